@@ -1,0 +1,31 @@
+namespace Velomirra.Engine;
+
+/// <summary>The engine's clocks. Game time advances by the frame time times the time scale; real time does not scale.</summary>
+public sealed class GameTime
+{
+    /// <summary>Longest frame step taken as game time, so a stalled window does not teleport the game.</summary>
+    public const float MaxFrameStep = 0.25f;
+
+    public float TimeScale { get; set; } = 1f;
+    public double NowPrecise { get; private set; }
+    public double RealNowPrecise { get; private set; }
+    /// <summary>Game time in seconds.</summary>
+    public float Now => (float)NowPrecise;
+    public float RealNow => (float)RealNowPrecise;
+    /// <summary>This frame's step of game time (scaled).</summary>
+    public float DeltaTime { get; private set; }
+    /// <summary>This frame's step of real time (unaffected by the time scale).</summary>
+    public float UnscaledDeltaTime { get; private set; }
+    public long FrameCount { get; private set; }
+
+    internal void Advance(float realStep)
+    {
+        if (!float.IsFinite(realStep) || realStep < 0) realStep = 0;
+        realStep = MathF.Min(realStep, MaxFrameStep);
+        UnscaledDeltaTime = realStep;
+        DeltaTime = realStep * MathF.Max(TimeScale, 0f);
+        NowPrecise += DeltaTime;
+        RealNowPrecise += realStep;
+        FrameCount++;
+    }
+}

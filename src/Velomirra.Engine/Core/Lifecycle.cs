@@ -1,0 +1,182 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Velomirra.Engine;
+
+/// <summary>
+/// Keeps the live objects and behaviours and runs their wake, enable, start, disable and destroy steps.
+/// Every step call goes through <see cref="Run"/>, which applies the error rule.
+/// </summary>
+internal sealed class Lifecycle(World world)
+{
+    private static readonly ConcurrentDictionary<(Type, string), bool> overrides = new();
+
+    private readonly List<GameObject> objects = [];
+    private readonly List<Behaviour> behaviours = [];
+    private readonly List<Behaviour> pendingStart = [];
+    private readonly List<GameObject> pendingRemoval = [];
+
+    public IReadOnlyList<GameObject> Objects => objects;
+    public List<Behaviour> Behaviours => behaviours;
+
+    /// <summary>Brings a built tree into the running scene: every object registers, then the active ones wake.</summary>
+    public void Join(IReadOnlyList<GameObject> roots)
+    {
+        foreach (var root in roots) Register(root);
+        foreach (var root in roots) WakeTree(root);
+    }
+
+    private void Register(GameObject obj)
+    {
+        obj.IsLive = true;
+        objects.Add(obj);
+        foreach (var c in obj.Components) Track(c);
+        foreach (var child in obj.Children) Register(child);
+    }
+
+    private void Track(Component c)
+    {
+        world.Physics.Track(c);
+        world.Ui.Track(c);
+        if (c is not Behaviour b) return;
+        b.HasUpdate = Overrides(b, "Update");
+        b.HasContact = Overrides(b, "OnContact");
+        b.HasGui = Overrides(b, "OnGui");
+        behaviours.Add(b);
+    }
+
+    public void ComponentAdded(Component c)
+    {
+        Track(c);
+        if (c is Behaviour b && c.GameObject.ActiveInHierarchy) Wake(b);
+    }
+
+    private void WakeTree(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        foreach (var c in obj.Components)
+        {
+            if (c is Behaviour b) Wake(b);
+            else if (c is UiAnimation a) world.Ui.OnEnabled(a);
+        }
+        foreach (var child in obj.Children) WakeTree(child);
+    }
+
+    private void Wake(Behaviour b)
+    {
+        if (!b.Woken)
+        {
+            b.Woken = true;
+            Run(b, "Awake", static x => x.Awake());
+        }
+        if (!b.EnabledCalled && b.GameObject.ActiveInHierarchy && !b.GameObject.IsDestroyed)
+        {
+            b.EnabledCalled = true;
+            Run(b, "OnEnable", static x => x.OnEnable());
+            if (!b.Started) pendingStart.Add(b);
+        }
+    }
+
+    public void ActiveChanged(GameObject obj, bool active)
+    {
+        if (active) WakeTree(obj);
+        else DisableTree(obj);
+    }
+
+    private void DisableTree(GameObject obj)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c is not Behaviour b || !b.EnabledCalled) continue;
+            b.EnabledCalled = false;
+            world.Routines.StopAll(b);
+            Run(b, "OnDisable", static x => x.OnDisable());
+        }
+        foreach (var child in obj.Children)
+            if (child.ActiveSelf) DisableTree(child);
+    }
+
+    /// <summary>Runs the start step of every behaviour enabled since the last call (each starts once).</summary>
+    public void RunPendingStarts()
+    {
+        for (var i = 0; i < pendingStart.Count; i++)
+        {
+            var b = pendingStart[i];
+            if (b.Started || !b.EnabledCalled || b.GameObject.IsDestroyed) continue;
+            b.Started = true;
+            Run(b, "Start", static x => x.Start());
+        }
+        pendingStart.Clear();
+    }
+
+    public void RequestRemoval(GameObject obj)
+    {
+        if (obj.RemovalPending || obj.IsDestroyed) return;
+        obj.RemovalPending = true;
+        pendingRemoval.Add(obj);
+    }
+
+    public void CommitRemovals()
+    {
+        for (var i = 0; i < pendingRemoval.Count; i++) Remove(pendingRemoval[i]);
+        if (pendingRemoval.Count == 0) return;
+        pendingRemoval.Clear();
+        objects.RemoveAll(static o => o.IsDestroyed);
+        behaviours.RemoveAll(static b => b.GameObject.IsDestroyed);
+    }
+
+    /// <summary>Removes an object now, with its children: disabled, destroyed, detached.</summary>
+    public void Remove(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.ActiveInHierarchy) DisableTree(obj);
+        DestroyTree(obj);
+        obj.Parent?.RemoveChild(obj);
+    }
+
+    private void DestroyTree(GameObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var c in obj.Components)
+        {
+            world.Physics.Untrack(c);
+            world.Ui.Untrack(c);
+            if (c is Behaviour { Woken: true } b)
+            {
+                world.Routines.StopAll(b);
+                Run(b, "OnDestroy", static x => x.OnDestroy());
+            }
+        }
+        foreach (var child in obj.Children) DestroyTree(child);
+    }
+
+    /// <summary>Removes everything that does not survive a scene load.</summary>
+    public void RemoveSceneObjects()
+    {
+        foreach (var obj in objects)
+            if (obj.Parent is null && !obj.SurvivesSceneLoad) Remove(obj);
+        objects.RemoveAll(static o => o.IsDestroyed);
+        behaviours.RemoveAll(static b => b.GameObject.IsDestroyed);
+    }
+
+    /// <summary>The error rule: a failing step ends, keeps what it did, is logged once, and the frame goes on.</summary>
+    public void Run(Behaviour b, string step, Action<Behaviour> call)
+    {
+        try
+        {
+            call(b);
+        }
+        catch (Exception e)
+        {
+            world.Log.StepFailed(b.GameObject.Name, b.GetType().Name, step, e);
+        }
+    }
+
+    private static bool Overrides(Behaviour b, string method) =>
+        overrides.GetOrAdd((b.GetType(), method), static key =>
+        {
+            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public,
+                null, key.Item2 == "OnContact" ? [typeof(GameObject)] : key.Item2 == "OnGui" ? [typeof(Gui)] : Type.EmptyTypes, null);
+            return m is not null && m.DeclaringType != typeof(Behaviour);
+        });
+}

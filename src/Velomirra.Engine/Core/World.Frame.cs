@@ -1,0 +1,68 @@
+namespace Velomirra.Engine;
+
+// The engine's order of work within one frame. Every other file relies on it.
+//
+//  step | what                                             | notes
+//  -----+--------------------------------------------------+------------------------------------------------
+//   1   | clocks advance; input is read; posted callbacks  | game time += real step × time scale
+//   2   | interface taps: buttons call their operations    | a press that began on the button, released on it
+//   3   | start steps of behaviours enabled since last     | an object starts before its first per-frame step
+//   4   | per-frame steps of active behaviours             | in the order they joined; failures logged, skipped
+//   5   | routines whose wait is over take their next step | game-time waits stop while the time scale is 0
+//   6   | interface animations and scrolling pages         |
+//   7   | contacts: pairs that began touching, both sides  | once per pair until they part
+//   8   | removals asked for this frame; then a scene load | the load's objects wake now, start next frame
+//   9   | immediate-mode GUI pass of every behaviour       | the backend draws the scene, then the GUI
+//
+// Waking: every object of a loaded scene wakes (and is enabled) before any of them starts; a clone wakes the
+// moment it is made. Deactivating an object disables its behaviours and ends their routines.
+public sealed partial class World
+{
+    /// <summary>Runs one whole frame of <paramref name="realStep"/> seconds with this frame's input.</summary>
+    public void Step(float realStep, FrameInput input)
+    {
+        Time.Advance(realStep);
+        Input.BeginFrame(input, Screen.Height);
+        DrainMainThread();
+
+        Ui.DispatchPointer(Input);
+        Lifecycle.RunPendingStarts();
+        RunUpdates();
+        Routines.StepAll();
+        Ui.StepAnimations(Time);
+        Physics.Step();
+
+        Lifecycle.CommitRemovals();
+        Scenes.CommitPending();
+
+        Gui.BeginFrame();
+        RunGuiPass();
+    }
+
+    private void RunUpdates()
+    {
+        var list = Lifecycle.Behaviours;
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b.HasUpdate && b.Started && b.EnabledCalled && !b.GameObject.IsDestroyed)
+                Lifecycle.Run(b, "Update", static x => x.Update());
+        }
+    }
+
+    /// <summary>One immediate-mode GUI pass over every active behaviour; the backend may run more.</summary>
+    public void RunGuiPass()
+    {
+        Gui.ScreenWidth = Screen.Width;
+        Gui.ScreenHeight = Screen.Height;
+        var list = Lifecycle.Behaviours;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.HasGui && b.EnabledCalled && !b.GameObject.IsDestroyed)
+                Lifecycle.Run(b, "OnGui", static x => x.OnGui(x.World.Gui));
+        }
+        Gui.EndPass();
+    }
+}

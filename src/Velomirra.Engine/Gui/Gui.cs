@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Velomirra.Engine;
+
+/// <summary>A picture for the immediate-mode GUI; the backend supplies its pixels by name.</summary>
+public sealed class Texture(string name, int width, int height)
+{
+    public string Name { get; } = name;
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+}
+
+/// <summary>The look of immediate-mode buttons: the sprite behind a button, none for a bare hit area.</summary>
+public sealed class GuiSkin(string name, string? buttonSprite = null)
+{
+    public string Name { get; } = name;
+    public string? ButtonSprite { get; } = buttonSprite;
+}
+
+public enum GuiCommandKind : byte { Texture, Button }
+
+/// <summary>One drawing of a GUI pass, in screen pixels from the top-left.</summary>
+public readonly record struct GuiCommand(GuiCommandKind Kind, Rect Rect, string Name, Rgba Tint, string? Caption);
+
+/// <summary>
+/// Immediate-mode GUI: behaviours draw textures and buttons during their GUI step; coordinates from the
+/// top-left, y down. A button reports a press in the pass in which a pointer press that began on it is
+/// released on it. Only the first pass of a frame sees that release.
+/// </summary>
+public sealed class Gui
+{
+    private readonly InputState input;
+    private readonly List<GuiCommand> commands = [];
+    private Vector2 pressStart;
+    private bool releaseConsumed;
+
+    internal Gui(InputState input) => this.input = input;
+
+    public Rgba Color { get; set; } = Rgba.White;
+    public GuiSkin? Skin { get; set; }
+    public IReadOnlyList<GuiCommand> Commands => commands;
+    /// <summary>The screen size of this pass.</summary>
+    public int ScreenWidth { get; internal set; }
+    public int ScreenHeight { get; internal set; }
+
+    internal void BeginFrame()
+    {
+        commands.Clear();
+        releaseConsumed = false;
+        if (input.PointerPressed) pressStart = input.Pointer;
+    }
+
+    internal void EndPass()
+    {
+        if (input.PointerReleased) releaseConsumed = true;
+    }
+
+    public void DrawTexture(Rect rect, Texture? texture)
+    {
+        if (texture is null) return;
+        commands.Add(new GuiCommand(GuiCommandKind.Texture, rect, texture.Name, Color, null));
+    }
+
+    public bool Button(Rect rect, string caption)
+    {
+        commands.Add(new GuiCommand(GuiCommandKind.Button, rect, Skin?.ButtonSprite ?? "", Color, caption));
+        return !releaseConsumed && input.PointerReleased && rect.Contains(input.Pointer) && rect.Contains(pressStart);
+    }
+}

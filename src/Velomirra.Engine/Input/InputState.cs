@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Velomirra.Engine;
+
+/// <summary>
+/// The engine's touch list and keys for the current frame. The pointer becomes the first touch:
+/// Began when it goes down, Moved or Stationary while held, Ended when it comes up.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Touch[] touches = new Touch[1];
+    private int touchCount;
+    private bool wasDown;
+    private Vector2 lastPointer;
+
+    public int TouchCount => touchCount;
+    public ReadOnlySpan<Touch> Touches => touches.AsSpan(0, touchCount);
+    public Touch GetTouch(int index) => index < touchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>The Back key went down this frame.</summary>
+    public bool BackKeyDown { get; private set; }
+
+    /// <summary>Pointer in GUI coordinates (top-left origin, y down, pixels).</summary>
+    public Vector2 Pointer { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    public bool PointerHeld { get; private set; }
+
+    internal void BeginFrame(FrameInput input, int screenHeight)
+    {
+        BackKeyDown = input.BackKey;
+        Pointer = input.Pointer;
+        PointerPressed = input.PointerDown && !wasDown;
+        PointerReleased = !input.PointerDown && wasDown;
+        PointerHeld = input.PointerDown;
+        var engineY = screenHeight - input.Pointer.Y;
+        var position = new Vector2(input.Pointer.X, engineY);
+        touchCount = 0;
+        if (input.PointerDown || wasDown)
+        {
+            var phase = PointerPressed ? TouchPhase.Began
+                : PointerReleased ? TouchPhase.Ended
+                : position != lastPointer ? TouchPhase.Moved : TouchPhase.Stationary;
+            touches[0] = new Touch(0, position, phase);
+            touchCount = 1;
+        }
+        lastPointer = position;
+        wasDown = input.PointerDown;
+    }
+}

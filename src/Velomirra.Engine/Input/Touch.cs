@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Velomirra.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Cancelled }
+
+/// <summary>One finger on the screen; the position is in pixels, origin bottom-left, y up.</summary>
+public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
+
+/// <summary>What the platform saw this frame: the pointer (top-left origin, y down) and the keys.</summary>
+public readonly record struct FrameInput(bool PointerDown, Vector2 Pointer, bool BackKey = false)
+{
+    public static FrameInput None => default;
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Velomirra.Engine;
+
+/// <summary>A box in the object's local units; contacts need a <see cref="Body"/> on at least one side.</summary>
+public sealed class BoxCollider : Component
+{
+    public Vector2 Center { get; set; }
+    public Vector2 Size { get; set; } = Vector2.One;
+
+    /// <summary>World-space centre, half extents and axis, for overlap tests.</summary>
+    internal Box WorldBox
+    {
+        get
+        {
+            var t = GameObject.Transform;
+            var m = t.LocalToWorld;
+            var scale = t.LossyScale;
+            var r = t.RotationZ * MathF.PI / 180f;
+            var (sin, cos) = MathF.SinCos(r);
+            return new Box(Vector2.Transform(Center, m), new Vector2(MathF.Abs(Size.X * scale.X), MathF.Abs(Size.Y * scale.Y)) * 0.5f,
+                new Vector2(cos, sin), t.WorldZ);
+        }
+    }
+}
+
+/// <summary>Marks an object as a moving body that takes part in contacts (the engine never moves it).</summary>
+public sealed class Body : Component;
+
+public readonly record struct Box(Vector2 Center, Vector2 Half, Vector2 AxisX, float Z)
+{
+    public Vector2 AxisY => new(-AxisX.Y, AxisX.X);
+
+    public bool Contains(Vector2 p)
+    {
+        var d = p - Center;
+        return MathF.Abs(Vector2.Dot(d, AxisX)) <= Half.X && MathF.Abs(Vector2.Dot(d, AxisY)) <= Half.Y;
+    }
+
+    /// <summary>Separating-axis test for two oriented boxes.</summary>
+    public bool Overlaps(in Box o) =>
+        !Separated(AxisX, o) && !Separated(AxisY, o) && !Separated(o.AxisX, o) && !Separated(o.AxisY, o);
+
+    private bool Separated(Vector2 axis, in Box o)
+    {
+        var d = MathF.Abs(Vector2.Dot(o.Center - Center, axis));
+        return d > Radius(axis) + o.Radius(axis);
+    }
+
+    private float Radius(Vector2 axis) =>
+        Half.X * MathF.Abs(Vector2.Dot(AxisX, axis)) + Half.Y * MathF.Abs(Vector2.Dot(AxisY, axis));
+}
+
+/// <summary>What a ray cast hit; a struct so a cast allocates nothing.</summary>
+public struct RaycastHit
+{
+    public GameObject? Object;
+    public float Distance;
+    public Vector3 Point;
+}

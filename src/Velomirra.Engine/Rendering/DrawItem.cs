@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Velomirra.Engine;
+
+public enum DrawKind : byte { Viewport, Sprite, Text }
+
+/// <summary>
+/// One thing for the backend to draw, in screen pixels with the origin top-left and y down.
+/// A Viewport item starts a camera: clip to <see cref="Clip"/> and clear it with <see cref="Color"/>.
+/// </summary>
+public struct DrawItem
+{
+    public DrawKind Kind;
+    /// <summary>Sprite name, or the text of a label.</summary>
+    public string Name;
+    public Vector2 Center;
+    public Vector2 Size;
+    /// <summary>Clockwise degrees on screen.</summary>
+    public float Rotation;
+    public Rgba Color;
+    /// <summary>Part of the width drawn, from the left (1 for a whole sprite).</summary>
+    public float Fill;
+    public float FontSize;
+    public TextAlign Align;
+    public bool Bold;
+    public Rect Clip;
+}

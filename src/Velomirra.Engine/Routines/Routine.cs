@@ -1,0 +1,17 @@
+namespace Velomirra.Engine;
+
+/// <summary>A running resumable routine; its handle stops it.</summary>
+public sealed class Routine
+{
+    internal Routine(Behaviour owner, IEnumerator<Wait> steps)
+    {
+        Owner = owner;
+        Steps = steps;
+    }
+
+    internal Behaviour Owner { get; }
+    internal IEnumerator<Wait> Steps { get; }
+    internal Wait Waiting;
+    internal double ResumeAt;
+    public bool IsDone { get; internal set; }
+}

@@ -1,0 +1,109 @@
+namespace Velomirra.Engine;
+
+/// <summary>A scene object: a named node of the scene tree carrying components.</summary>
+public sealed class GameObject
+{
+    private readonly List<GameObject> children = [];
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+
+    internal GameObject(World world, string name)
+    {
+        World = world;
+        Name = name;
+        Transform = new Transform(this);
+        Id = world.NextObjectId();
+    }
+
+    public World World { get; }
+    public int Id { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    /// <summary>Which cameras draw it: 0 for the world, <see cref="Layers.Ui"/> for the interface.</summary>
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public GameObject? Parent { get; private set; }
+    public IReadOnlyList<GameObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>A template is kept by its scene for cloning; it never wakes and lookups never find it.</summary>
+    public bool IsTemplate { get; internal set; }
+    public bool SurvivesSceneLoad { get; internal set; }
+    public bool IsDestroyed { get; internal set; }
+    internal bool RemovalPending { get; set; }
+    /// <summary>Set once the object has joined the running scene (objects under construction are not live yet).</summary>
+    internal bool IsLive { get; set; }
+
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Parent?.ActiveInHierarchy ?? true);
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        var wasActive = ActiveInHierarchy;
+        activeSelf = value;
+        if (IsLive && wasActive != ActiveInHierarchy) World.Lifecycle.ActiveChanged(this, ActiveInHierarchy);
+    }
+
+    /// <summary>A template points at the parent its clones join, without being one of its children.</summary>
+    internal void SetTemplateParent(GameObject parent) => Parent = parent;
+
+    public void SetParent(GameObject? parent)
+    {
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+    }
+
+    public T Add<T>(T component) where T : Component
+    {
+        component.GameObject = this;
+        components.Add(component);
+        if (IsLive) World.Lifecycle.ComponentAdded(component);
+        return component;
+    }
+
+    public T? Get<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    /// <summary>The component of that type, or a failure naming the object (the scene is missing content).</summary>
+    public T Require<T>() where T : class =>
+        Get<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}");
+
+    public GameObject? Child(string childName)
+    {
+        foreach (var c in children)
+            if (c.Name == childName) return c;
+        return null;
+    }
+
+    /// <summary>Follows a slash-separated path of child names below this object.</summary>
+    public GameObject? FindPath(string path)
+    {
+        var node = this;
+        foreach (var part in path.Split('/'))
+        {
+            node = node.Child(part);
+            if (node is null) return null;
+        }
+        return node;
+    }
+
+    public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
+
+    public override string ToString() => Name;
+
+    internal void RemoveChild(GameObject child) => children.Remove(child);
+
+    internal void AttachClone(Component c) => components.Add(c);
+}
+
+public static class Layers
+{
+    public const int World = 0;
+    public const int Ui = 5;
+}

@@ -1,0 +1,103 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Velomirra.Engine;
+
+/// <summary>
+/// Key-value settings of whole numbers and texts. With a file, every set is durable and atomic: the whole
+/// store goes to a temporary file in the same directory, is flushed to disk and renamed over the old one.
+/// A file that cannot be read is logged, moved aside (never deleted) and the store starts empty.
+/// </summary>
+public sealed class SettingsStore
+{
+    private readonly Dictionary<string, JsonValue> values = [];
+    private readonly string? path;
+    private readonly DebugLog? log;
+
+    /// <summary>A store that lives in memory only (tests, headless runs without a data directory).</summary>
+    public SettingsStore() { }
+
+    public SettingsStore(string path, DebugLog log)
+    {
+        this.path = path;
+        this.log = log;
+        Load();
+    }
+
+    public string? FilePath => path;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>The number under that key, or <paramref name="fallback"/> when it is absent or not a whole number.</summary>
+    public int GetInt(string key, int fallback = 0) =>
+        values.TryGetValue(key, out var v) && v.TryGetValue(out int i) ? i : fallback;
+
+    public string GetString(string key, string fallback = "") =>
+        values.TryGetValue(key, out var v) && v.TryGetValue(out string? s) ? s : fallback;
+
+    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+
+    public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+
+    private void Set(string key, JsonValue value)
+    {
+        values[key] = value;
+        Save();
+    }
+
+    private void Load()
+    {
+        if (path is null || !File.Exists(path)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+                ?? throw new JsonException("the settings file is not an object");
+            foreach (var (key, node) in root)
+                if (node is JsonValue v) values[key] = v.DeepClone().AsValue();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            values.Clear();
+            var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            log?.Error($"settings file {path} unreadable ({e.Message}); kept as {aside}, starting with empty settings");
+            TryMove(path, aside);
+        }
+    }
+
+    private void TryMove(string from, string to)
+    {
+        try
+        {
+            File.Move(from, to);
+        }
+        catch (IOException e)
+        {
+            log?.Error($"could not move {from} aside: {e.Message}");
+        }
+    }
+
+    private void Save()
+    {
+        if (path is null) return;
+        var root = new JsonObject();
+        foreach (var (key, value) in values) root[key] = value.DeepClone();
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var tmp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        try
+        {
+            Directory.CreateDirectory(dir);
+            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                f.Write(bytes);
+                f.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The value stays in memory for this run; the old file on disk is untouched.
+            log?.Error($"settings not saved to {path}: {e.Message}");
+        }
+    }
+}

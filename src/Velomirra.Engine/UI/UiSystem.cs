@@ -1,0 +1,206 @@
+using System.Numerics;
+
+namespace Velomirra.Engine;
+
+/// <summary>
+/// Runs the retained-mode interface: taps on buttons, drags on scrolling pages, animations, and the draw list
+/// that the backend renders. Buttons fire when a press that began on them is released on them.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly World world;
+    private readonly List<Widget> widgets = [];
+    private readonly List<UiAnimation> animations = [];
+    private readonly List<Camera> cameras = [];
+    private readonly List<Widget> sorted = [];
+    private long sequence;
+    private Widget? pressed;
+    private Vector2 lastPointer;
+
+    internal UiSystem(World world) => this.world = world;
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    internal void Track(Component c)
+    {
+        switch (c)
+        {
+            case Widget w:
+                w.Sequence = sequence++;
+                widgets.Add(w);
+                break;
+            case UiAnimation a:
+                animations.Add(a);
+                break;
+            case Camera cam:
+                cameras.Add(cam);
+                cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+                break;
+        }
+    }
+
+    internal void Untrack(Component c)
+    {
+        switch (c)
+        {
+            case Widget w:
+                widgets.Remove(w);
+                if (pressed == w) pressed = null;
+                break;
+            case UiAnimation a:
+                animations.Remove(a);
+                break;
+            case Camera cam:
+                cameras.Remove(cam);
+                break;
+        }
+    }
+
+    internal void OnEnabled(UiAnimation a)
+    {
+        if (a.PlayOnEnable) a.Play();
+    }
+
+    /// <summary>Delivers this frame's pointer to the interface: press, drag, release and click.</summary>
+    internal void DispatchPointer(InputState input)
+    {
+        if (input.PointerPressed)
+        {
+            pressed = TopmostAt(input.Pointer);
+            lastPointer = input.Pointer;
+        }
+        else if (input.PointerHeld && pressed is ScrollView view)
+        {
+            var dy = input.Pointer.Y - lastPointer.Y;
+            lastPointer = input.Pointer;
+            var cam = CameraFor(view.GameObject);
+            if (cam is not null && cam.PixelsPerUnit > 0)
+                view.Drag(dy / (cam.PixelsPerUnit * view.GameObject.Transform.LossyScale.Y));
+        }
+        if (!input.PointerReleased) return;
+        var released = pressed;
+        pressed = null;
+        if (released is null || TopmostAt(input.Pointer) != released) return;
+        if (released.GameObject.Get<UiButton>() is { } button && released.GameObject.ActiveInHierarchy) button.Click();
+    }
+
+    /// <summary>The active button, page or input-blocking panel drawn on top at this point, if any.</summary>
+    public Widget? TopmostAt(Vector2 guiPoint)
+    {
+        Widget? best = null;
+        Camera? bestCamera = null;
+        foreach (var w in widgets)
+        {
+            if (!w.GameObject.ActiveInHierarchy || w.GameObject.IsTemplate) continue;
+            if (!w.BlocksInput && w is not ScrollView && w.GameObject.Get<UiButton>() is null) continue;
+            var cam = CameraFor(w.GameObject);
+            if (cam is null || !ScreenRect(cam, w).Contains(guiPoint)) continue;
+            if (w.ClipTo is { } clip && !ScreenRect(cam, clip).Contains(guiPoint)) continue;
+            if (best is null || cam.Depth > bestCamera!.Depth || (cam.Depth == bestCamera.Depth && Above(w, best)))
+            {
+                best = w;
+                bestCamera = cam;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The centre of an active button bound to that operation, in GUI pixels.</summary>
+    public Vector2? ButtonCenter(string operation)
+    {
+        foreach (var w in widgets)
+        {
+            if (!w.GameObject.ActiveInHierarchy || w.GameObject.Get<UiButton>() is not { } b || b.Operation != operation) continue;
+            var cam = CameraFor(w.GameObject);
+            if (cam is null) continue;
+            var r = ScreenRect(cam, w);
+            var center = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+            if (TopmostAt(center) == w) return center;
+        }
+        return null;
+    }
+
+    private static bool Above(Widget a, Widget b) => a.Depth != b.Depth ? a.Depth > b.Depth : a.Sequence > b.Sequence;
+
+    internal void StepAnimations(GameTime time)
+    {
+        foreach (var a in animations)
+            if (a.GameObject.ActiveInHierarchy) a.Step(time);
+        foreach (var w in widgets)
+            if (w is ScrollView view && w.GameObject.ActiveInHierarchy) view.Apply();
+    }
+
+    private Camera? CameraFor(GameObject obj)
+    {
+        for (var i = cameras.Count - 1; i >= 0; i--)
+        {
+            var cam = cameras[i];
+            if (cam.Layer == obj.Layer && cam.GameObject.ActiveInHierarchy) return cam;
+        }
+        return null;
+    }
+
+    /// <summary>The widget's rectangle on screen in GUI pixels (top-left origin), ignoring rotation.</summary>
+    public Rect ScreenRect(Camera cam, Widget w)
+    {
+        var t = w.GameObject.Transform;
+        var center = Vector2.Transform(Vector2.Zero, t.LocalToWorld);
+        var size = w.Size * Abs(t.LossyScale) * cam.PixelsPerUnit;
+        var s = cam.WorldToScreenPoint(new Vector3(center, 0));
+        var top = world.Screen.Height - s.Y;
+        return new Rect(s.X - size.X / 2, top - size.Y / 2, size.X, size.Y);
+    }
+
+    private static Vector2 Abs(Vector2 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y));
+
+    /// <summary>Fills <paramref name="items"/> with what the cameras see this frame, in drawing order.</summary>
+    public void BuildDrawList(List<DrawItem> items)
+    {
+        items.Clear();
+        var screenH = world.Screen.Height;
+        foreach (var cam in cameras)
+        {
+            if (!cam.GameObject.ActiveInHierarchy) continue;
+            var vp = cam.PixelRect;
+            items.Add(new DrawItem
+            {
+                Kind = DrawKind.Viewport,
+                Name = cam.GameObject.Name,
+                Color = cam.Background,
+                Clip = new Rect(vp.X, screenH - vp.Y - vp.Height, vp.Width, vp.Height),
+            });
+            sorted.Clear();
+            foreach (var w in widgets)
+                if (w.GameObject.Layer == cam.Layer && w.GameObject.ActiveInHierarchy && w.Color.A > 0) sorted.Add(w);
+            sorted.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence));
+            foreach (var w in sorted) AddItem(items, cam, w);
+        }
+    }
+
+    private void AddItem(List<DrawItem> items, Camera cam, Widget w)
+    {
+        var kind = w switch { SpriteWidget => DrawKind.Sprite, Label => DrawKind.Text, _ => DrawKind.Viewport };
+        if (kind == DrawKind.Viewport) return;
+        var r = ScreenRect(cam, w);
+        var t = w.GameObject.Transform;
+        var item = new DrawItem
+        {
+            Kind = kind,
+            Center = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2),
+            Size = new Vector2(r.Width, r.Height),
+            Rotation = -t.RotationZ,
+            Color = w.Color,
+            Fill = w is FilledSprite f ? f.FillAmount : 1f,
+            Clip = w.ClipTo is { } clip ? ScreenRect(cam, clip) : cam.PixelRect with { Y = world.Screen.Height - cam.PixelRect.Y - cam.PixelRect.Height },
+        };
+        if (w is SpriteWidget s) item.Name = s.SpriteName;
+        if (w is Label l)
+        {
+            item.Name = l.Text;
+            item.FontSize = l.FontSize * MathF.Abs(t.LossyScale.Y) * cam.PixelsPerUnit;
+            item.Align = l.Align;
+            item.Bold = l.Bold;
+        }
+        items.Add(item);
+    }
+}
