@@ -1,0 +1,31 @@
+using Velomirra.Engine;
+
+namespace Velomirra;
+
+/// <summary>
+/// Settings fixed when the game is built: the maker's addresses and ids. The desktop may override the ad
+/// service for local use; everything else stands as built. Registered as a resource of the world.
+/// </summary>
+public sealed record BuildSettings
+{
+    public string ProductName { get; init; } = "Velomirra";
+    public string PackageName { get; init; } = "com.velomirra.game";
+    public string Version { get; init; } = typeof(BuildSettings).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+    /// <summary>The game's id at the maker's ad-configuration service.</summary>
+    public string AppId { get; init; } = "1100";
+    /// <summary>Base address of the ad-configuration service (HTTPS).</summary>
+    public string AdServiceHost { get; init; } = "https://config.velomirra.example";
+    /// <summary>The start-up probe, over plain HTTP.</summary>
+    public string ProbeUrl { get; init; } = "http://config.velomirra.example/android/jsads1.aspx";
+    public string StoreDetailsUrl { get; init; } = "https://store.velomirra.example/details?id=com.velomirra.game";
+    public string DeveloperListingUrl { get; init; } = "https://store.velomirra.example/developer?id=Velomirra+Games";
+    public string PrivacyPageUrl { get; init; } = "https://www.velomirra.example/links/privacy.aspx";
+
+    /// <summary>The addresses the game may open in the user's browser.</summary>
+    public IReadOnlyList<string> OpenableUrls => [StoreDetailsUrl, DeveloperListingUrl, PrivacyPageUrl];
+
+    public const string ResourceName = "BuildSettings";
+
+    public static BuildSettings Of(World world) =>
+        world.Resources.Load(ResourceName) as BuildSettings ?? new BuildSettings();
+}
