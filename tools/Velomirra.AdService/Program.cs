@@ -1,34 +1,37 @@
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text.Json;
 using Velomirra.AdService;
 
-AdServiceOptions? options;
+AdServiceHost host;
 try
 {
-    options = CommandLine.Parse(args);
+    var options = CommandLine.Parse(args);
+    if (options is null)
+    {
+        Console.WriteLine(CommandLine.Help);
+        return 0;
+    }
+    host = await AdServiceHost.StartAsync(options with { Log = Console.WriteLine });
+    Console.WriteLine($"https: {host.HttpsUrl}");
+    Console.WriteLine($"http: {host.HttpUrl}");
+    if (options.PemPath is not null)
+    {
+        Console.WriteLine($"pem: {Path.GetFullPath(options.PemPath)}");
+    }
 }
-catch (Exception e) when (e is FormatException or IOException or System.Text.Json.JsonException)
+catch (Exception e) when (e is FormatException or IOException or JsonException or CryptographicException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"velomirra-adservice: {e.Message} (see --help)");
+    var hint = e is FormatException or JsonException ? " (see --help)" : "";
+    Console.Error.WriteLine($"velomirra-adservice: {e.Message}{hint}");
     return 2;
-}
-if (options is null)
-{
-    Console.WriteLine(CommandLine.Help);
-    return 0;
 }
 
 var stop = new TaskCompletionSource();
 using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
 using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-
-await using var host = await AdServiceHost.StartAsync(options with { Log = Console.WriteLine });
-Console.WriteLine($"https: {host.HttpsUrl}");
-Console.WriteLine($"http: {host.HttpUrl}");
-if (options.PemPath is not null)
-{
-    Console.WriteLine($"pem: {Path.GetFullPath(options.PemPath)}");
-}
 await stop.Task;
+await host.DisposeAsync();
 return 0;
 
 void Stop(PosixSignalContext context)
