@@ -5,6 +5,7 @@ namespace Velomirra.Engine;
 //  step | what                                             | notes
 //  -----+--------------------------------------------------+------------------------------------------------
 //   1   | clocks advance; input is read; posted callbacks  | game time += real step × time scale
+//       | then the host's frame hooks (AddFrameHook)       | outside scenes; they see this frame's clocks
 //   2   | interface taps: buttons call their operations    | a press that began on the button, released on it
 //   3   | start steps of behaviours enabled since last     | an object starts before its first per-frame step
 //   4   | per-frame steps of active behaviours             | in the order they joined; failures logged, skipped
@@ -24,6 +25,7 @@ public sealed partial class World
         Time.Advance(realStep);
         Input.BeginFrame(input, Screen.Height);
         DrainMainThread();
+        RunFrameHooks();
 
         Ui.DispatchPointer(Input);
         Lifecycle.RunPendingStarts();

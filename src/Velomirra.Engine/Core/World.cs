@@ -8,6 +8,7 @@ public sealed partial class World
 {
     private int nextObjectId;
     private readonly Queue<Action> mainThread = new();
+    private readonly List<Action> frameHooks = [];
 
     public World(int seed = 1)
     {
@@ -51,6 +52,28 @@ public sealed partial class World
     public void Post(Action action)
     {
         lock (mainThread) mainThread.Enqueue(action);
+    }
+
+    /// <summary>
+    /// Host work outside every scene (a sign-in flow, a timer of the desktop host) that runs once per frame
+    /// right after the posted callbacks; it survives every scene load. A failing hook is logged and the frame
+    /// goes on.
+    /// </summary>
+    public void AddFrameHook(Action hook) => frameHooks.Add(hook);
+
+    private void RunFrameHooks()
+    {
+        for (var i = 0; i < frameHooks.Count; i++)
+        {
+            try
+            {
+                frameHooks[i]();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"frame hook failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 
     /// <summary>An object that is not yet in the scene; scenes build their trees with it.</summary>
