@@ -32,6 +32,13 @@ public sealed class SettingsStore
     public int GetInt(string key, int fallback = 0) =>
         values.TryGetValue(key, out var v) && v.TryGetValue(out int i) ? i : fallback;
 
+    /// <summary>False when the key is absent or holds something other than a whole number.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        value = 0;
+        return values.TryGetValue(key, out var v) && v.TryGetValue(out value);
+    }
+
     public string GetString(string key, string fallback = "") =>
         values.TryGetValue(key, out var v) && v.TryGetValue(out string? s) ? s : fallback;
 
