@@ -1,0 +1,74 @@
+using Velomirra.Engine;
+
+namespace Velomirra.Desktop.Host;
+
+/// <summary>
+/// Game services of the desktop: the operating-system user signs in as the local player after a short
+/// visible flow, and stays signed in across runs. Time runs on the world's real clock, so a headless run
+/// signs in exactly as a windowed one.
+/// </summary>
+public sealed class LocalGameServices : IGameServices
+{
+    public const float SignInSeconds = 1f;
+
+    private readonly World world;
+    private readonly string playerFile;
+    private readonly Action<string> toast;
+    private readonly TimeProvider clock;
+    private readonly List<Action<bool>> waiting = [];
+    private double completesAt;
+
+    public LocalGameServices(World world, string playerFile, Action<string> toast, string userName, TimeProvider? clock = null)
+    {
+        this.world = world;
+        this.playerFile = playerFile;
+        this.toast = toast;
+        this.clock = clock ?? TimeProvider.System;
+        UserName = userName.Trim() is { Length: > 0 } name ? name : "Player";
+        Player = PlayerFile.Read(playerFile, world.Log);
+        world.AddFrameHook(Step);
+    }
+
+    /// <summary>Who signs in: the operating-system user.</summary>
+    public string UserName { get; }
+    public string? Player { get; private set; }
+    public bool IsSignedIn => Player is not null;
+    public bool SignInInProgress { get; private set; }
+
+    /// <summary>Starts the sign-in flow; while one runs, or once signed in, it only repeats who is signed in.</summary>
+    public void BeginSignIn()
+    {
+        if (SignInInProgress) return;
+        if (Player is { } signedIn)
+        {
+            toast($"Signed in as {signedIn}");
+            return;
+        }
+        SignInInProgress = true;
+        completesAt = world.Time.RealNowPrecise + SignInSeconds;
+        toast("Signing in…");
+    }
+
+    /// <summary>Answers on the main thread: at once when nobody is signing in, else when the flow ends.</summary>
+    public void Authenticate(Action<bool> done)
+    {
+        if (SignInInProgress) waiting.Add(done);
+        else
+        {
+            var signedIn = IsSignedIn;
+            world.Post(() => done(signedIn));
+        }
+    }
+
+    private void Step()
+    {
+        if (!SignInInProgress || world.Time.RealNowPrecise < completesAt) return;
+        SignInInProgress = false;
+        Player = UserName;
+        PlayerFile.Write(playerFile, UserName, clock.GetUtcNow(), world.Log);
+        world.Log.Info($"signed in as {UserName}");
+        toast($"Signed in as {UserName}");
+        foreach (var done in waiting) world.Post(() => done(true));
+        waiting.Clear();
+    }
+}

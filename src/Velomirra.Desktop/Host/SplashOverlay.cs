@@ -1,0 +1,46 @@
+using System.Numerics;
+using Velomirra.Desktop.Window;
+using Velomirra.Engine;
+
+namespace Velomirra.Desktop.Host;
+
+/// <summary>
+/// The host's splash view: over everything from the first frame until the game hides it, then a short fade.
+/// It takes the input while any of it shows.
+/// </summary>
+public sealed class SplashOverlay : IOverlay
+{
+    public const float FadeSeconds = 0.3f;
+    public const string SpriteName = "splash";
+    public const string Title = "Velomirra";
+
+    private float fade = 1f;
+
+    /// <summary>Set by the window once the "splash" art is loaded; until then the splash draws its title.</summary>
+    public bool ArtAvailable { get; set; }
+
+    public bool HideRequested { get; private set; }
+    public bool IsVisible => fade > 0f;
+    public bool CapturesInput => IsVisible;
+
+    public void Hide() => HideRequested = true;
+
+    public void Update(OverlayInput input, float realStep)
+    {
+        if (HideRequested && fade > 0f) fade = MathF.Max(0f, fade - realStep / FadeSeconds);
+    }
+
+    public void Draw(IOverlayPainter painter, int width, int height)
+    {
+        if (!IsVisible) return;
+        var screen = new Rect(0, 0, width, height);
+        painter.Fill(screen, Palette.Navy.WithAlpha(fade));
+        if (ArtAvailable)
+        {
+            painter.Sprite(SpriteName, screen, Rgba.White.WithAlpha(fade));
+            return;
+        }
+        var size = MathF.Max(24f, height * 0.12f);
+        painter.Text(Title, new Vector2(width / 2f, (height - size) / 2f), size, Palette.Cream.WithAlpha(fade), TextAlign.Center);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Security.Cryptography;
+using System.Text;
+using Velomirra.Engine;
+
+namespace Velomirra.Desktop.Services;
+
+/// <summary>
+/// The device's id as the game reports it: stable per machine, yet never the machine id itself (which other
+/// programs treat as confidential). Machines without one get a random id kept in the data directory.
+/// </summary>
+public static class DeviceIdentity
+{
+    public const int Length = 32;
+
+    private static readonly byte[] appKey = "velomirra/device-id/1"u8.ToArray();
+
+    public static readonly string[] MachineIdFiles = ["/etc/machine-id", "/var/lib/dbus/machine-id"];
+
+    public static string Resolve(IEnumerable<string> machineIdFiles, string storedIdFile, DebugLog log)
+    {
+        foreach (var file in machineIdFiles)
+            if (ReadTrimmed(file) is { Length: > 0 } machineId) return FromMachineId(machineId);
+        return StoredOrNew(storedIdFile, log);
+    }
+
+    /// <summary>A keyed hash of the machine id: the same machine gives the same id, the id gives nothing back.</summary>
+    public static string FromMachineId(string machineId) =>
+        Convert.ToHexStringLower(HMACSHA256.HashData(appKey, Encoding.UTF8.GetBytes(machineId)))[..Length];
+
+    private static string StoredOrNew(string file, DebugLog log)
+    {
+        if (ReadTrimmed(file) is { Length: Length } stored && stored.All(char.IsAsciiHexDigitLower)) return stored;
+        var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(Length / 2));
+        try
+        {
+            AtomicFile.Write(file, Encoding.ASCII.GetBytes(id + "\n"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"device id not saved to {file}: {e.Message}; it changes with the next run");
+        }
+        return id;
+    }
+
+    private static string? ReadTrimmed(string file)
+    {
+        try
+        {
+            return File.Exists(file) ? File.ReadAllText(file).Trim() : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}
