@@ -24,6 +24,7 @@ public sealed class ScrollView : Widget
         Content.Transform.LocalPosition = p with { Y = ContentTop + Bar.Value * overflow };
     }
 
+    /// <summary>The finger moved up by <paramref name="localDy"/> local units: the content moves up with it.</summary>
     internal void Drag(float localDy)
     {
         if (Bar is null) return;

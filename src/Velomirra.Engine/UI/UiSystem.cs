@@ -74,8 +74,9 @@ public sealed class UiSystem
             var dy = input.Pointer.Y - lastPointer.Y;
             lastPointer = input.Pointer;
             var cam = CameraFor(view.GameObject);
+            // GUI y grows downward and local y upward: the page follows the finger.
             if (cam is not null && cam.PixelsPerUnit > 0)
-                view.Drag(dy / (cam.PixelsPerUnit * view.GameObject.Transform.LossyScale.Y));
+                view.Drag(-dy / (cam.PixelsPerUnit * view.GameObject.Transform.LossyScale.Y));
         }
         if (!input.PointerReleased) return;
         var released = pressed;
