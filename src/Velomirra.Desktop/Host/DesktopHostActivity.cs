@@ -36,12 +36,14 @@ public sealed class DesktopHostActivity
             return null;
         });
 
+    /// <summary>Checks the argument count, calls, and counts the calls that succeeded.</summary>
     private object? Counted(string method, object?[] args, int arity, Func<object?> call)
     {
         if (args.Length != arity)
             throw new JavaException($"NoSuchMethodError: {ClassName}.{method} takes {arity} arguments, not {args.Length}");
+        var result = call();
         world.Stats.Add($"host.{method}");
-        return call();
+        return result;
     }
 
     private void Submit(object?[] args)

@@ -1,0 +1,108 @@
+using Velomirra.Desktop.Host;
+using Velomirra.Desktop.Services;
+using Velomirra.Desktop.Tests.Services;
+using Velomirra.Engine;
+using Velomirra.Host;
+
+namespace Velomirra.Desktop.Tests.Host;
+
+public sealed class HostActivityTests : IDisposable
+{
+    private readonly TempXdg dirs = new();
+    private readonly World world = new();
+    private readonly DesktopPlatform platform;
+    private readonly LogRecorder recorded;
+
+    public HostActivityTests()
+    {
+        recorded = new LogRecorder(world.Log);
+        platform = DesktopPlatform.Attach(world, new BuildSettings(), headless: true, dirs.Paths);
+    }
+
+    public void Dispose()
+    {
+        platform.Dispose();
+        dirs.Dispose();
+    }
+
+    private void RunSeconds(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += 1 / 60f) world.Step(1 / 60f, FrameInput.None);
+    }
+
+    [Fact]
+    public void AnswersTheFiveCallsOfTheGame()
+    {
+        Assert.False(HostActivity.isLogin(world));
+        HostActivity.onSignInButtonClicked(world);
+        RunSeconds(1.2f);
+        Assert.True(HostActivity.isLogin(world));
+
+        HostActivity.submitScoreOnGBoard(world, 120, HostActivity.LeaderboardName);
+        HostActivity.onShowLeaderboardsRequested(world);
+        Assert.True(platform.LeaderboardView.IsOpen);
+        var entry = Assert.Single(platform.Leaderboard.Best("Best Score"));
+        Assert.Equal((1, platform.Players.UserName, 120), (entry.Rank, entry.Player, entry.Score));
+
+        Assert.True(platform.Splash.CapturesInput);
+        HostActivity.hideSplashView(world);
+        Assert.True(platform.Splash.HideRequested);
+
+        Assert.Equal(0, world.Java.OpenHandles);
+        Assert.Equal(2, world.Stats["host.isLogin"]);
+        Assert.Equal(1, world.Stats["host.submitScoreOnGBoard"]);
+        Assert.Equal(1, world.Stats["host.hideSplashView"]);
+        Assert.Empty(recorded.Errors);
+    }
+
+    public static TheoryData<string, object?[]> BadCalls => new()
+    {
+        { "showAchievements", [] },
+        { "isLogin", [1] },
+        { "submitScoreOnGBoard", [120] },
+        { "submitScoreOnGBoard", ["120", "Best Score"] },
+        { "submitScoreOnGBoard", [120L, "Best Score"] },
+        { "submitScoreOnGBoard", [120, null] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCalls))]
+    public void AMissingMethodOrWrongArgumentsRaiseAJavaError(string method, object?[] args)
+    {
+        using var activityClass = world.Java.OpenClass(DesktopHostActivity.ClassName);
+        using var activity = activityClass.GetStatic<JavaObject>("ctx");
+
+        Assert.Throws<JavaException>(() => activity.Call(method, args));
+        Assert.Equal(0, world.Stats["host.submitScoreOnGBoard"]);
+    }
+
+    [Fact]
+    public void AScoreWithNobodySignedInIsNotKept()
+    {
+        HostActivity.submitScoreOnGBoard(world, 50, HostActivity.LeaderboardName);
+
+        Assert.Empty(platform.Leaderboard.Best("Best Score"));
+        Assert.Contains(recorded.Warnings, w => w.Contains("nobody is signed in", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnUnopenableLeaderboardLeavesTheOtherCallsWorking()
+    {
+        platform.Dispose();
+        File.Delete(dirs.Paths.LeaderboardFile);
+        Directory.CreateDirectory(dirs.Paths.LeaderboardFile);
+        var other = new World();
+        var errors = new LogRecorder(other.Log);
+        using var broken = DesktopPlatform.Attach(other, new BuildSettings(), headless: true, dirs.Paths);
+
+        HostActivity.onSignInButtonClicked(other);
+        for (var i = 0; i < 80; i++) other.Step(1 / 60f, FrameInput.None);
+        HostActivity.submitScoreOnGBoard(other, 30, HostActivity.LeaderboardName);
+        HostActivity.onShowLeaderboardsRequested(other);
+        HostActivity.hideSplashView(other);
+
+        Assert.True(HostActivity.isLogin(other));
+        Assert.True(broken.LeaderboardView.IsOpen);
+        Assert.Single(errors.Errors, e => e.Contains("cannot be opened", StringComparison.Ordinal));
+    }
+}

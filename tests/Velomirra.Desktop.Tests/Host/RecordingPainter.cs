@@ -1,0 +1,31 @@
+using System.Numerics;
+using Velomirra.Desktop.Window;
+using Velomirra.Engine;
+
+namespace Velomirra.Desktop.Tests.Host;
+
+/// <summary>Records what an overlay draws; text measures 0.5 of its size per character.</summary>
+public sealed class RecordingPainter : IOverlayPainter
+{
+    public sealed record Drawn(string Kind, string Name, Rect Rect, Rgba Color);
+
+    public List<Drawn> Items { get; } = [];
+
+    public IEnumerable<string> Texts => Items.Where(i => i.Kind == "text").Select(i => i.Name);
+
+    public void Fill(Rect rect, Rgba color, float roundness = 0f) => Items.Add(new("fill", "", rect, color));
+
+    public void Sprite(string name, Rect rect, Rgba tint) => Items.Add(new("sprite", name, rect, tint));
+
+    public void Text(string text, Vector2 position, float size, Rgba color, TextAlign align = TextAlign.Left) =>
+        Items.Add(new("text", text, new Rect(position.X, position.Y, MeasureText(text, size).X, size), color));
+
+    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+
+    public static RecordingPainter Draw(IOverlay overlay, int width = 800, int height = 480)
+    {
+        var painter = new RecordingPainter();
+        overlay.Draw(painter, width, height);
+        return painter;
+    }
+}

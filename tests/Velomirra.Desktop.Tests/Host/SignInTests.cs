@@ -1,0 +1,88 @@
+using Velomirra.Desktop.Services;
+using Velomirra.Desktop.Tests.Services;
+using Velomirra.Engine;
+using Velomirra.Host;
+
+namespace Velomirra.Desktop.Tests.Host;
+
+public sealed class SignInTests : IDisposable
+{
+    private const float Frame = 1 / 60f;
+    private readonly TempXdg dirs = new();
+    private readonly List<DesktopPlatform> platforms = [];
+
+    public void Dispose()
+    {
+        foreach (var p in platforms) p.Dispose();
+        dirs.Dispose();
+    }
+
+    private (World, DesktopPlatform) Start()
+    {
+        var world = new World();
+        var platform = DesktopPlatform.Attach(world, new BuildSettings(), headless: true, dirs.Paths);
+        platforms.Add(platform);
+        return (world, platform);
+    }
+
+    private static void Run(World world, int frames)
+    {
+        for (var i = 0; i < frames; i++) world.Step(Frame, FrameInput.None);
+    }
+
+    [Fact]
+    public void SignsInTheUserAfterAVisibleFlowAndRemembersItInTheNextRun()
+    {
+        var (world, platform) = Start();
+        var user = platform.Players.UserName;
+
+        HostActivity.onSignInButtonClicked(world);
+        Assert.Equal("Signing in…", platform.Toast.Message);
+        Run(world, 50);
+        Assert.False(HostActivity.isLogin(world));
+        Assert.False(File.Exists(dirs.Paths.PlayerFile));
+        HostActivity.onSignInButtonClicked(world);
+        Run(world, 15);
+
+        Assert.True(HostActivity.isLogin(world));
+        Assert.Equal($"Signed in as {user}", platform.Toast.Message);
+
+        var (later, again) = Start();
+        Assert.True(HostActivity.isLogin(later));
+        Assert.Equal(user, again.Players.Player);
+    }
+
+    [Fact]
+    public void AuthenticateAnswersOnTheMainThreadAndWaitsForARunningFlow()
+    {
+        var (world, platform) = Start();
+        var answers = new List<(string, bool)>();
+
+        platform.Players.Authenticate(ok => answers.Add(("before", ok)));
+        Assert.Empty(answers);
+        Run(world, 1);
+        platform.Players.BeginSignIn();
+        platform.Players.Authenticate(ok => answers.Add(("during", ok)));
+        Run(world, 30);
+        Assert.Equal([("before", false)], answers);
+        Run(world, 40);
+
+        Assert.Equal([("before", false), ("during", true)], answers);
+        platform.Players.Authenticate(ok => answers.Add(("after", ok)));
+        Run(world, 1);
+        Assert.Equal(("after", true), answers[^1]);
+    }
+
+    [Fact]
+    public void AnUnreadablePlayerFileIsASignedOutPlayerUntilTheNextSignIn()
+    {
+        File.WriteAllText(dirs.Paths.PlayerFile, "{\"Player\": ");
+        var (world, platform) = Start();
+
+        Assert.False(HostActivity.isLogin(world));
+        platform.Players.BeginSignIn();
+        Run(world, 70);
+
+        Assert.Equal(platform.Players.UserName, Start().Item2.Players.Player);
+    }
+}
