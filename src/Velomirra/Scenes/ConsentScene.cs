@@ -1,75 +1,88 @@
 using System.Numerics;
 using Velomirra.Engine;
+using Velomirra.Screen;
 using Velomirra.Shell;
 
 namespace Velomirra.Scenes;
 
 /// <summary>
-/// The first-run consent screen as a scene of its own: the consent panel (text, check box, OK, privacy page,
-/// Exit) and the panel that asks for acceptance (Back), over a backdrop, seen by one interface camera.
-/// Positions are in the 800 x 480 virtual screen, centred.
+/// The first-run consent screen as a scene of its own: the consent panel (text, check box, privacy page, Exit,
+/// OK) and the panel that asks for acceptance (Back), seen by an interface camera fitted like the game scene's.
+/// Both panels are active as the scene loads, so that the consent behaviour finds them by name.
 /// </summary>
 public static class ConsentScene
 {
     public const string Name = "PrivacyPolicy";
+    public const string ConsentPanel = "Panel_PrivacyPolicy";
+    public const string AskPanel = "Panel_PrivacyPolicyAccept";
+    public const string CheckBox = "CheckBox";
 
+    private const int Depth = 10;
     private const string ConsentText =
-        "Velomirra keeps your best score and your settings on this computer and shows ads from our partners. " +
-        "Please read our Privacy Policy and accept it to play.";
-    private const string AskText = "To play Velomirra you need to accept the Privacy Policy. " +
-        "Go back, tick the box and press OK.";
+        "Velomirra keeps your best score and your settings on this computer, and shows ads from our partners. " +
+        "Please read our privacy policy and accept it to play.";
+    private const string AskText = "To play Velomirra, please accept the privacy policy: go back, tick the box and press OK.";
 
     public static void Register(World world) => world.Scenes.Register(Name, Build);
 
     private static void Build(SceneBuilder b)
     {
-        var root = b.Add("UI Root");
-        root.Layer = Layers.Ui;
-        root.Add(new Camera { OrthographicSize = 240, Layer = Layers.Ui, Background = Rgba.Hex(0x1B2A38) });
-        var consent = b.Add("PrivacyPolicy", root);
-        var policy = consent.Add(new PrivacyPolicy());
+        AddCamera(b);
+        var ui = b.Add(GameScene.UiRootName);
+        ui.Layer = Layers.Ui;
+        ui.Transform.LocalScale = GameScene.LocalScale;
+        var policy = b.Add(Name, ui).Add(new PrivacyPolicy());
+        UiKit.Sprite(b, ui, "Backdrop", "shade", Vector2.Zero, UiKit.FullScreen, 0, Palette.PanelNavy);
+        UiKit.Sprite(b, ui, "Logo", "logo", new Vector2(0, 200), new Vector2(260, 64), 1);
+        BuildConsentPanel(b, ui, policy);
+        BuildAskPanel(b, ui, policy);
+    }
 
-        Sprite(b, "Backdrop", root, "consent_bg", Vector2.Zero, new Vector2(800, 480), depth: 0);
+    private static void BuildConsentPanel(SceneBuilder b, GameObject ui, PrivacyPolicy policy)
+    {
+        var panel = b.Add(ConsentPanel, ui);
+        UiKit.Sprite(b, panel, "Panel", "panel_wide", new Vector2(0, -20), new Vector2(680, 400), Depth).BlocksInput = true;
+        UiKit.Text(b, panel, "Title", "Privacy policy", new Vector2(0, 140), 600, 34, Depth, color: Palette.AccentYellow);
+        UiKit.Lines(b, panel, "Text", UiKit.Wrap(ConsentText, 52), -290, 112, 580, 22, 30, Depth);
 
-        var panel = b.Add("Panel_PrivacyPolicy", root);
-        Sprite(b, "Window", panel, "panel", Vector2.Zero, new Vector2(600, 400), depth: 1).BlocksInput = true;
-        Text(b, "Title", panel, "Privacy Policy", new Vector2(0, 160), 540, 34, bold: true);
-        Text(b, "Text", panel, ConsentText, new Vector2(0, 80), 520, 21);
-        var box = Sprite(b, "CheckBox", panel, PrivacyPolicy.TickedSprite, new Vector2(-230, -10), new Vector2(44, 44), depth: 2);
+        // The check box is its own button, and the button hands the box itself to the handler.
+        var box = UiKit.Sprite(b, panel, CheckBox, PrivacyPolicy.TickedSprite, new Vector2(-270, -30), new Vector2(48, 48), Depth);
         box.GameObject.Add(new UiButton()).Bind(policy, nameof(PrivacyPolicy.OnPrivacyCheckBoxButtonClick), box.GameObject);
-        Text(b, "CheckBoxText", panel, "I have read and accept the Privacy Policy", new Vector2(30, -10), 420, 21, align: TextAlign.Left);
-        Button(b, "PrivacyButton", panel, "Read the policy", new Vector2(0, -80), new Vector2(260, 52), policy, nameof(PrivacyPolicy.OnPrivacyButtonClick));
-        Button(b, "OkButton", panel, "OK", new Vector2(140, -150), new Vector2(200, 60), policy, nameof(PrivacyPolicy.OnPrivacyOkButtonClick));
-        Button(b, "ExitButton", panel, "Exit", new Vector2(-140, -150), new Vector2(200, 60), policy, nameof(PrivacyPolicy.OnPrivacyExitButtonClick));
+        UiKit.Text(b, panel, "CheckBoxText", "I have read and accept the privacy policy", new Vector2(20, -30), 520, 22, Depth,
+            TextAlign.Left);
 
-        var ask = b.Add("Panel_PrivacyPolicyAccept", root);
-        Sprite(b, "Window", ask, "panel", Vector2.Zero, new Vector2(560, 300), depth: 1).BlocksInput = true;
-        Text(b, "Title", ask, "Accept to play", new Vector2(0, 100), 500, 34, bold: true);
-        Text(b, "Text", ask, AskText, new Vector2(0, 20), 480, 22);
-        Button(b, "BackButton", ask, "Back", new Vector2(0, -95), new Vector2(200, 60), policy, nameof(PrivacyPolicy.OnPrivacyBackButtonClick));
+        UiKit.PillWithCaption(b, panel, "ExitButton", "button_blue", new Vector2(-225, -140), 0.85f, Depth, policy,
+            nameof(PrivacyPolicy.OnPrivacyExitButtonClick), "Exit");
+        UiKit.PillWithCaption(b, panel, "PrivacyButton", "button_blue", new Vector2(0, -140), 0.85f, Depth, policy,
+            nameof(PrivacyPolicy.OnPrivacyButtonClick), "Read policy");
+        UiKit.PillWithCaption(b, panel, "OkButton", "button_green", new Vector2(225, -140), 0.85f, Depth, policy,
+            nameof(PrivacyPolicy.OnPrivacyOkButtonClick), "OK");
     }
 
-    private static SpriteWidget Sprite(SceneBuilder b, string name, GameObject parent, string sprite, Vector2 at, Vector2 size, int depth)
+    private static void BuildAskPanel(SceneBuilder b, GameObject ui, PrivacyPolicy policy)
     {
-        var obj = b.Add(name, parent);
-        obj.Transform.LocalPosition = new Vector3(at, 0);
-        return obj.Add(new SpriteWidget { SpriteName = sprite, Size = size, Depth = depth });
+        var panel = b.Add(AskPanel, ui);
+        UiKit.Shade(b, panel, "Shade", Palette.Dim, Depth + 10);
+        UiKit.Sprite(b, panel, "Panel", "panel_wide", new Vector2(0, -10), new Vector2(560, 300), Depth + 10);
+        UiKit.Text(b, panel, "Title", "Accept to play", new Vector2(0, 100), 500, 34, Depth + 10, color: Palette.AccentYellow);
+        UiKit.Lines(b, panel, "Text", UiKit.Wrap(AskText, 40), -230, 70, 460, 22, 30, Depth + 10);
+        UiKit.PillWithCaption(b, panel, "BackButton", "button_green", new Vector2(0, -100), 0.85f, Depth + 10, policy,
+            nameof(PrivacyPolicy.OnPrivacyBackButtonClick), "Back", "icon_home");
     }
 
-    private static void Text(SceneBuilder b, string name, GameObject parent, string text, Vector2 at, float width, float fontSize,
-        bool bold = false, TextAlign align = TextAlign.Center)
+    /// <summary>The interface camera, 800 local units wide and letterboxed to 5 : 3 like the game scene's.</summary>
+    private static void AddCamera(SceneBuilder b)
     {
-        var obj = b.Add(name, parent);
-        obj.Transform.LocalPosition = new Vector3(at, 0);
-        obj.Add(new Label { Text = text, Size = new Vector2(width, fontSize * 4), FontSize = fontSize, Bold = bold, Align = align, Depth = 3 });
-    }
-
-    private static void Button(SceneBuilder b, string name, GameObject parent, string caption, Vector2 at, Vector2 size,
-        Behaviour target, string operation)
-    {
-        var button = Sprite(b, name, parent, "button", at, size, depth: 2);
-        button.GameObject.Add(new UiButton()).Bind(target, operation);
-        var label = b.Add("Caption", button.GameObject);
-        label.Add(new Label { Text = caption, Size = size, FontSize = 26, Bold = true, Depth = 3 });
+        var obj = b.Add("UICamera");
+        obj.Transform.LocalPosition = new Vector3(0, 0, -10);
+        obj.Add(new Camera { Layer = Layers.Ui, Depth = 1, Background = Palette.PanelEdge });
+        obj.Add(new camSet
+        {
+            constraint = camSet.Constraint.Landscape,
+            UnitsSize = UiKit.FullScreen.X / GameScene.LocalUnitsPerWorldUnit,
+            is_set = true,
+            is_Main = true,
+            pinnedaspect = UiKit.FullScreen.X / UiKit.FullScreen.Y,
+        });
     }
 }

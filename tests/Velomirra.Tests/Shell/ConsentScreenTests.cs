@@ -39,7 +39,7 @@ public class ConsentScreenTests
     }
 
     private SpriteWidget Box(PrivacyPolicy policy) =>
-        policy.Panel_PrivacyPolicy!.Child("CheckBox")!.Require<SpriteWidget>();
+        policy.Panel_PrivacyPolicy!.Child(ConsentScene.CheckBox)!.Require<SpriteWidget>();
 
     [Fact]
     public void First_run_shows_the_consent_panel_only()
