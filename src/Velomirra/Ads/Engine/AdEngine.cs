@@ -1,20 +1,12 @@
-using Velomirra.Engine;
-
 namespace Velomirra.Ads;
 
 /// <summary>
 /// The in-house ad-mediation engine. One instance sits on the launcher's surviving object; every caller
-/// reaches it through <see cref="_instance"/>.
+/// reaches it through <see cref="_instance"/>. For each format (banner, interstitial, rewarded video) it keeps
+/// an ordered list of network codes that the configuration service rewrites at start.
 /// </summary>
-public sealed partial class AdEngine : Behaviour
+public sealed partial class AdEngine
 {
-    public static AdEngine? _instance;
-
-    protected override void Awake()
-    {
-        _instance = this;
-    }
-
     /// <summary>Removes any banner of the engine; harmless when none shows.</summary>
     public void HideAds() { }
 

@@ -1,0 +1,113 @@
+namespace Velomirra.Ads;
+
+// The engine's data, in the order the rest of the ad code expects to find it. Network codes: 3 = the engine
+// vendor's network, 4 = AdColony, 6 = Facebook Audience Network.
+public sealed partial class AdEngine
+{
+    /// <summary>The current Facebook banner view; typed by the Facebook client when the networks come.</summary>
+    public IDisposable? adView;
+    /// <summary>The Facebook banner's position: 0 custom, 1 top, 2 bottom.</summary>
+    public int currentAdViewPosition;
+    public IDisposable? interstitialAd;
+    public bool isLoaded;
+    public bool didClose;
+    public IDisposable? rewardedVideoAd;
+    public bool isLoadedvideo;
+    public bool didClosevideo;
+    /// <summary>The AdColony banner view that loaded last.</summary>
+    public object? ADC_adView;
+    /// <summary>The AdColony banner views loaded since the last hide.</summary>
+    public List<object> arrayList = [];
+    /// <summary>AdColony has finished its configuration with at least one zone.</summary>
+    public static bool is_ADC_Configured;
+    /// <summary>A banner has been asked for and not hidden since.</summary>
+    public bool is_banner;
+    // Whether the interstitial or rewarded list prepared last names code 4, 6 or 3; the last writer wins.
+    public bool adCol;
+    public bool facebook;
+    public bool vendorad;
+
+    public int bannerId = 3;
+    public int fullAdId = 3;
+    public int rewardAdId = 3;
+    /// <summary>What the interstitial slot shows: 1 interstitials, 2 the rewarded walk without a reward.</summary>
+    public int fulladType = 1;
+    public int bannerPriorityIndex;
+    public int fullAdPriorityIndex;
+    public int videoAdPriorityIndex;
+    public List<int> bannerPriority = [];
+    public List<int> fulladPriority = [];
+    public List<int> videoadPriority = [];
+    // The default orders; each is also its format's set of supported codes.
+    public readonly int[] BannersdkArray = [3, 4, 6];
+    public readonly int[] FullsdkArray = [3, 4, 6];
+    public readonly int[] RewardedsdkArray = [3, 4, 6];
+
+    public string android_id = "";
+    public string packageName = "";
+    public string versionName = "";
+    public string language = "";
+    public string osVersion = "";
+    public string model = "";
+    public string deviceId = "";
+    public string appname = "";
+    /// <summary>The game's id at the configuration service; the world's build settings replace it on wake.</summary>
+    public string appid = new BuildSettings().AppId;
+
+    public static AdEngine? _instance;
+
+    /// <summary>The last game-services sign-in result known to the engine.</summary>
+    public bool is_login;
+    /// <summary>A rewarded video that pays a reward is in progress.</summary>
+    public bool rewardedAd;
+    /// <summary>An AdColony rewarded ad is waiting in <see cref="Ad"/>.</summary>
+    public bool adcolonyvideoad;
+    /// <summary>The start-up probe answered the developer-listing address.</summary>
+    public bool nativeAdBlank;
+    /// <summary>The AdColony rewarded ad that arrived and waits to be shown.</summary>
+    public object? Ad;
+    /// <summary>The AdColony interstitial that arrived and waits to be shown.</summary>
+    public object? Ad_interstitial;
+
+    public delegate void LoadingAd();
+    public delegate void AdComplete();
+    public delegate void InterLoadingAd();
+    public delegate void InterAdComplete();
+
+    /// <summary>A rewarded-video walk begins.</summary>
+    public static event LoadingAd? OnLoadingAd;
+    /// <summary>A rewarded video is about to show, or the rewarded walk ran out of networks.</summary>
+    public static event AdComplete? OnAdLoaded;
+    /// <summary>No rewarded video can be shown.</summary>
+    public static event AdComplete? OnSorryPrompt;
+    /// <summary>An interstitial is asked for while the internet is reachable.</summary>
+    public static event InterLoadingAd? OnInterLoadingAd;
+    /// <summary>An interstitial is about to show, or the interstitial walk ran out of networks.</summary>
+    public static event InterAdComplete? OnInterAdLoaded;
+
+    /// <summary>An AdColony request failure has been handled since the last AdColony request.</summary>
+    public bool AdcolReqFail;
+    /// <summary>Showing the Facebook rewarded video failed.</summary>
+    public bool inException;
+    /// <summary>The start-up probe's address; the world's build settings replace it on wake.</summary>
+    public string url = new BuildSettings().ProbeUrl;
+
+    /// <summary>A rewarded video earned its reward and the reward is not yet paid.</summary>
+    public static bool startappReward;
+
+    /// <summary>
+    /// The class-wide state as a fresh process has it: no engine, no subscribers, nothing configured or earned.
+    /// For a new world in the same process.
+    /// </summary>
+    public static void ResetClassState()
+    {
+        _instance = null;
+        is_ADC_Configured = false;
+        startappReward = false;
+        OnLoadingAd = null;
+        OnAdLoaded = null;
+        OnSorryPrompt = null;
+        OnInterLoadingAd = null;
+        OnInterAdLoaded = null;
+    }
+}
