@@ -38,9 +38,16 @@ public sealed class LogFile : IDisposable
         lock (gate)
         {
             if (stream is null) return;
-            if (stream.Length > 0 && stream.Length + bytes.Length > maxBytes) Rotate();
-            stream.Write(bytes);
-            stream.Flush();
+            try
+            {
+                if (stream.Length > 0 && stream.Length + bytes.Length > maxBytes) Rotate();
+                stream?.Write(bytes);
+                stream?.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk or a vanished folder must not stop the game; the other sinks still get the line.
+            }
         }
     }
 
@@ -48,11 +55,18 @@ public sealed class LogFile : IDisposable
     {
         stream!.Dispose();
         stream = null;
-        File.Delete(Numbered(keep));
-        for (var i = keep - 1; i >= 1; i--)
-            if (File.Exists(Numbered(i))) File.Move(Numbered(i), Numbered(i + 1));
-        File.Move(path, Numbered(1));
-        stream = OpenForAppend();
+        try
+        {
+            File.Delete(Numbered(keep));
+            for (var i = keep - 1; i >= 1; i--)
+                if (File.Exists(Numbered(i))) File.Move(Numbered(i), Numbered(i + 1));
+            File.Move(path, Numbered(1));
+        }
+        finally
+        {
+            // Without a file to write, the log file stays closed for the rest of the run.
+            stream = OpenForAppend();
+        }
     }
 
     private string Numbered(int n) => $"{path}.{n}";

@@ -40,4 +40,19 @@ public sealed class LogFileTests : IDisposable
         Assert.EndsWith("Error   earlier run", lines[0]);
         Assert.EndsWith("later run", lines[1]);
     }
+
+    [Fact]
+    public void AVanishedFolderDoesNotStopTheGame()
+    {
+        using var file = new LogFile(dirs.Paths.LogFile, maxBytes: 100);
+        file.Write(LogLevel.Info, "before");
+        Directory.Delete(dirs.Paths.StateDir, recursive: true);
+
+        var failure = Record.Exception(() =>
+        {
+            for (var i = 0; i < 10; i++) file.Write(LogLevel.Info, $"after {i} with enough text to rotate");
+        });
+
+        Assert.Null(failure);
+    }
 }
