@@ -27,5 +27,6 @@ public static class GameScenes
         world.Resources.Register(ClickClip, new AudioClip(ClickClip));
         world.Scenes.Register(First, LauncherScene.Build);
         world.Scenes.Register(Game, GameScene.Build);
+        ConsentScene.Register(world);
     }
 }
