@@ -1,6 +1,95 @@
+using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Run;
+using Velomirra.Desktop.Window;
+
 namespace Velomirra.Desktop;
 
+/// <summary>
+/// The desktop program: reads the command line, builds the game's world and drives it in a window or headless,
+/// then writes the run's report. Exit codes: 0 done, 1 the run failed, 2 bad options or input.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int BadInput = 2;
+
+    public static int Main(string[] args) => Run(args, ProgramContext.FromProcess());
+
+    public static int Run(IReadOnlyList<string> args, ProgramContext context)
+    {
+        try
+        {
+            var options = OptionsParser.Parse(args);
+            if (options.Help)
+            {
+                context.Output.Write(OptionsParser.Usage);
+                return Ok;
+            }
+            var script = options.InputPath is { } path ? InputScript.Load(path) : InputScript.Empty;
+            return Play(options, script, context);
+        }
+        catch (UsageException e)
+        {
+            context.Errors.WriteLine($"velomirra: {e.Message}");
+            context.Errors.WriteLine("velomirra: --help lists the options");
+            return BadInput;
+        }
+    }
+
+    private static int Play(Options options, InputScript script, ProgramContext context)
+    {
+        DesktopGame game;
+        try
+        {
+            game = DesktopGame.Create(options, context.Content, context.Paths);
+        }
+        catch (Exception e) when (e is not UsageException)
+        {
+            context.Errors.WriteLine($"velomirra: the game could not be set up: {e}");
+            return Failed;
+        }
+        using var disposeGame = game;
+        var session = new RunSession(game.World, script, options.Frames, context.Content.FirstScene, () => game.Platform.QuitRequested);
+        var code = Ok;
+        try
+        {
+            if (options.Headless) HeadlessLoop.Run(session);
+            else if (new WindowLoop(session, WindowSetupFor(options, game), context.Errors).Run() > 0) code = Failed;
+        }
+        catch (Exception e)
+        {
+            context.Errors.WriteLine($"velomirra: the run stopped: {e}");
+            code = Failed;
+        }
+        if (options.ReportPath is { } report && !TryWriteReport(report, session, context)) code = Failed;
+        return code;
+    }
+
+    private static WindowSetup WindowSetupFor(Options options, DesktopGame game)
+    {
+        // A run bounded by --frames is a script or a test: it neither reads nor changes the player's window size.
+        var store = options.Frames is null ? new WindowSizeStore(Path.Combine(game.Platform.Paths.ConfigDir, "window.json")) : null;
+        return new WindowSetup
+        {
+            Size = options.Size ?? store?.Load() ?? WindowSize.Default,
+            SizeStore = store,
+            Screenshots = options.Screenshots,
+            Overlays = game.Platform.Overlays,
+        };
+    }
+
+    private static bool TryWriteReport(string path, RunSession session, ProgramContext context)
+    {
+        try
+        {
+            RunReport.Write(path, session, context.Content.ReportFields?.Invoke(session.World));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            context.Errors.WriteLine($"velomirra: could not write the report {path}: {e.Message}");
+            return false;
+        }
+    }
 }

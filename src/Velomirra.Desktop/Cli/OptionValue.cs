@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Velomirra.Desktop.Cli;
+
+/// <summary>The text given to one option, with conversions whose errors name the option.</summary>
+public readonly record struct OptionValue(string Option, string Text)
+{
+    public int Int(int min = int.MinValue, int max = int.MaxValue)
+    {
+        if (!int.TryParse(Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+            throw Fail($"'{Text}' is not a whole number");
+        if (n < min || n > max) throw Fail($"{n} is outside {min}..{max}");
+        return n;
+    }
+
+    public WindowSize Size()
+    {
+        var parts = Text.Split('x', 'X');
+        if (parts.Length != 2) throw Fail($"'{Text}' is not WIDTHxHEIGHT (for example 800x480)");
+        var width = this with { Text = parts[0] };
+        var height = this with { Text = parts[1] };
+        return new WindowSize(width.Int(1, MaxSide), height.Int(1, MaxSide));
+    }
+
+    public ScreenshotRequest Screenshot()
+    {
+        var colon = Text.IndexOf(':');
+        if (colon <= 0 || colon == Text.Length - 1) throw Fail($"'{Text}' is not FRAME:PATH (for example 100:shot.png)");
+        var frame = (this with { Text = Text[..colon] }).Int(1);
+        var path = Text[(colon + 1)..];
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw Fail($"'{path}' must end in .png");
+        return new ScreenshotRequest(frame, path);
+    }
+
+    public Uri Url()
+    {
+        if (!Uri.TryCreate(Text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw Fail($"'{Text}' is not an http:// or https:// address");
+        if (uri.Query.Length > 0 || uri.Fragment.Length > 0) throw Fail($"'{Text}' must not carry a query or fragment");
+        return uri;
+    }
+
+    public string Path() => Text.Length > 0 ? Text : throw Fail("needs a file name");
+
+    public UsageException Fail(string why) => new($"{Option}: {why}");
+
+    private const int MaxSide = 16384;
+}

@@ -1,0 +1,31 @@
+namespace Velomirra.Desktop.Cli;
+
+/// <summary>A picture of one frame to write as PNG. Frames count from 1.</summary>
+public readonly record struct ScreenshotRequest(int Frame, string Path);
+
+/// <summary>Width and height of the window in pixels.</summary>
+public readonly record struct WindowSize(int Width, int Height)
+{
+    public static WindowSize Default => new(800, 480);
+    public override string ToString() => $"{Width}x{Height}";
+}
+
+/// <summary>What the command line asked for. Unset options are null; the program picks their defaults.</summary>
+public sealed record Options
+{
+    public bool Help { get; init; }
+    /// <summary>Seed of the game's random generator; a new one each run when unset.</summary>
+    public int? Seed { get; init; }
+    public WindowSize? Size { get; init; }
+    /// <summary>Quit after this many frames.</summary>
+    public int? Frames { get; init; }
+    public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
+    /// <summary>No window: the same frames, stepped 1/60 s each, as fast as they go.</summary>
+    public bool Headless { get; init; }
+    public string? InputPath { get; init; }
+    public string? ReportPath { get; init; }
+    /// <summary>Base address of the ad-configuration service in place of the built one.</summary>
+    public Uri? AdService { get; init; }
+    /// <summary>A PEM certificate to trust, besides the system's, for the ad service.</summary>
+    public string? AdServiceCertPath { get; init; }
+}

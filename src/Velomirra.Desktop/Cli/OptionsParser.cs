@@ -1,0 +1,88 @@
+using System.Text;
+
+namespace Velomirra.Desktop.Cli;
+
+/// <summary>
+/// Reads the command line. Every option is one row of <see cref="Specs"/>: its name, the placeholder of its value
+/// (none for a switch), whether it may repeat, its help line and how it changes <see cref="Options"/>.
+/// Values come as the next argument or after '=' (--seed=7).
+/// </summary>
+public static class OptionsParser
+{
+    private sealed record Spec(string Name, string? Value, string Help, Func<Options, OptionValue, Options> Apply, bool Repeats = false);
+
+    private static readonly Spec[] Specs =
+    [
+        new("--help", null, "print this help and exit", (o, _) => o with { Help = true }),
+        new("--seed", "N", "seed of the game's random numbers (default: a new one each run)", (o, v) => o with { Seed = v.Int() }),
+        new("--size", "WxH", "window size in pixels (default: the last size, else 800x480)", (o, v) => o with { Size = v.Size() }),
+        new("--frames", "N", "quit after N frames", (o, v) => o with { Frames = v.Int(0) }),
+        new("--screenshot", "N:PATH", "write frame N as a PNG picture to PATH (repeatable)",
+            (o, v) => o with { Screenshots = [.. o.Screenshots, v.Screenshot()] }, Repeats: true),
+        new("--headless", null, "no window: step 1/60 s per frame as fast as possible", (o, _) => o with { Headless = true }),
+        new("--input", "FILE", "play the touches and keys of an input script (see below)", (o, v) => o with { InputPath = v.Path() }),
+        new("--report", "FILE", "write a JSON summary of the run to FILE at exit", (o, v) => o with { ReportPath = v.Path() }),
+        new("--ad-service", "URL", "use this ad-configuration service instead of the built-in one", (o, v) => o with { AdService = v.Url() }),
+        new("--ad-service-cert", "PEM", "also trust this certificate (PEM file) for HTTPS", (o, v) => o with { AdServiceCertPath = v.Path() }),
+    ];
+
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var options = new Options();
+        var seen = new HashSet<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            var eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
+            var name = eq > 0 ? arg[..eq] : arg;
+            var spec = Array.Find(Specs, s => s.Name == name)
+                ?? throw new UsageException(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
+            if (!seen.Add(name) && !spec.Repeats) throw new UsageException($"{name} given more than once");
+            string text;
+            if (spec.Value is null)
+            {
+                if (eq > 0) throw new UsageException($"{name} takes no value");
+                text = "";
+            }
+            else if (eq > 0) text = arg[(eq + 1)..];
+            else if (i + 1 < args.Count) text = args[++i];
+            else throw new UsageException($"{name} needs a value ({spec.Value})");
+            options = spec.Apply(options, new OptionValue(name, text));
+        }
+        Check(options);
+        return options;
+    }
+
+    /// <summary>Options that are fine alone but not together.</summary>
+    private static void Check(Options o)
+    {
+        if (o.Headless && o.Screenshots.Count > 0) throw new UsageException("--screenshot needs a window; drop --headless");
+        foreach (var shot in o.Screenshots)
+            if (shot.Frame > o.Frames)
+                throw new UsageException($"--screenshot: frame {shot.Frame} comes after the last frame (--frames {o.Frames})");
+    }
+
+    public static string Usage
+    {
+        get
+        {
+            var text = new StringBuilder();
+            text.AppendLine("Velomirra: an arcade game at a four-way crossing.");
+            text.AppendLine();
+            text.AppendLine("usage: Velomirra.Desktop [options]");
+            text.AppendLine();
+            foreach (var s in Specs)
+                text.AppendLine($"  {(s.Value is null ? s.Name : $"{s.Name} {s.Value}"),-24} {s.Help}");
+            text.AppendLine();
+            text.AppendLine("Input script: one event a line, '#' starts a comment; FRAME counts from 1, X and Y are");
+            text.AppendLine("window pixels from the top-left.");
+            text.AppendLine("  FRAME tap X Y                    press on FRAME, release on the next frame");
+            text.AppendLine("  FRAME swipe X1 Y1 X2 Y2 FRAMES   press at X1 Y1, move, release at X2 Y2 FRAMES later");
+            text.AppendLine("  FRAME press OPERATION            tap the button bound to OPERATION (e.g. Play)");
+            text.AppendLine("  FRAME key back                   the Back key (Escape)");
+            text.AppendLine();
+            text.AppendLine("Exit codes: 0 done, 1 the run failed, 2 bad options or input script.");
+            return text.ToString();
+        }
+    }
+}

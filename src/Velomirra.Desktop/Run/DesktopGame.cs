@@ -1,0 +1,74 @@
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Services;
+using Velomirra.Engine;
+
+namespace Velomirra.Desktop.Run;
+
+/// <summary>
+/// The world of one run with the desktop's services around it, built from the command line and the game's
+/// content. No scene is open yet: the loop opens the first once its own set-up is done.
+/// </summary>
+public sealed class DesktopGame : IDisposable
+{
+    public const string ProbePath = "/android/jsads1.aspx";
+
+    private DesktopGame(World world, DesktopPlatform platform)
+    {
+        World = world;
+        Platform = platform;
+    }
+
+    public World World { get; }
+    public DesktopPlatform Platform { get; }
+
+    public static DesktopGame Create(Options options, GameContent content, XdgPaths paths)
+    {
+        var certificate = options.AdServiceCertPath is { } pem ? LoadCertificate(pem) : null;
+        var world = new World(options.Seed ?? Random.Shared.Next());
+        var size = options.Size ?? WindowSize.Default;
+        world.Screen.Resize(size.Width, size.Height);
+        var settings = new BuildSettings();
+        if (options.AdService is { } service) settings = WithAdService(settings, service);
+        var platform = DesktopPlatform.Attach(world, settings, options.Headless, paths);
+        world.Http = new HttpService(certificate);
+        content.RegisterScenes(world);
+        return new DesktopGame(world, platform);
+    }
+
+    /// <summary>The ad service at another address; its probe goes to the same host and port over plain HTTP.</summary>
+    public static BuildSettings WithAdService(BuildSettings settings, Uri service)
+    {
+        var basePath = service.AbsolutePath.TrimEnd('/');
+        var probe = new UriBuilder(service)
+        {
+            Scheme = Uri.UriSchemeHttp,
+            Port = service.IsDefaultPort ? -1 : service.Port,
+            Path = basePath + ProbePath,
+        };
+        return settings with
+        {
+            AdServiceHost = service.GetLeftPart(UriPartial.Authority) + basePath,
+            ProbeUrl = probe.Uri.AbsoluteUri,
+        };
+    }
+
+    private static X509Certificate2 LoadCertificate(string path)
+    {
+        try
+        {
+            return X509Certificate2.CreateFromPem(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException or ArgumentException)
+        {
+            throw new UsageException($"--ad-service-cert: cannot use {path}: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        World.Http?.Dispose();
+        Platform.Dispose();
+    }
+}

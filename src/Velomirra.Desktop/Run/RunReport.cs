@@ -1,0 +1,43 @@
+using System.Text.Json;
+using Velomirra.Desktop.Services;
+using Velomirra.Engine;
+
+namespace Velomirra.Desktop.Run;
+
+/// <summary>
+/// The JSON summary written at the end of a run: how long it ran, the game's own fields (score, screens...)
+/// as the game reports them, the errors logged and the run's counters.
+/// </summary>
+public static class RunReport
+{
+    public static byte[] Build(RunSession session, IReadOnlyDictionary<string, object>? gameFields)
+    {
+        var world = session.World;
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frames", session.Frame);
+            json.WriteNumber("gameTime", Math.Round(world.Time.NowPrecise, 4));
+            json.WriteNumber("realTime", Math.Round(session.RealTime.TotalSeconds, 4));
+            json.WriteNumber("seed", world.Random.Seed);
+            if (session.FirstFrameAfterStart is { } first) json.WriteNumber("firstFrameMs", Math.Round(first.TotalMilliseconds, 1));
+            json.WriteString("scene", world.Scenes.ActiveScene);
+            foreach (var (name, value) in gameFields ?? new Dictionary<string, object>())
+            {
+                json.WritePropertyName(name);
+                JsonSerializer.Serialize(json, value, value.GetType());
+            }
+            json.WriteNumber("errorsLogged", world.Log.ErrorCount);
+            json.WriteStartObject("stats");
+            foreach (var (name, count) in world.Stats.All.OrderBy(p => p.Key, StringComparer.Ordinal))
+                json.WriteNumber(name, count);
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    public static void Write(string path, RunSession session, IReadOnlyDictionary<string, object>? gameFields) =>
+        AtomicFile.Write(path, Build(session, gameFields));
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Velomirra.Desktop.Run;
+
+/// <summary>One line of an input script: what happens from <see cref="Frame"/> on. Frames count from 1.</summary>
+public abstract record ScriptEvent(int Frame, int Line)
+{
+    /// <summary>The frame on which the pointer comes up again; the frame itself for events without the pointer.</summary>
+    public virtual int LastFrame => Frame;
+    public virtual bool UsesPointer => true;
+}
+
+/// <summary>Down on its frame, up on the next at the same point.</summary>
+public sealed record TapEvent(int Frame, int Line, Vector2 At) : ScriptEvent(Frame, Line)
+{
+    public override int LastFrame => Frame + 1;
+}
+
+/// <summary>Down at <see cref="From"/>, moving in a straight line, up at <see cref="To"/> <see cref="Frames"/> frames later.</summary>
+public sealed record SwipeEvent(int Frame, int Line, Vector2 From, Vector2 To, int Frames) : ScriptEvent(Frame, Line)
+{
+    public override int LastFrame => Frame + Frames;
+
+    public Vector2 PointAt(int frame) => Vector2.Lerp(From, To, (float)(frame - Frame) / Frames);
+}
+
+/// <summary>A tap on the centre of the active button bound to <see cref="Operation"/>, looked up on its frame.</summary>
+public sealed record PressEvent(int Frame, int Line, string Operation) : ScriptEvent(Frame, Line)
+{
+    public override int LastFrame => Frame + 1;
+}
+
+public sealed record BackKeyEvent(int Frame, int Line) : ScriptEvent(Frame, Line)
+{
+    public override bool UsesPointer => false;
+}

@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Fonts;
+using Velomirra.Desktop.Run;
+using Velomirra.Desktop.Sound;
+using Velomirra.Engine;
+
+namespace Velomirra.Desktop.Window;
+
+/// <summary>
+/// The game in a resizable window: 60 frames a second with vsync; the left mouse button is the finger, Escape
+/// the Back key, Alt+Enter and F11 switch full screen. Each frame: window state, input (unless an overlay takes
+/// it), one world step of the real frame time, sound, then the scene, the GUI and the overlays.
+/// </summary>
+public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter errors)
+{
+    private const int MinWidth = 240;
+    private const int MinHeight = 144;
+
+    private readonly Dictionary<int, List<string>> shots = setup.Screenshots
+        .GroupBy(s => s.Frame).ToDictionary(g => g.Key, g => g.Select(s => s.Path).ToList());
+    private WindowSize windowed = setup.Size;
+
+    /// <summary>Runs until the window closes, the game quits or the frame limit; returns how many screenshots failed.</summary>
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(setup.Size.Width, setup.Size.Height, "Velomirra");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
+        var failures = 0;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            Raylib.SetTargetFPS(60);
+            failures = Loop();
+            if (setup.SizeStore is { } store) SaveSize(store);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return failures;
+    }
+
+    private int Loop()
+    {
+        var world = session.World;
+        using var fonts = new FontSet(FontFaces.All);
+        using var sprites = new TextureCache(setup.PaintSprite);
+        using var guiTextures = new TextureCache(setup.PaintGuiTexture);
+        var text = new TextRenderer(fonts);
+        var renderer = new SceneRenderer(sprites, guiTextures, text);
+        var painter = new OverlayPainter(sprites, text);
+        var audio = RaylibAudio.Open(setup.MakeSound, world.Log);
+        world.Audio = audio;
+        var failures = 0;
+        try
+        {
+            session.Begin();
+            while (!Raylib.WindowShouldClose() && !session.Finished)
+            {
+                var dt = Raylib.GetFrameTime();
+                FollowWindow(world);
+                session.Step(dt, ReadInput(dt));
+                (audio as RaylibAudio)?.Update();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                if (world.Screen.HasArea)
+                {
+                    renderer.Draw(world);
+                    foreach (var overlay in setup.Overlays) overlay.Draw(painter, world.Screen.Width, world.Screen.Height);
+                }
+                failures += TakeScreenshots(session.Frame);
+                Raylib.EndDrawing();
+                session.FirstFrameAfterStart ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
+            }
+        }
+        finally
+        {
+            world.Audio = new SilentAudio();
+            (audio as IDisposable)?.Dispose();
+        }
+        return failures;
+    }
+
+    /// <summary>Full-screen keys, the window's size for the world, and the focus.</summary>
+    private void FollowWindow(World world)
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+        var minimised = Raylib.IsWindowMinimized();
+        var width = minimised ? 0 : Raylib.GetScreenWidth();
+        var height = minimised ? 0 : Raylib.GetScreenHeight();
+        world.Screen.Resize(width, height);
+        if (!minimised && width > 0 && height > 0 && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            windowed = new WindowSize(width, height);
+        session.SetFocused(Raylib.IsWindowFocused());
+    }
+
+    private FrameInput ReadInput(float dt)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        var seen = new OverlayInput(mouse, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), escape);
+        var captured = false;
+        foreach (var overlay in setup.Overlays)
+        {
+            overlay.Update(seen, dt);
+            captured |= overlay.CapturesInput;
+        }
+        var live = captured ? FrameInput.None : new FrameInput(Raylib.IsMouseButtonDown(MouseButton.Left), mouse, escape);
+        return session.NextInput(live);
+    }
+
+    private int TakeScreenshots(int frame)
+    {
+        if (!shots.TryGetValue(frame, out var paths)) return 0;
+        // Drawing is batched: what is queued must reach the screen before it is read back.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var failures = 0;
+        try
+        {
+            foreach (var path in paths)
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (dir is not null) Directory.CreateDirectory(dir);
+                if (Raylib.ExportImage(image, path)) continue;
+                errors.WriteLine($"velomirra: could not write the screenshot {path}");
+                failures++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"velomirra: could not write a screenshot of frame {frame}: {e.Message}");
+            failures++;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        return failures;
+    }
+
+    private void SaveSize(WindowSizeStore store)
+    {
+        try
+        {
+            store.Save(windowed);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            session.World.Log.Warning($"window size not saved to {store.FilePath}: {e.Message}");
+        }
+    }
+}
