@@ -55,7 +55,7 @@ public static class GameScene
         main.obj_GamePlay = GamePlayScreen.Build(b, ui, main);
         main.pausemenu = PauseScreen.Build(b, ui, main);
         GameOverScreen.Build(b, ui, main);
-        PrivacyPromptScreen.Build(b, ui, main);
+        PrivacyPromptScreen.Build(b, ui, main, main.obj_Menu);
         PrivacyPageScreen.Build(b, ui, main);
     }
 
