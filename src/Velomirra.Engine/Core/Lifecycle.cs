@@ -51,15 +51,19 @@ internal sealed class Lifecycle(World world)
         if (c is Behaviour b && c.GameObject.ActiveInHierarchy) Wake(b);
     }
 
+    // The tree walks below index their lists: the steps they run may add components and objects as they go.
+
     private void WakeTree(GameObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is Behaviour b) Wake(b);
-            else if (c is UiAnimation a) world.Ui.OnEnabled(a);
+            if (components[i] is Behaviour b) Wake(b);
+            else if (components[i] is UiAnimation a) world.Ui.OnEnabled(a);
         }
-        foreach (var child in obj.Children) WakeTree(child);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) WakeTree(children[i]);
     }
 
     private void Wake(Behaviour b)
@@ -85,15 +89,17 @@ internal sealed class Lifecycle(World world)
 
     private void DisableTree(GameObject obj)
     {
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is not Behaviour b || !b.EnabledCalled) continue;
+            if (components[i] is not Behaviour b || !b.EnabledCalled) continue;
             b.EnabledCalled = false;
             world.Routines.StopAll(b);
             Run(b, "OnDisable", static x => x.OnDisable());
         }
-        foreach (var child in obj.Children)
-            if (child.ActiveSelf) DisableTree(child);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) DisableTree(children[i]);
     }
 
     /// <summary>Runs the start step of every behaviour enabled since the last call (each starts once).</summary>
@@ -137,8 +143,10 @@ internal sealed class Lifecycle(World world)
     private void DestroyTree(GameObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             world.Physics.Untrack(c);
             world.Ui.Untrack(c);
             if (c is Behaviour { Woken: true } b)
@@ -147,14 +155,21 @@ internal sealed class Lifecycle(World world)
                 Run(b, "OnDestroy", static x => x.OnDestroy());
             }
         }
-        foreach (var child in obj.Children) DestroyTree(child);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) DestroyTree(children[i]);
     }
 
-    /// <summary>Removes everything that does not survive a scene load.</summary>
+    /// <summary>
+    /// Removes everything that does not survive a scene load, including what the leaving objects' last steps
+    /// make (they join the end of the list, which the loop still reaches).
+    /// </summary>
     public void RemoveSceneObjects()
     {
-        foreach (var obj in objects)
-            if (obj.Parent is null && !obj.SurvivesSceneLoad) Remove(obj);
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.IsDestroyed && !obj.Root.SurvivesSceneLoad) Remove(obj);
+        }
         objects.RemoveAll(static o => o.IsDestroyed);
         behaviours.RemoveAll(static b => b.GameObject.IsDestroyed);
     }

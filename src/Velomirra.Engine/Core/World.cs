@@ -107,25 +107,36 @@ public sealed partial class World
         return null;
     }
 
-    /// <summary>Clones a template (or any object) under the original's parent; the clone wakes at once.</summary>
+    /// <summary>
+    /// Clones a template (or any object) under the original's parent; the clone wakes at once. Fields of the
+    /// clone's components that refer into the original's tree refer to the clone's own copies.
+    /// </summary>
     public GameObject Instantiate(GameObject original)
     {
-        var clone = CloneTree(original, original.Parent);
+        var references = new CloneReferences();
+        var clone = CloneTree(original, original.Parent, references);
+        references.Retarget();
         Lifecycle.Join([clone]);
         return clone;
     }
 
-    private GameObject CloneTree(GameObject source, GameObject? parent)
+    private GameObject CloneTree(GameObject source, GameObject? parent, CloneReferences references)
     {
         var copy = CreateObject(source.Name, parent);
+        references.Add(source, copy);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         copy.Transform.LocalPosition = source.Transform.LocalPosition;
         copy.Transform.LocalRotationZ = source.Transform.LocalRotationZ;
         copy.Transform.LocalScale = source.Transform.LocalScale;
         if (!source.ActiveSelf) copy.SetActive(false);
-        foreach (var c in source.Components) copy.AttachClone(c.CloneFor(copy));
-        foreach (var child in source.Children) CloneTree(child, copy);
+        foreach (var c in source.Components)
+        {
+            var cc = c.CloneFor(copy);
+            copy.AttachClone(cc);
+            references.Add(c, cc);
+        }
+        foreach (var child in source.Children) CloneTree(child, copy, references);
         return copy;
     }
 
@@ -133,12 +144,7 @@ public sealed partial class World
     public void Destroy(GameObject obj) => Lifecycle.RequestRemoval(obj);
 
     /// <summary>Keeps the object (a root) when another scene loads.</summary>
-    public void SurviveSceneLoads(GameObject obj)
-    {
-        var root = obj;
-        while (root.Parent is not null) root = root.Parent;
-        root.SurvivesSceneLoad = true;
-    }
+    public void SurviveSceneLoads(GameObject obj) => obj.Root.SurvivesSceneLoad = true;
 
     private void DrainMainThread()
     {

@@ -24,6 +24,16 @@ public abstract class Behaviour : Component
     internal bool HasContact;
     internal bool HasGui;
 
+    /// <summary>A copy of a running behaviour is a new one: it wakes, is enabled and starts on its own.</summary>
+    protected internal override Component CloneFor(GameObject owner)
+    {
+        var copy = (Behaviour)base.CloneFor(owner);
+        copy.Woken = false;
+        copy.Started = false;
+        copy.EnabledCalled = false;
+        return copy;
+    }
+
     public GameTime Time => World.Time;
     public InputState Input => World.Input;
 

@@ -48,8 +48,11 @@ public sealed class GameObject
     /// <summary>A template points at the parent its clones join, without being one of its children.</summary>
     internal void SetTemplateParent(GameObject parent) => Parent = parent;
 
+    /// <summary>Moves the object under another parent; an object cannot go under itself or its descendants.</summary>
     public void SetParent(GameObject? parent)
     {
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot be placed under itself or its descendant '{parent!.Name}'");
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
@@ -91,6 +94,17 @@ public sealed class GameObject
             if (node is null) return null;
         }
         return node;
+    }
+
+    /// <summary>The top object of this object's tree (itself when it has no parent).</summary>
+    public GameObject Root
+    {
+        get
+        {
+            var root = this;
+            while (root.Parent is not null) root = root.Parent;
+            return root;
+        }
     }
 
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;

@@ -8,6 +8,7 @@ namespace Velomirra.Engine;
 /// </summary>
 public sealed class UiButton : Component
 {
+    private MethodInfo? method;
     private Action? call;
 
     public Behaviour? Target { get; private set; }
@@ -17,20 +18,32 @@ public sealed class UiButton : Component
     public UiButton Bind(Behaviour target, string operation, GameObject? argument = null)
     {
         var types = argument is null ? Type.EmptyTypes : [typeof(GameObject)];
-        var method = target.GetType().GetMethod(operation, BindingFlags.Public | BindingFlags.Instance, types)
+        method = target.GetType().GetMethod(operation, BindingFlags.Public | BindingFlags.Instance, types)
             ?? throw new MissingMethodException(target.GetType().Name, operation);
         Target = target;
         Operation = operation;
         Argument = argument;
-        call = argument is null
-            ? method.CreateDelegate<Action>(target)
-            : () => method.Invoke(target, [argument]);
+        call = null;
         return this;
+    }
+
+    /// <summary>A clone's target and argument may be the clone's own copies: its call is made afresh.</summary>
+    protected internal override Component CloneFor(GameObject owner)
+    {
+        var copy = (UiButton)base.CloneFor(owner);
+        copy.call = null;
+        return copy;
     }
 
     internal void Click()
     {
-        if (Target is null || call is null) return;
-        World.Lifecycle.Run(Target, Operation, _ => call());
+        if (Target is not { } target || method is null) return;
+        if (call is null)
+        {
+            var m = method;
+            var argument = Argument;
+            call = argument is null ? m.CreateDelegate<Action>(target) : () => m.Invoke(target, BindingFlags.DoNotWrapExceptions, null, [argument], null);
+        }
+        World.Lifecycle.Run(target, Operation, _ => call());
     }
 }

@@ -1,0 +1,47 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Velomirra.Engine;
+
+/// <summary>
+/// Points a clone's fields that refer to objects or components of the cloned tree at their copies, so a clone
+/// of a car drives its own wheels; references outside the tree are kept as they are.
+/// </summary>
+internal sealed class CloneReferences
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> referenceFields = new();
+
+    private readonly Dictionary<object, object> copies = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Component> cloned = [];
+
+    public void Add(GameObject original, GameObject copy) => copies[original] = copy;
+
+    public void Add(Component original, Component copy)
+    {
+        copies[original] = copy;
+        cloned.Add(copy);
+    }
+
+    public void Retarget()
+    {
+        foreach (var c in cloned)
+        {
+            foreach (var field in FieldsOf(c.GetType()))
+            {
+                if (field.GetValue(c) is { } target && copies.TryGetValue(target, out var copy))
+                    field.SetValue(c, copy);
+            }
+        }
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => referenceFields.GetOrAdd(type, static t =>
+    {
+        var found = new List<FieldInfo>();
+        for (var k = t; k is not null && k != typeof(Component); k = k.BaseType)
+        {
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (f.FieldType == typeof(GameObject) || typeof(Component).IsAssignableFrom(f.FieldType)) found.Add(f);
+        }
+        return [.. found];
+    });
+}
