@@ -9,7 +9,9 @@ namespace Velomirra.Engine;
 //   2   | interface taps: buttons call their operations    | a press that began on the button, released on it
 //   3   | start steps of behaviours enabled since last     | an object starts before its first per-frame step
 //   4   | per-frame steps of active behaviours             | in the order they joined; failures logged, skipped
-//   5   | routines whose wait is over take their next step | game-time waits stop while the time scale is 0
+//   5   | routines whose wait is over take their next step | game-time waits stop while the time scale is 0;
+//       |                                                  | one step per frame: a routine started this frame
+//       |                                                  | (its first step runs at once) resumes next frame
 //   6   | interface animations and scrolling pages         |
 //   7   | contacts: pairs that began touching, both sides  | once per pair until they part
 //   8   | removals asked for this frame; then a scene load | the load's objects wake now, start next frame

@@ -13,5 +13,7 @@ public sealed class Routine
     internal IEnumerator<Wait> Steps { get; }
     internal Wait Waiting;
     internal double ResumeAt;
+    /// <summary>The frame of the last step taken: a routine takes at most one step per frame.</summary>
+    internal long SteppedInFrame;
     public bool IsDone { get; internal set; }
 }

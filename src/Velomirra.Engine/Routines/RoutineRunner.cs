@@ -42,7 +42,7 @@ public sealed class RoutineRunner
         for (var i = 0; i < count; i++)
         {
             var r = running[i];
-            if (!r.IsDone && Ready(r)) Advance(r);
+            if (!r.IsDone && r.SteppedInFrame != world.Time.FrameCount && Ready(r)) Advance(r);
         }
         running.RemoveAll(static r => r.IsDone);
     }
@@ -57,6 +57,7 @@ public sealed class RoutineRunner
 
     private void Advance(Routine r)
     {
+        r.SteppedInFrame = world.Time.FrameCount;
         bool more;
         try
         {

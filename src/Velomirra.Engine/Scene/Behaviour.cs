@@ -1,3 +1,4 @@
+using System.Reflection;
 
 namespace Velomirra.Engine;
 
@@ -49,10 +50,10 @@ public abstract class Behaviour : Component
 
     public Routine StartRoutine(IEnumerator<Wait> routine) => World.Routines.Start(this, routine);
 
-    /// <summary>Starts the routine returned by this behaviour's parameterless method of that name.</summary>
+    /// <summary>Starts the routine returned by this behaviour's parameterless method of that name (public or not).</summary>
     public Routine StartRoutine(string methodName)
     {
-        var method = GetType().GetMethod(methodName, Type.EmptyTypes)
+        var method = GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
             ?? throw new MissingMethodException(GetType().Name, methodName);
         var routine = method.Invoke(this, null) as IEnumerator<Wait>
             ?? throw new InvalidOperationException($"{methodName} is not a routine");
