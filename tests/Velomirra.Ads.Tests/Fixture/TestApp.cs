@@ -1,0 +1,18 @@
+using Velomirra.Engine;
+
+namespace Velomirra.Ads.Tests.Fixture;
+
+/// <summary>The machine as a test chooses to describe it.</summary>
+public sealed class TestApp : IAppServices
+{
+    public bool IsNetworkReachable { get; set; } = true;
+    public string Platform => "Test";
+    public string ProductName { get; set; } = "Velomirra";
+    public string SystemLanguage { get; set; } = "English";
+    public string DeviceModel { get; set; } = "Test Model";
+    public string OperatingSystem { get; set; } = "Test OS 1.0";
+    public string DeviceUniqueIdentifier { get; set; } = "device-1";
+
+    public void Quit() { }
+    public void OpenUrl(string url) { }
+}
