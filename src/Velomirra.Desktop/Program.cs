@@ -50,7 +50,8 @@ public static class Program
             return Failed;
         }
         using var disposeGame = game;
-        var session = new RunSession(game.World, script, options.Frames, context.Content.FirstScene, () => game.Platform.QuitRequested);
+        var session = new RunSession(game.World, script, options.Frames, context.Content.FirstScene,
+            () => game.Platform.QuitRequested, game.Platform.Overlays);
         var code = Ok;
         try
         {
@@ -75,7 +76,6 @@ public static class Program
             Size = options.Size ?? store?.Load() ?? WindowSize.Default,
             SizeStore = store,
             Screenshots = options.Screenshots,
-            Overlays = game.Platform.Overlays,
         };
     }
 

@@ -11,6 +11,6 @@ public static class HeadlessLoop
     {
         session.Begin();
         while (!session.Finished)
-            session.Step(FrameStep, session.NextInput(FrameInput.None));
+            session.Step(FrameStep, FrameInput.None);
     }
 }

@@ -1,34 +1,43 @@
 using System.Diagnostics;
+using Velomirra.Desktop.Window;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Run;
 
 /// <summary>
-/// One run of the game, whoever drives it: the frame count, the scripted input and when to stop. The window
-/// loop and the headless loop both go through it, so a frame means the same in both.
+/// One run of the game, whoever drives it: the frame count, the scripted input, the host's overlays and when to
+/// stop. The window loop and the headless loop both go through it, so a frame means the same in both.
 /// </summary>
-public sealed class RunSession(World world, InputScript script, int? frameLimit, string? firstScene, Func<bool> quitRequested)
+public sealed class RunSession(
+    World world,
+    InputScript? script = null,
+    int? frameLimit = null,
+    string? firstScene = null,
+    Func<bool>? quitRequested = null,
+    IReadOnlyList<IOverlay>? overlays = null)
 {
-    private readonly ScriptPlayer player = new(script);
+    private readonly ScriptPlayer player = new(script ?? InputScript.Empty);
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private bool pointerWasDown;
 
     public World World { get; } = world;
     /// <summary>Frames stepped so far; the next frame's number is one more.</summary>
     public int Frame { get; private set; }
     public int? FrameLimit { get; } = frameLimit;
     public TimeSpan RealTime => clock.Elapsed;
+    /// <summary>Drawn over the game, bottom first; while one captures input the game sees none.</summary>
+    public IReadOnlyList<IOverlay> Overlays { get; } = overlays ?? [];
+
+    /// <summary>Time from the start of the process to the end of the first frame drawn in a window.</summary>
+    public TimeSpan? FirstFrameAfterStart { get; set; }
 
     /// <summary>The window has the keyboard focus (always true without a window).</summary>
     public bool Focused { get; private set; } = true;
     /// <summary>Raised when the window gains or loses the focus.</summary>
     public event Action<bool>? FocusChanged;
 
-    /// <summary>Time from the start of the process to the end of the first frame drawn in a window.</summary>
-    public TimeSpan? FirstFrameAfterStart { get; set; }
-
+    public bool QuitRequested => quitRequested?.Invoke() ?? false;
     public bool Finished => Frame >= FrameLimit || QuitRequested;
-
-    public bool QuitRequested => quitRequested();
 
     /// <summary>Opens the first scene; the driver calls it once its own set-up (window, sound) is done.</summary>
     public void Begin()
@@ -36,12 +45,22 @@ public sealed class RunSession(World world, InputScript script, int? frameLimit,
         if (firstScene is { } name) World.Scenes.LoadNow(name);
     }
 
-    /// <summary>This frame's input: the live input with the script's events for the coming frame.</summary>
-    public FrameInput NextInput(FrameInput live) => player.InputFor(Frame + 1, World, live);
-
-    public void Step(float realStep, FrameInput input)
+    /// <summary>
+    /// Runs the coming frame: the live input with the script's events, shown to the overlays first, then one
+    /// step of the world with what the overlays leave of it.
+    /// </summary>
+    public void Step(float realStep, FrameInput live)
     {
-        World.Step(realStep, input);
+        var input = player.InputFor(Frame + 1, World, live);
+        var seen = new OverlayInput(input.Pointer, input.PointerDown && !pointerWasDown, !input.PointerDown && pointerWasDown, input.BackKey);
+        pointerWasDown = input.PointerDown;
+        var captured = false;
+        foreach (var overlay in Overlays)
+        {
+            overlay.Update(seen, realStep);
+            captured |= overlay.CapturesInput;
+        }
+        World.Step(realStep, captured ? FrameInput.None : input);
         Frame++;
     }
 

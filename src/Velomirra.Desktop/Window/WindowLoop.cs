@@ -64,14 +64,14 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
             {
                 var dt = Raylib.GetFrameTime();
                 FollowWindow(world);
-                session.Step(dt, ReadInput(dt));
+                session.Step(dt, ReadInput());
                 (audio as RaylibAudio)?.Update();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
                 if (world.Screen.HasArea)
                 {
                     renderer.Draw(world);
-                    foreach (var overlay in setup.Overlays) overlay.Draw(painter, world.Screen.Width, world.Screen.Height);
+                    foreach (var overlay in session.Overlays) overlay.Draw(painter, world.Screen.Width, world.Screen.Height);
                 }
                 failures += TakeScreenshots(session.Frame);
                 Raylib.EndDrawing();
@@ -101,20 +101,8 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         session.SetFocused(Raylib.IsWindowFocused());
     }
 
-    private FrameInput ReadInput(float dt)
-    {
-        var mouse = Raylib.GetMousePosition();
-        var escape = Raylib.IsKeyPressed(KeyboardKey.Escape);
-        var seen = new OverlayInput(mouse, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), escape);
-        var captured = false;
-        foreach (var overlay in setup.Overlays)
-        {
-            overlay.Update(seen, dt);
-            captured |= overlay.CapturesInput;
-        }
-        var live = captured ? FrameInput.None : new FrameInput(Raylib.IsMouseButtonDown(MouseButton.Left), mouse, escape);
-        return session.NextInput(live);
-    }
+    private static FrameInput ReadInput() => new(
+        Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), Raylib.IsKeyPressed(KeyboardKey.Escape));
 
     private int TakeScreenshots(int frame)
     {

@@ -10,7 +10,6 @@ public sealed record WindowSetup
     /// <summary>Where the window's size is kept between runs; null to leave it alone (scripted runs).</summary>
     public WindowSizeStore? SizeStore { get; init; }
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
-    public IReadOnlyList<IOverlay> Overlays { get; init; } = [];
     /// <summary>Pixels of a sprite by name, or null when the art has none (a placeholder shows instead).</summary>
     public Func<string, Image?> PaintSprite { get; init; } = _ => null;
     /// <summary>Pixels of an immediate-mode GUI texture by name.</summary>

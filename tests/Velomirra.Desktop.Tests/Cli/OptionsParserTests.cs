@@ -1,0 +1,75 @@
+using Velomirra.Desktop.Cli;
+
+namespace Velomirra.Desktop.Tests.Cli;
+
+public sealed class OptionsParserTests
+{
+    /// <summary>Every field of the options on one line, so a table row states the whole outcome.</summary>
+    private static string Summary(Options o) => string.Join(' ', new[]
+    {
+        o.Help ? "help" : null,
+        o.Seed is { } seed ? $"seed={seed}" : null,
+        o.Size is { } size ? $"size={size}" : null,
+        o.Frames is { } frames ? $"frames={frames}" : null,
+        o.Screenshots.Count > 0 ? $"shots={string.Join(',', o.Screenshots.Select(s => $"{s.Frame}:{s.Path}"))}" : null,
+        o.Headless ? "headless" : null,
+        o.InputPath is { } input ? $"input={input}" : null,
+        o.ReportPath is { } report ? $"report={report}" : null,
+        o.AdService is { } ad ? $"ad={ad}" : null,
+        o.AdServiceCertPath is { } cert ? $"cert={cert}" : null,
+    }.Where(s => s is not null));
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("--help", "help")]
+    [InlineData("--seed 7 --size 1024x600 --frames 120", "seed=7 size=1024x600 frames=120")]
+    [InlineData("--seed=-3 --size=640X360 --frames=0", "seed=-3 size=640x360 frames=0")]
+    [InlineData("--frames 120 --screenshot 100:/tmp/a.png --screenshot 120:b.PNG", "frames=120 shots=100:/tmp/a.png,120:b.PNG")]
+    [InlineData("--headless --input moves.txt --report out.json", "headless input=moves.txt report=out.json")]
+    [InlineData("--ad-service https://127.0.0.1:5001 --ad-service-cert dev.pem", "ad=https://127.0.0.1:5001/ cert=dev.pem")]
+    [InlineData("--screenshot 5:c:/shots/x.png", "shots=5:c:/shots/x.png")]
+    public void ReadsEveryOption(string line, string expected) =>
+        Assert.Equal(expected, Summary(OptionsParser.Parse(Split(line))));
+
+    [Theory]
+    [InlineData("--seed", "--seed needs a value (N)")]
+    [InlineData("--seed seven", "--seed: 'seven' is not a whole number")]
+    [InlineData("--seed 99999999999", "--seed: '99999999999' is not a whole number")]
+    [InlineData("--size 800", "--size: '800' is not WIDTHxHEIGHT")]
+    [InlineData("--size 0x480", "--size: 0 is outside 1..16384")]
+    [InlineData("--size 800x480x2", "--size: '800x480x2' is not WIDTHxHEIGHT")]
+    [InlineData("--frames -1", "--frames: -1 is outside 0..")]
+    [InlineData("--screenshot 100", "--screenshot: '100' is not FRAME:PATH")]
+    [InlineData("--screenshot 100:", "--screenshot: '100:' is not FRAME:PATH")]
+    [InlineData("--screenshot 0:a.png", "--screenshot: 0 is outside 1..")]
+    [InlineData("--screenshot 5:a.jpg", "--screenshot: 'a.jpg' must end in .png")]
+    [InlineData("--headless --screenshot 1:a.png", "--screenshot needs a window; drop --headless")]
+    [InlineData("--frames 10 --screenshot 11:a.png", "--screenshot: frame 11 comes after the last frame (--frames 10)")]
+    [InlineData("--seed 1 --seed 2", "--seed given more than once")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--input", "--input needs a value (FILE)")]
+    [InlineData("--input=", "--input: needs a file name")]
+    [InlineData("--ad-service ftp://ads.example", "--ad-service: 'ftp://ads.example' is not an http:// or https:// address")]
+    [InlineData("--ad-service ads.example", "--ad-service: 'ads.example' is not an http:// or https:// address")]
+    [InlineData("--ad-service https://ads.example/?x=1", "--ad-service: 'https://ads.example/?x=1' must not carry a query")]
+    [InlineData("--fullscreen", "unknown option '--fullscreen'")]
+    [InlineData("--seed=1 play", "unexpected argument 'play'")]
+    public void RefusesBadCommandLinesNamingTheOption(string line, string message)
+    {
+        var e = Assert.Throws<UsageException>(() => OptionsParser.Parse(Split(line)));
+        Assert.StartsWith(message, e.Message);
+    }
+
+    [Fact]
+    public void UsageListsEveryOptionAndTheScriptFormat()
+    {
+        var usage = OptionsParser.Usage;
+        foreach (var option in new[] { "--help", "--seed N", "--size WxH", "--frames N", "--screenshot N:PATH", "--headless",
+                     "--input FILE", "--report FILE", "--ad-service URL", "--ad-service-cert PEM" })
+            Assert.Contains($"  {option} ", usage);
+        foreach (var verb in new[] { "tap X Y", "swipe X1 Y1 X2 Y2 FRAMES", "press OPERATION", "key back" })
+            Assert.Contains(verb, usage);
+    }
+}

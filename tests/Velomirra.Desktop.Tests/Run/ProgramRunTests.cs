@@ -1,0 +1,124 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Velomirra.Desktop.Tests.Services;
+
+namespace Velomirra.Desktop.Tests.Run;
+
+/// <summary>The whole program run in this process, headless, on the real game.</summary>
+public sealed class ProgramRunTests : IDisposable
+{
+    // Frames of the launcher's splash: the host's splash view takes all input until it has faded.
+    private const string PlayAGame = "90 press PrivacyPolicyAccept\n100 press Play\n110 press onokclick\n";
+
+    private readonly TempXdg dirs = new();
+
+    public ProgramRunTests() => GameStatics.Reset();
+
+    public void Dispose()
+    {
+        GameStatics.Reset();
+        dirs.Dispose();
+    }
+
+    private (int Code, JsonObject? Report, string Errors) Run(params string[] args) => Run(dirs, args);
+
+    private static (int Code, JsonObject? Report, string Errors) Run(TempXdg where, params string[] args)
+    {
+        var report = where.File($"report-{Guid.NewGuid():N}.json");
+        var errors = new StringWriter();
+        var code = Program.Run([.. args, "--report", report], ProgramRuns.Context(where, errors));
+        var json = File.Exists(report) ? JsonNode.Parse(File.ReadAllText(report))!.AsObject() : null;
+        return (code, json, errors.ToString());
+    }
+
+    private string Script(string text)
+    {
+        var path = dirs.File($"script-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Fact]
+    public void RunsTheGameForTheFramesAskedAndReportsWhereItStands()
+    {
+        var (code, report, errors) = Run("--headless", "--frames", "600", "--seed", "1");
+
+        Assert.Equal(Program.Ok, code);
+        Assert.NotNull(report);
+        Assert.Equal(600, (int)report["frames"]!);
+        Assert.Equal(10.0, (double)report["gameTime"]!, 3);
+        Assert.Equal(1, (int)report["seed"]!);
+        Assert.Equal("Velomirra", (string?)report["scene"]);
+        Assert.Contains("Menu", report["screens"]!.AsArray().Select(s => (string?)s));
+        Assert.Equal(0, (int)report["score"]!);
+        Assert.Equal(0, (int)report["errorsLogged"]!);
+        Assert.DoesNotContain("Error", errors);
+    }
+
+    [Fact]
+    public void AScriptedGamePlaysTheSameWayEveryTimeWithTheSameSeed()
+    {
+        var script = Script(PlayAGame);
+        string[] args = ["--headless", "--frames", "2400", "--seed", "1", "--input", script];
+
+        var first = Run(args).Report!;
+        GameStatics.Reset();
+        using var otherMachine = new TempXdg();
+        var second = Run(otherMachine, args).Report!;
+
+        Assert.True((int)first["stats"]!["vehicles.left"]! > 2, first.ToJsonString());
+        Assert.True((int)first["score"]! > 20, first.ToJsonString());
+        first.Remove("realTime");
+        second.Remove("realTime");
+        Assert.Equal(first.ToJsonString(), second.ToJsonString());
+    }
+
+    [Fact]
+    public void TheGamesExitButtonEndsTheRunEarly()
+    {
+        // Back on the menu opens the exit prompt; its Exit picture sits at (5, 255) with 120 × 60 × 1.15 pixels.
+        var (code, report, _) = Run("--headless", "--frames", "600", "--input", Script("90 press PrivacyPolicyAccept\n100 key back\n110 tap 74 290"));
+
+        Assert.Equal(Program.Ok, code);
+        Assert.Equal(111, (int)report!["frames"]!);
+    }
+
+    [Theory]
+    [InlineData("--frames x", "velomirra: --frames: 'x' is not a whole number")]
+    [InlineData("--input {script}", "script.txt:2: unknown action 'jump'")]
+    [InlineData("--input {missing}", "velomirra: --input: cannot read")]
+    public void BadInputEndsTheRunWithCodeTwoBeforeAnythingRuns(string line, string message)
+    {
+        var script = dirs.File("script.txt");
+        File.WriteAllText(script, "1 tap 5 5\n2 jump\n");
+        var args = line.Replace("{script}", script).Replace("{missing}", dirs.File("nothing.txt")).Split(' ');
+
+        var (code, report, errors) = Run(["--headless", .. args]);
+
+        Assert.Equal(Program.BadInput, code);
+        Assert.Contains(message, errors);
+        Assert.Null(report);
+        Assert.False(File.Exists(dirs.Paths.SettingsFile));
+    }
+
+    [Fact]
+    public void AReportThatCannotBeWrittenFailsTheRun()
+    {
+        var errors = new StringWriter();
+        var code = Program.Run(["--headless", "--frames", "3", "--report", dirs.Root], ProgramRuns.Context(dirs, errors));
+
+        Assert.Equal(Program.Failed, code);
+        Assert.Contains($"could not write the report {dirs.Root}", errors.ToString());
+    }
+
+    [Fact]
+    public void HelpPrintsTheOptionsAndRunsNothing()
+    {
+        var output = new StringWriter();
+        var code = Program.Run(["--help"], ProgramRuns.Context(dirs) with { Output = output });
+
+        Assert.Equal(Program.Ok, code);
+        Assert.Contains("--screenshot N:PATH", output.ToString());
+        Assert.False(File.Exists(dirs.Paths.LogFile));
+    }
+}

@@ -1,0 +1,64 @@
+using Velomirra.Desktop.Run;
+using Velomirra.Engine;
+
+namespace Velomirra.Desktop.Tests.Run;
+
+public sealed class ScriptedRunTests
+{
+    private static (InputRecorder Recorder, World World) Play(string script, int frames)
+    {
+        var world = new World();
+        var recorder = RecorderScene.Load(world);
+        HeadlessLoop.Run(new RunSession(world, InputScript.Parse(script, "test.txt"), frames));
+        return (recorder, world);
+    }
+
+    [Fact]
+    public void TapsSwipesAndTheBackKeyReachTheGameOnTheirFrames()
+    {
+        // Script points are from the top-left; the game's touches from the bottom-left of the 480-pixel-high screen.
+        var (recorder, _) = Play("3 tap 10 10\n10 swipe 100 100 140 60 4\n20 key back\n20 tap 1 479", 30);
+
+        Assert.Equal(
+        [
+            "3 Began 10 470", "4 Ended 10 470",
+            "10 Began 100 380", "11 Moved 110 390", "12 Moved 120 400", "13 Moved 130 410", "14 Ended 140 420",
+            "20 Began 1 1", "20 back", "21 Ended 1 1",
+        ], recorder.Seen);
+    }
+
+    [Fact]
+    public void PressTapsTheCentreOfTheButtonBoundToTheOperation()
+    {
+        var (recorder, world) = Play("5 press onokclick", 10);
+
+        Assert.Equal(["5 Began 500 240", "6 Ended 500 240"], recorder.Seen);
+        Assert.Equal([6L], recorder.ClickFrames);
+        Assert.Equal(0, world.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void PressingAnOperationWithoutAnActiveButtonLogsAnErrorAndTheScriptGoesOn()
+    {
+        var world = new World();
+        var recorder = RecorderScene.Load(world);
+        var errors = new List<string>();
+        world.Log.AddSink((level, line) => { if (level == LogLevel.Error) errors.Add(line); });
+        var session = new RunSession(world, InputScript.Parse("2 press Play\n4 press onokclick\n8 press onokclick\n12 tap 5 5", "test.txt"), 20);
+        session.Begin();
+        while (!session.Finished)
+        {
+            // The button goes away after its first click.
+            if (session.Frame == 7) world.Find("OkButton")!.SetActive(false);
+            session.Step(HeadlessLoop.FrameStep, FrameInput.None);
+        }
+
+        Assert.Equal(
+        [
+            "input script line 1: no active button for 'Play' on frame 2",
+            "input script line 3: no active button for 'onokclick' on frame 8",
+        ], errors);
+        Assert.Equal([5L], recorder.ClickFrames);
+        Assert.Contains("12 Began 5 475", recorder.Seen);
+    }
+}
