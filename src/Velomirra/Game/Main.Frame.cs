@@ -41,7 +41,7 @@ public sealed partial class Main
         gameover!.SetActive(true);
         RecordScore();
         Move.gameover = false;
-        World.Stats.Add("crashes");
+        World.Stats.Add(GameStats.Crashes);
         AdRequests.Engine.fullAd();
         AdRequests.Engine.UnHideAds();
     }

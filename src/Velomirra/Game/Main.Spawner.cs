@@ -37,6 +37,6 @@ public sealed partial class Main
         clone.Name = Lanes.All[id].NamePrefix + posofgameobject.ToString(CultureInfo.InvariantCulture);
         clone.Require<SpriteWidget>().SpriteName = cartexture[World.Random.Range(0, 10)];
         posofgameobject++;
-        World.Stats.Add("vehicles.spawned");
+        World.Stats.Add(GameStats.Spawned);
     }
 }

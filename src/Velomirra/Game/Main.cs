@@ -51,6 +51,8 @@ public sealed partial class Main : Behaviour
     /// <summary>Plays the music and every click; its volume is the game's only sound switch.</summary>
     private AudioSource Sound => GameObject.Require<AudioSource>();
 
+    protected override void Awake() => GameStats.Open(World.Stats);
+
     protected override void Start()
     {
         PrivacyPromptStart();

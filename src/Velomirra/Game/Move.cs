@@ -81,7 +81,7 @@ public sealed partial class Move : Behaviour
             Main.score += 10;
             Main.changealphaid = gameobjectid;
         }
-        World.Stats.Add("vehicles.left");
+        World.Stats.Add(GameStats.Left);
     }
 
     protected override void OnContact(GameObject other)

@@ -30,6 +30,14 @@ public sealed class GameFixture
         World.Scenes.LoadNow(GameScenes.First);
     }
 
+    /// <summary>A settings store in memory holding these whole numbers.</summary>
+    public static SettingsStore Store(params (string Key, int Value)[] values)
+    {
+        var store = new SettingsStore();
+        foreach (var (key, value) in values) store.SetInt(key, value);
+        return store;
+    }
+
     public World World { get; }
     public FakeHost Host { get; } = new();
     public HeadlessApp App { get; } = new();

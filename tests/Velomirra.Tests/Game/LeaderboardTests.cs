@@ -20,7 +20,7 @@ public class LeaderboardTests
     [InlineData(false, new[] { "isLogin", "onSignInButtonClicked" })]
     public void Every_start_of_the_game_scene_submits_the_stored_best_for_a_signed_in_player(bool signedIn, string[] calls)
     {
-        var game = new GameFixture(signedIn: signedIn, settings: ScoreTests.Store((Main.HighScoreKey, 140)));
+        var game = new GameFixture(signedIn: signedIn, settings: GameFixture.Store((Main.HighScoreKey, 140)));
         Assert.Equal(calls, SceneStartCalls(game));
         Assert.Equal(signedIn, game.Main.is_login);
 

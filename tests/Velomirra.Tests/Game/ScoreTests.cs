@@ -82,7 +82,7 @@ public class ScoreTests
     [Fact]
     public void The_labels_show_the_score_and_the_best_from_before_the_game()
     {
-        var game = new GameFixture(settings: Store(("highscore", 50))).StartGame(spawning: false);
+        var game = new GameFixture(settings: GameFixture.Store(("highscore", 50))).StartGame(spawning: false);
         Main.score = 70;
         game.Frames(1);
         Assert.Equal("70", game.Main.showScorelabel!.Require<Label>().Text);
@@ -103,7 +103,7 @@ public class ScoreTests
     public void Game_over_shows_a_new_best_on_the_gold_panel_and_stores_it_otherwise_the_score(int best, int score, bool newBest,
         string shown, int stored)
     {
-        var game = new GameFixture(settings: Store(("highscore", best))).StartGame(spawning: false);
+        var game = new GameFixture(settings: GameFixture.Store(("highscore", best))).StartGame(spawning: false);
         Main.score = score;
         Move.gameover = true;
         game.Frames(1);
@@ -115,12 +115,5 @@ public class ScoreTests
         Assert.Equal(shown, label.Require<Label>().Text);
         Assert.Equal(stored, game.World.Settings.GetInt(Main.HighScoreKey));
         Assert.Equal(stored, Main.highscore);
-    }
-
-    internal static SettingsStore Store(params (string Key, int Value)[] values)
-    {
-        var store = new SettingsStore();
-        foreach (var (key, value) in values) store.SetInt(key, value);
-        return store;
     }
 }

@@ -27,7 +27,7 @@ public class SettingsTests
     [InlineData(5, "mute", 0f)]
     public void The_stored_switch_sets_the_sprite_and_the_volume(int stored, string sprite, float volume)
     {
-        var game = new GameFixture(settings: ScoreTests.Store((Main.SoundKey, stored))).Boot();
+        var game = new GameFixture(settings: GameFixture.Store((Main.SoundKey, stored))).Boot();
         Assert.Equal(sprite, SwitchSprite(game));
         Assert.Equal(volume, Sound(game).Volume);
     }
@@ -48,7 +48,7 @@ public class SettingsTests
     [Fact]
     public void Resuming_restores_the_volume_only_when_the_switch_is_on()
     {
-        var game = new GameFixture(settings: ScoreTests.Store((Main.SoundKey, 0))).StartGame();
+        var game = new GameFixture(settings: GameFixture.Store((Main.SoundKey, 0))).StartGame();
         game.Press(nameof(Main.OnPauseClick));
         game.Press(nameof(Main.OnResumeClick));
         Assert.Equal(0f, Sound(game).Volume);
