@@ -1,0 +1,90 @@
+using System.Text;
+using Velomirra.Desktop.Fonts;
+using Velomirra.Engine;
+using Velomirra.Scenes;
+
+namespace Velomirra.Desktop.Tests.Fonts;
+
+/// <summary>Every character the game can show has a glyph with ink in one of the bundled fonts: no tofu, no blanks.</summary>
+public sealed class GlyphCoverageTests
+{
+    /// <summary>The reward prompt's texts in every language it knows; they appear only when a reward is paid.</summary>
+    private static readonly string[] RewardPrompt =
+    [
+        "Rewards!", "You have received", "Claim", "Belohnt!", "Du hast erhalten", "Anspruch",
+        "Récompenses!", "Vous avez reçu", "revendication", "Premi!", "Hai ricevuto", "Richiesta",
+        "recompensas!", "Has recibido", "Reclamación", "Recompensas!", "Você recebeu", "reivindicação",
+        "Награды!", "Вы получили", "Запрос", "報酬！", "あなたは受け取った", "請求", "보상!", "당신은 받았습니다", "청구",
+    ];
+
+    /// <summary>Texts the game builds while it runs: scores, pop-ups, the host's splash and toasts.</summary>
+    private static readonly string[] Dynamic = ["0123456789", "+10", "+20", "Velomirra", "Signing in…", "Signed in as"];
+
+    private static readonly Lazy<HashSet<int>> Covered = new(() =>
+    {
+        var all = new HashSet<int>();
+        foreach (var face in FontFaces.All)
+        {
+            using var glyphs = FaceGlyphs.Rasterise(face, FontSet.BaseSize);
+            all.UnionWith(glyphs.Codepoints);
+        }
+        return all;
+    });
+
+    /// <summary>The text of every label in every scene of the build, shown or not.</summary>
+    private static IEnumerable<string> SceneTexts()
+    {
+        var world = new World();
+        GameScenes.Register(world);
+        foreach (var scene in world.Scenes.Names.ToList())
+        {
+            world.Scenes.LoadNow(scene);
+            foreach (var obj in world.Objects)
+                foreach (var label in obj.Components.OfType<Label>())
+                    yield return label.Text;
+        }
+    }
+
+    [Fact]
+    public void EveryCharacterOfEveryTextHasAGlyph()
+    {
+        var texts = SceneTexts().Concat(RewardPrompt).Concat(Dynamic).ToList();
+        var missing = texts
+            .SelectMany(t => t.EnumerateRunes().Where(r => r.Value != '\n').Select(r => (Rune: r, Text: t)))
+            .Where(x => !Covered.Value.Contains(x.Rune.Value))
+            .Select(x => $"U+{x.Rune.Value:X4} '{x.Rune}' in \"{x.Text}\"")
+            .Distinct()
+            .ToList();
+
+        Assert.True(texts.Count > RewardPrompt.Length + Dynamic.Length, "the scenes showed no labels");
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void ACharacterAFaceLacksIsLeftToTheNextFace()
+    {
+        var latin = FontFaces.All[0];
+        using var glyphs = FaceGlyphs.Rasterise(latin with { Codepoints = ['A', ' ', '報', 'Ж', '청'] }, 32);
+
+        Assert.Equal(['A', ' ', 'Ж'], glyphs.Codepoints);
+    }
+
+    [Theory]
+    [InlineData("報酬！")]
+    [InlineData("당신은 받았습니다")]
+    public void TheFallbackFacesDrawTheirScriptsOnly(string text)
+    {
+        var inDroid = Codepoints(FontFaces.All[1]);
+        var inHangul = Codepoints(FontFaces.All[2]);
+
+        foreach (var rune in text.EnumerateRunes().Where(r => r.Value != ' '))
+            Assert.True(inDroid.Contains(rune.Value) ^ inHangul.Contains(rune.Value), $"{rune} is in exactly one fallback face");
+        Assert.DoesNotContain('A', inDroid.Concat(inHangul));
+    }
+
+    private static HashSet<int> Codepoints(FontFace face)
+    {
+        using var glyphs = FaceGlyphs.Rasterise(face with { Codepoints = [.. face.Codepoints, 'A'] }, 32);
+        return [.. glyphs.Codepoints];
+    }
+}

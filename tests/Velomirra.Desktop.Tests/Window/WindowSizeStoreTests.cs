@@ -1,0 +1,39 @@
+using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Tests.Services;
+using Velomirra.Desktop.Window;
+
+namespace Velomirra.Desktop.Tests.Window;
+
+public sealed class WindowSizeStoreTests : IDisposable
+{
+    private readonly TempXdg dirs = new();
+
+    public void Dispose() => dirs.Dispose();
+
+    [Fact]
+    public void TheSizeSavedIsTheSizeLoadedNextTime()
+    {
+        var path = Path.Combine(dirs.Paths.ConfigDir, "window.json");
+        new WindowSizeStore(path).Save(new WindowSize(1024, 600));
+
+        Assert.Equal(new WindowSize(1024, 600), new WindowSizeStore(path).Load());
+        Assert.Equal(["window.json"], Directory.GetFiles(dirs.Paths.ConfigDir).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("{\"width\": 1024")]
+    [InlineData("[1024, 600]")]
+    [InlineData("{\"width\": \"wide\", \"height\": 600}")]
+    [InlineData("{\"width\": 1024}")]
+    [InlineData("{\"width\": 20, \"height\": 600}")]
+    [InlineData("{\"width\": 1024, \"height\": 99999}")]
+    public void AMissingOrUnusableFileGivesNoSize(string? content)
+    {
+        var path = dirs.File("window.json");
+        if (content is not null) File.WriteAllText(path, content);
+
+        Assert.Null(new WindowSizeStore(path).Load());
+    }
+}
