@@ -47,6 +47,20 @@ public class SceneContentTests
     }
 
     [Fact]
+    public void Any_window_size_minimised_or_one_pixel_high_leaves_every_frame_without_errors()
+    {
+        var game = new GameFixture().StartGame();
+        foreach (var (width, height) in new[] { (0, 0), (800, 1), (1, 480), (3000, 200), (0, 480), (1280, 720) })
+        {
+            game.World.Screen.Resize(width, height);
+            game.Frames(30);
+            game.Swipe(new(width / 2f, height / 2f), new(width / 3f, 0), 5);
+        }
+        game.Seconds(10f);
+        Assert.Empty(GameErrors(game));
+    }
+
+    [Fact]
     public void Every_button_is_a_touch_target_of_at_least_48_px_inside_the_800_by_480_window()
     {
         var world = new World();
