@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Identity;
 using Velomirra.Desktop.Services;
 using Velomirra.Engine;
 
@@ -32,6 +33,7 @@ public sealed class DesktopGame : IDisposable
         var settings = new BuildSettings();
         if (options.AdService is { } service) settings = WithAdService(settings, service);
         var platform = DesktopPlatform.Attach(world, settings, options.Headless, paths);
+        DesktopIdentity.Register(world, settings);
         world.Http = new HttpService(certificate);
         content.RegisterScenes(world);
         return new DesktopGame(world, platform);
