@@ -24,6 +24,8 @@ public static class GameScene
     public const string GameOver = "GameOver";
     public const string PrivacyPrompt = "privacy_policy_prompt";
     public const string PrivacyPage = "privacy_policy_prompt2";
+    /// <summary>A layer of its own, so that the particle camera never takes the interface's taps.</summary>
+    public const int ParticleLayer = 8;
 
     /// <summary>The screens by name, in the order they are built.</summary>
     public static readonly IReadOnlyList<string> Screens = [Menu, Tutorial, Help, GamePlay, Pause, GameOver, PrivacyPrompt, PrivacyPage];
@@ -84,7 +86,4 @@ public static class GameScene
         var obj = b.Add("ParticleCamera", ui);
         obj.Add(new Camera { Layer = ParticleLayer, Depth = 2, Background = new Rgba(0, 0, 0, 0) });
     }
-
-    /// <summary>A layer of its own, so that the particle camera never takes the interface's taps.</summary>
-    public const int ParticleLayer = 8;
 }

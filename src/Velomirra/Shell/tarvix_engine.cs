@@ -1,5 +1,5 @@
-using Velomirra.Ads;
 using Velomirra.Engine;
+using Velomirra.Game;
 using Velomirra.Host;
 
 namespace Velomirra.Shell;
@@ -33,7 +33,7 @@ public sealed partial class tarvix_engine : Behaviour
     {
         World.Scenes.Load(GameScene);
         StartRoutine(nameof(Hide));
-        (AdEngine._instance ?? throw new NullReferenceException("AdEngine._instance is empty")).HideAds();
+        AdRequests.Engine.HideAds();
         ads_skin = World.Resources.Load(SkinResource) as GuiSkin;
         AppID = BuildSettings.Of(World).AppId;
         is_login = HostActivity.isLogin(World);
