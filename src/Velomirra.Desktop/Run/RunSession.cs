@@ -55,10 +55,10 @@ public sealed class RunSession(
         var seen = new OverlayInput(input.Pointer, input.PointerDown && !pointerWasDown, !input.PointerDown && pointerWasDown, input.BackKey);
         pointerWasDown = input.PointerDown;
         var captured = false;
-        foreach (var overlay in Overlays)
+        for (var i = 0; i < Overlays.Count; i++)
         {
-            overlay.Update(seen, realStep);
-            captured |= overlay.CapturesInput;
+            Overlays[i].Update(seen, realStep);
+            captured |= Overlays[i].CapturesInput;
         }
         World.Step(realStep, captured ? FrameInput.None : input);
         Frame++;

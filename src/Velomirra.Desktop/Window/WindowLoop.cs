@@ -25,6 +25,8 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
     /// <summary>Runs until the window closes, the game quits or the frame limit; returns how many screenshots failed.</summary>
     public int Run()
     {
+        // The glyphs are rasterised while the window opens.
+        var atlases = FontAtlas.BuildAllAsync(FontFaces.All, FontSet.BaseSize);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(setup.Size.Width, setup.Size.Height, "Velomirra");
@@ -35,7 +37,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             Raylib.SetTargetFPS(60);
-            failures = Loop();
+            failures = Loop(atlases.GetAwaiter().GetResult());
             if (setup.SizeStore is { } store) SaveSize(store);
         }
         finally
@@ -45,10 +47,10 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         return failures;
     }
 
-    private int Loop()
+    private int Loop(FontAtlas[] atlases)
     {
         var world = session.World;
-        using var fonts = new FontSet(FontFaces.All);
+        using var fonts = new FontSet(atlases);
         using var sprites = new TextureCache(setup.PaintSprite);
         using var guiTextures = new TextureCache(setup.PaintGuiTexture);
         var text = new TextRenderer(fonts);
@@ -71,7 +73,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
                 if (world.Screen.HasArea)
                 {
                     renderer.Draw(world);
-                    foreach (var overlay in session.Overlays) overlay.Draw(painter, world.Screen.Width, world.Screen.Height);
+                    for (var i = 0; i < session.Overlays.Count; i++) session.Overlays[i].Draw(painter, world.Screen.Width, world.Screen.Height);
                 }
                 failures += TakeScreenshots(session.Frame);
                 Raylib.EndDrawing();
