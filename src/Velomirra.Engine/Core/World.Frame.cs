@@ -4,8 +4,9 @@ namespace Velomirra.Engine;
 //
 //  step | what                                             | notes
 //  -----+--------------------------------------------------+------------------------------------------------
-//   1   | clocks advance; input is read; posted callbacks  | game time += real step × time scale
-//       | then the host's frame hooks (AddFrameHook)       | outside scenes; they see this frame's clocks
+//   1   | clocks advance; input is read; posted callbacks  | game time += real step × time scale; callbacks
+//       | then the host's frame hooks (AddFrameHook)       | posted meanwhile wait for the next frame; hooks
+//       |                                                  | are outside scenes and see this frame's clocks
 //   2   | interface taps: buttons call their operations    | a press that began on the button, released on it
 //   3   | start steps of behaviours enabled since last     | an object starts before its first per-frame step
 //   4   | per-frame steps of active behaviours             | in the order they joined; failures logged, skipped
@@ -14,7 +15,8 @@ namespace Velomirra.Engine;
 //       |                                                  | (its first step runs at once) resumes next frame
 //   6   | interface animations and scrolling pages         |
 //   7   | contacts: pairs that began touching, both sides  | once per pair until they part
-//   8   | removals asked for this frame; then a scene load | the load's objects wake now, start next frame
+//   8   | removals asked for this frame; then a scene load | the load's objects wake now, start next frame;
+//       |                                                  | LoadNow called inside a frame also waits for here
 //   9   | immediate-mode GUI pass of every behaviour       | the backend draws the scene, then the GUI
 //
 // Waking: every object of a loaded scene wakes (and is enabled) before any of them starts; a clone wakes the
@@ -23,6 +25,22 @@ public sealed partial class World
 {
     /// <summary>Runs one whole frame of <paramref name="realStep"/> seconds with this frame's input.</summary>
     public void Step(float realStep, FrameInput input)
+    {
+        InFrame = true;
+        try
+        {
+            RunFrame(realStep, input);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>True while <see cref="Step"/> runs; scene loads asked for meanwhile wait for the frame's end.</summary>
+    internal bool InFrame { get; private set; }
+
+    private void RunFrame(float realStep, FrameInput input)
     {
         Time.Advance(realStep);
         Input.BeginFrame(input, Screen.Height);

@@ -146,16 +146,15 @@ public sealed partial class World
     /// <summary>Keeps the object (a root) when another scene loads.</summary>
     public void SurviveSceneLoads(GameObject obj) => obj.Root.SurvivesSceneLoad = true;
 
+    /// <summary>Runs the callbacks posted before this frame; those they post in turn wait for the next frame.</summary>
     private void DrainMainThread()
     {
-        while (true)
+        int waiting;
+        lock (mainThread) waiting = mainThread.Count;
+        for (; waiting > 0; waiting--)
         {
             Action next;
-            lock (mainThread)
-            {
-                if (mainThread.Count == 0) return;
-                next = mainThread.Dequeue();
-            }
+            lock (mainThread) next = mainThread.Dequeue();
             try
             {
                 next();

@@ -51,21 +51,42 @@ public sealed class SceneManager
         pending = name;
     }
 
-    /// <summary>Loads a scene now (the first scene of a run, before any frame).</summary>
+    /// <summary>
+    /// Loads a scene now (the first scene of a run, before any frame). Asked for while a frame runs, it waits
+    /// for the frame's end like <see cref="Load"/>: the frame's remaining steps still walk the old objects.
+    /// </summary>
     public void LoadNow(string name)
+    {
+        if (world.InFrame)
+        {
+            Load(name);
+            return;
+        }
+        LoadScene(name);
+    }
+
+    internal void CommitPending()
+    {
+        if (pending is { } name) LoadScene(name);
+    }
+
+    /// <summary>A scene whose content fails to build is logged; the objects built until then join as they are.</summary>
+    private void LoadScene(string name)
     {
         pending = null;
         var build = scenes.GetValueOrDefault(name) ?? throw new ArgumentException($"no scene named '{name}' in the build");
         world.Lifecycle.RemoveSceneObjects();
         var builder = new SceneBuilder(world);
-        build(builder);
+        try
+        {
+            build(builder);
+        }
+        catch (Exception e)
+        {
+            world.Log.Error($"scene '{name}' failed to build: {e.GetType().Name}: {e.Message}");
+        }
         ActiveScene = name;
         LoadCount++;
         world.Lifecycle.Join(builder.Roots);
-    }
-
-    internal void CommitPending()
-    {
-        if (pending is { } name) LoadNow(name);
     }
 }

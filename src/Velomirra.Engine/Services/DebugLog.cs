@@ -32,7 +32,7 @@ public sealed class DebugLog
             {
                 sink(level, line);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
             {
                 // A full disk or a closed stream must not stop the game; the other sinks still get the line.
             }
