@@ -1,6 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Run;
 using Velomirra.Desktop.Tests.Services;
+using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Tests.Run;
 
@@ -81,6 +84,30 @@ public sealed class ProgramRunTests : IDisposable
 
         Assert.Equal(Program.Ok, code);
         Assert.Equal(111, (int)report!["frames"]!);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(800, 1)]
+    [InlineData(1, 480)]
+    public void TheGamePlaysOnInAMinimisedOrOnePixelWindow(int width, int height)
+    {
+        using var game = DesktopGame.Create(new Options { Headless = true, Seed = 1 }, GameContent.Game, dirs.Paths);
+        var session = new RunSession(game.World, InputScript.Parse(PlayAGame, "play.txt"), 600, GameContent.Game.FirstScene,
+            overlays: game.Platform.Overlays);
+        var drawList = new List<DrawItem>();
+        session.Begin();
+        while (!session.Finished)
+        {
+            // The window shrinks once the game is under way, and is restored near the end.
+            if (session.Frame == 200) game.World.Screen.Resize(width, height);
+            if (session.Frame == 500) game.World.Screen.Resize(800, 480);
+            session.Step(HeadlessLoop.FrameStep, FrameInput.None);
+            game.World.Ui.BuildDrawList(drawList);
+        }
+
+        Assert.Equal(0, game.World.Log.ErrorCount);
+        Assert.Contains(drawList, d => d.Kind == DrawKind.Sprite && float.IsFinite(d.Center.X) && d.Size.X > 0);
     }
 
     [Theory]
