@@ -20,6 +20,9 @@ public sealed class InputState
     /// <summary>The Back key went down this frame.</summary>
     public bool BackKeyDown { get; private set; }
 
+    /// <summary>The app lost the focus this frame (the window was left for another).</summary>
+    public bool FocusLost { get; private set; }
+
     /// <summary>Pointer in GUI coordinates (top-left origin, y down, pixels).</summary>
     public Vector2 Pointer { get; private set; }
     public bool PointerPressed { get; private set; }
@@ -29,6 +32,7 @@ public sealed class InputState
     internal void BeginFrame(FrameInput input, int screenHeight)
     {
         BackKeyDown = input.BackKey;
+        FocusLost = input.FocusLost;
         Pointer = input.Pointer;
         PointerPressed = input.PointerDown && !wasDown;
         PointerReleased = !input.PointerDown && wasDown;

@@ -7,8 +7,11 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Cancelled }
 /// <summary>One finger on the screen; the position is in pixels, origin bottom-left, y up.</summary>
 public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
 
-/// <summary>What the platform saw this frame: the pointer (top-left origin, y down) and the keys.</summary>
-public readonly record struct FrameInput(bool PointerDown, Vector2 Pointer, bool BackKey = false)
+/// <summary>
+/// What the platform saw this frame: the pointer (top-left origin, y down), the keys, and whether the app lost
+/// the focus (the window was left, the phone's app went to the background).
+/// </summary>
+public readonly record struct FrameInput(bool PointerDown, Vector2 Pointer, bool BackKey = false, bool FocusLost = false)
 {
     public static FrameInput None => default;
 }

@@ -3,7 +3,8 @@ using Velomirra.Shell;
 namespace Velomirra.Game;
 
 // The main loop. Each step sees what the steps before it did in the same frame; the Back key counts as
-// pressed in every step of the frame in which it went down.
+// pressed in every step of the frame in which it went down. Losing the focus pauses a game in progress the way
+// the Back key does, and does nothing on any other screen.
 public sealed partial class Main
 {
     protected override void Update()
@@ -11,7 +12,7 @@ public sealed partial class Main
         var back = Input.BackKeyDown;
         SpawnWhenDue();
         if (Move.gameover) GameOver();
-        if (back && obj_GamePlay!.ActiveInHierarchy) Pause();
+        if ((back || Input.FocusLost) && obj_GamePlay!.ActiveInHierarchy) Pause();
         if (obj_GamePlay!.ActiveInHierarchy) ShowScore();
         if (tarvix_engine.is_active_menu && !obj_GamePlay.ActiveInHierarchy) ExitPromptClosed();
         if (back && obj_Menu!.ActiveInHierarchy) BackOnMenu();
