@@ -1,0 +1,16 @@
+namespace Velomirra.Desktop.Art;
+
+/// <summary>
+/// The exit prompt's immediate-mode GUI textures by name, painted in code at twice their pixel size; their
+/// natural size is the texture size the prompt lays out with. docs/art.md describes every one.
+/// </summary>
+public static class GuiTextureArt
+{
+    private static readonly ArtCatalogue Catalogue = new("GUI texture", ExitPromptArt.Entries());
+
+    public static IReadOnlyList<string> Names => Catalogue.Names;
+
+    public static Canvas Paint(string name) => Catalogue.Paint(name);
+
+    public static (int W, int H) NaturalSize(string name) => Catalogue.NaturalSize(name);
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Velomirra.Engine;
+using static Velomirra.Desktop.Art.ArtPalette;
+
+namespace Velomirra.Desktop.Art;
+
+/// <summary>
+/// The exit prompt's textures: a dimmed crossing behind everything, a faint layer over it, the headline and
+/// buttons with their captions baked in (the prompt draws them without text).
+/// </summary>
+public static class ExitPromptArt
+{
+    public static IEnumerable<ArtEntry> Entries() =>
+    [
+        new("game_bg", 800, 480, Background),
+        new("txt_bg", 800, 480, Layer),
+        new("txt_exit_text", 340, 80, Headline),
+        new("txt_exit", 120, 60, Button("Exit", Red)),
+        new("_txt_rateus", 170, 60, Button("Rate us", Orange, IconArt.Star)),
+        new("txt_back", 120, 60, Button("Back", Green)),
+        new("download_games", 200, 70, Button("Download free", Orange, IconArt.Download)),
+        new("more_games", 200, 70, Button("More games", Blue, IconArt.Grid)),
+    ];
+
+    /// <summary>The crossing under a navy veil, with a badge of a waiting car in the free space between headline and buttons.</summary>
+    private static void Background(Canvas c)
+    {
+        RoadArt.Paint(c);
+        c.Fill(Full(c), Navy.WithAlpha(0.72f));
+        var at = new Vector2(400, 178);
+        var badge = new Circle(at, 64);
+        c.Shadow(badge, 0, 5, 8);
+        c.Fill(badge, Brush.Vertical(badge.Bounds, Colours.Lighten(Yellow, 0.2f), Orange));
+        c.Fill(badge.Grow(-7), Brush.Radial(at - new Vector2(0, 20), 70, Colours.Lighten(PanelEdge, 0.25f), Navy));
+        c.Draw(VehicleArt.Picture("1"), new Box(at.X - 22, at.Y - 44, at.X + 22, at.Y + 44));
+    }
+
+    /// <summary>Mostly clear: a vignette towards the corners and faint diagonal stripes.</summary>
+    private static void Layer(Canvas c)
+    {
+        c.Fill(new Stripes(c.Area, 48, 16, 45), Cream, opacity: 0.04f);
+        c.Fill(Full(c), Brush.Radial(c.Center, 470, new Rgba(0, 0, 0, 0), new Rgba(0, 0, 0, 0.5f)));
+    }
+
+    private static void Headline(Canvas c)
+    {
+        var font = ArtFont.Load();
+        Caption.Paint(c, font, "Leaving so soon?", 40, c.Center + new Vector2(0, -2), c.NaturalWidth - 8, Caption.Lit(c.Center, 40, Cream), rim: 4, rimColour: Navy);
+    }
+
+    /// <summary>A bevelled pill with its caption and, when given, a small icon before it.</summary>
+    private static Action<Canvas> Button(string caption, Rgba colour, Func<Shape>? icon = null) => c =>
+    {
+        ButtonArt.Face(c, colour);
+        var font = ArtFont.Load();
+        var face = ButtonArt.FaceCenter(c);
+        var size = c.NaturalHeight * 0.42f;
+        var iconSize = icon is null ? 0 : size * 1.1f;
+        var room = c.NaturalWidth - c.NaturalHeight * 0.55f - iconSize;
+        var fitted = TextShape.Fit(font, caption, size, room);
+        var width = TextShape.Width(font, caption, fitted) + (icon is null ? 0 : iconSize + size * 0.2f);
+        var left = face.X - width / 2;
+        if (icon is not null) IconArt.Draw(c, icon(), new Vector2(left + iconSize / 2, face.Y), iconSize);
+        var textCenter = new Vector2(left + width - TextShape.Width(font, caption, fitted) / 2, face.Y);
+        Caption.Paint(c, font, caption, fitted, textCenter, room + 4, Caption.Lit(textCenter, fitted, Cream), rim: 2.2f, rimColour: Colours.Lighten(colour, -0.55f));
+    };
+
+    private static Shape Full(Canvas c) => new RoundRect(c.Center, new Vector2(c.NaturalWidth, c.NaturalHeight), 0);
+}
