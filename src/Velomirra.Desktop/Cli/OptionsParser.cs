@@ -80,6 +80,7 @@ public static class OptionsParser
             text.AppendLine("  FRAME swipe X1 Y1 X2 Y2 FRAMES   press at X1 Y1, move, release at X2 Y2 FRAMES later");
             text.AppendLine("  FRAME press OPERATION            tap the button bound to OPERATION (e.g. Play)");
             text.AppendLine("  FRAME key back                   the Back key (Escape)");
+            text.AppendLine("  FRAME focus lost                 the window loses the focus (a game in progress pauses)");
             text.AppendLine();
             text.AppendLine("Exit codes: 0 done, 1 the run failed, 2 bad options or input script.");
             return text.ToString();

@@ -19,6 +19,7 @@ public sealed class InputScript
         ["swipe"] = ("swipe X1 Y1 X2 Y2 FRAMES", (f, l, a) => new SwipeEvent(f, l, a.Point(0), a.Point(2), a.Count(4))),
         ["press"] = ("press OPERATION", (f, l, a) => new PressEvent(f, l, a.Word(0))),
         ["key"] = ("key back", (f, l, a) => a.Word(0) == "back" ? new BackKeyEvent(f, l) : throw a.Fail($"unknown key '{a.Word(0)}' (known: back)")),
+        ["focus"] = ("focus lost", (f, l, a) => a.Word(0) == "lost" ? new FocusLostEvent(f, l) : throw a.Fail($"unknown focus change '{a.Word(0)}' (known: lost)")),
     };
 
     private InputScript(IReadOnlyList<ScriptEvent> events) => Events = events;

@@ -19,6 +19,7 @@ public sealed class RunSession(
     private readonly ScriptPlayer player = new(script ?? InputScript.Empty);
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private bool pointerWasDown;
+    private bool focusLost;
 
     public World World { get; } = world;
     /// <summary>Frames stepped so far; the next frame's number is one more.</summary>
@@ -51,7 +52,7 @@ public sealed class RunSession(
     /// </summary>
     public void Step(float realStep, FrameInput live)
     {
-        var input = player.InputFor(Frame + 1, World, live);
+        var input = player.InputFor(Frame + 1, World, live with { FocusLost = live.FocusLost || TakeFocusLoss() });
         var seen = new OverlayInput(input.Pointer, input.PointerDown && !pointerWasDown, !input.PointerDown && pointerWasDown, input.BackKey);
         pointerWasDown = input.PointerDown;
         var captured = false;
@@ -60,14 +61,24 @@ public sealed class RunSession(
             Overlays[i].Update(seen, realStep);
             captured |= Overlays[i].CapturesInput;
         }
-        World.Step(realStep, captured ? FrameInput.None : input);
+        // Leaving the window is no input an overlay could take: the game hears of it either way.
+        World.Step(realStep, captured ? FrameInput.None with { FocusLost = input.FocusLost } : input);
         Frame++;
     }
 
+    /// <summary>The window's focus as the loop sees it; a loss reaches the game with the next frame's input.</summary>
     public void SetFocused(bool focused)
     {
         if (focused == Focused) return;
         Focused = focused;
+        focusLost |= !focused;
         FocusChanged?.Invoke(focused);
+    }
+
+    private bool TakeFocusLoss()
+    {
+        var lost = focusLost;
+        focusLost = false;
+        return lost;
     }
 }

@@ -34,3 +34,9 @@ public sealed record BackKeyEvent(int Frame, int Line) : ScriptEvent(Frame, Line
 {
     public override bool UsesPointer => false;
 }
+
+/// <summary>The window loses the focus, as when the player switches to another.</summary>
+public sealed record FocusLostEvent(int Frame, int Line) : ScriptEvent(Frame, Line)
+{
+    public override bool UsesPointer => false;
+}

@@ -5,7 +5,7 @@ namespace Velomirra.Desktop.Run;
 
 /// <summary>
 /// Turns an input script into each frame's input. While a scripted gesture holds the pointer it replaces the
-/// live pointer; a scripted Back key adds to the live one. Call once per frame, frames counting from 1.
+/// live pointer; a scripted Back key or focus loss adds to the live one. Call once per frame, frames counting from 1.
 /// </summary>
 public sealed class ScriptPlayer(InputScript script)
 {
@@ -16,15 +16,17 @@ public sealed class ScriptPlayer(InputScript script)
     public FrameInput InputFor(int frame, World world, FrameInput live)
     {
         var back = live.BackKey;
+        var focusLost = live.FocusLost;
         var events = script.Events;
         while (next < events.Count && events[next].Frame <= frame)
         {
             var e = events[next++];
             if (e is BackKeyEvent) back = true;
+            else if (e is FocusLostEvent) focusLost = true;
             else Begin(e, frame, world);
         }
-        if (gesture is null) return live with { BackKey = back };
-        var input = new FrameInput(frame < gesture.LastFrame, PointAt(gesture, frame), back);
+        if (gesture is null) return live with { BackKey = back, FocusLost = focusLost };
+        var input = new FrameInput(frame < gesture.LastFrame, PointAt(gesture, frame), back, focusLost);
         if (frame >= gesture.LastFrame) gesture = null;
         return input;
     }

@@ -28,7 +28,7 @@ public sealed class InputScriptTests
     [InlineData("tap 1 1", 1, "a line starts with its frame number (1 or more), not 'tap'")]
     [InlineData("-5 tap 1 1", 1, "a line starts with its frame number (1 or more), not '-5'")]
     [InlineData("\n\n7", 3, "the frame number is not followed by an action")]
-    [InlineData("7 jump", 1, "unknown action 'jump' (known: tap, swipe, press, key)")]
+    [InlineData("7 jump", 1, "unknown action 'jump' (known: tap, swipe, press, key, focus)")]
     [InlineData("7 TAP 1 1", 1, "unknown action 'TAP'")]
     [InlineData("7 tap 1", 1, "expected 'tap X Y' after the frame number")]
     [InlineData("7 tap 1 2 3", 1, "expected 'tap X Y' after the frame number")]
@@ -39,6 +39,7 @@ public sealed class InputScriptTests
     [InlineData("7 swipe 1 2 3 4 2.5", 1, "'2.5' is not a frame count (1 or more)")]
     [InlineData("7 press", 1, "expected 'press OPERATION' after the frame number")]
     [InlineData("7 key escape", 1, "unknown key 'escape' (known: back)")]
+    [InlineData("7 focus gained", 1, "unknown focus change 'gained' (known: lost)")]
     [InlineData("# fine\n7 key back\n9 keys back", 3, "unknown action 'keys'")]
     public void RefusesABadLineNamingFileAndLine(string text, int line, string message)
     {

@@ -1,0 +1,68 @@
+using Velomirra.Desktop.Run;
+using Velomirra.Desktop.Window;
+using Velomirra.Engine;
+
+namespace Velomirra.Desktop.Tests.Run;
+
+public sealed class FocusLossTests
+{
+    private sealed class FocusProbe : Behaviour
+    {
+        public List<long> LostOnFrames { get; } = [];
+
+        protected override void Update()
+        {
+            if (Input.FocusLost) LostOnFrames.Add(Time.FrameCount);
+        }
+    }
+
+    private sealed class CapturingOverlay : IOverlay
+    {
+        public bool CapturesInput => true;
+        public void Update(OverlayInput input, float realStep) { }
+        public void Draw(IOverlayPainter painter, int width, int height) { }
+    }
+
+    private static (RunSession Session, FocusProbe Probe) Session(string script = "", IReadOnlyList<IOverlay>? overlays = null)
+    {
+        var world = new World();
+        FocusProbe? probe = null;
+        world.Scenes.Register("probe", b => probe = b.Add("Probe").Add(new FocusProbe()));
+        world.Scenes.LoadNow("probe");
+        var session = new RunSession(world, InputScript.Parse(script, "focus.txt"), overlays: overlays);
+        session.Begin();
+        return (session, probe!);
+    }
+
+    public static TheoryData<string, IOverlay[]> Overlays => new()
+    {
+        { "no overlay", [] },
+        { "an overlay that takes the input", [new CapturingOverlay()] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Overlays))]
+    public void TheWindowLosingTheFocusReachesTheGameOnceWithTheNextFrame(string why, IOverlay[] overlays)
+    {
+        var (session, probe) = Session(overlays: overlays);
+        session.Step(HeadlessLoop.FrameStep, FrameInput.None);
+        session.SetFocused(false);
+        session.SetFocused(false);
+        for (var i = 0; i < 3; i++) session.Step(HeadlessLoop.FrameStep, FrameInput.None);
+        session.SetFocused(true);
+        session.Step(HeadlessLoop.FrameStep, FrameInput.None);
+        session.SetFocused(false);
+        session.Step(HeadlessLoop.FrameStep, FrameInput.None);
+
+        Assert.True(probe.LostOnFrames.SequenceEqual([2L, 6L]), $"{why}: {string.Join(", ", probe.LostOnFrames)}");
+    }
+
+    [Fact]
+    public void AScriptLosesTheFocusOnItsFrameEvenInTheMiddleOfAGesture()
+    {
+        var (session, probe) = Session("3 focus lost\n5 swipe 10 10 90 10 4\n7 focus lost");
+        for (var i = 0; i < 10; i++) session.Step(HeadlessLoop.FrameStep, FrameInput.None);
+
+        Assert.Equal([3L, 7L], probe.LostOnFrames);
+    }
+}
