@@ -17,7 +17,8 @@ namespace Velomirra.Engine;
 //   7   | contacts: pairs that began touching, both sides  | once per pair until they part
 //   8   | removals asked for this frame; then a scene load | the load's objects wake now, start next frame;
 //       |                                                  | LoadNow called inside a frame also waits for here
-//   9   | immediate-mode GUI pass of every behaviour       | the backend draws the scene, then the GUI
+//   9   | immediate-mode GUI pass of every behaviour       | the backend draws the scene, then the GUI; each
+//       |                                                  | pass starts bare: no drawings, full tint, no skin
 //
 // Waking: every object of a loaded scene wakes (and is enabled) before any of them starts; a clone wakes the
 // moment it is made. Deactivating an object disables its behaviours and ends their routines.
@@ -76,6 +77,7 @@ public sealed partial class World
     /// <summary>One immediate-mode GUI pass over every active behaviour; the backend may run more.</summary>
     public void RunGuiPass()
     {
+        Gui.BeginPass();
         Gui.ScreenWidth = Screen.Width;
         Gui.ScreenHeight = Screen.Height;
         var list = Lifecycle.Behaviours;

@@ -25,7 +25,8 @@ public readonly record struct GuiCommand(GuiCommandKind Kind, Rect Rect, string 
 /// <summary>
 /// Immediate-mode GUI: behaviours draw textures and buttons during their GUI step; coordinates from the
 /// top-left, y down. A button reports a press in the pass in which a pointer press that began on it is
-/// released on it. Only the first pass of a frame sees that release.
+/// released on it. Only the first pass of a frame sees that release. Each pass draws the whole GUI anew: it
+/// starts with no drawings, a full tint and no skin, so what one pass leaves set does not leak into the next.
 /// </summary>
 public sealed class Gui
 {
@@ -45,9 +46,15 @@ public sealed class Gui
 
     internal void BeginFrame()
     {
-        commands.Clear();
         releaseConsumed = false;
         if (input.PointerPressed) pressStart = input.Pointer;
+    }
+
+    internal void BeginPass()
+    {
+        commands.Clear();
+        Color = Rgba.White;
+        Skin = null;
     }
 
     internal void EndPass()

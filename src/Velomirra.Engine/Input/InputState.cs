@@ -15,7 +15,8 @@ public sealed class InputState
 
     public int TouchCount => touchCount;
     public ReadOnlySpan<Touch> Touches => touches.AsSpan(0, touchCount);
-    public Touch GetTouch(int index) => index < touchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
+    public Touch GetTouch(int index) =>
+        (uint)index < (uint)touchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>The Back key went down this frame.</summary>
     public bool BackKeyDown { get; private set; }

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Velomirra.Engine.Tests.Fixture;
+
+namespace Velomirra.Engine.Tests;
+
+public class UiDispatchTests
+{
+    private sealed class Menu : Behaviour
+    {
+        public readonly List<string> Clicks = [];
+        public void OnPlayClick() => Clicks.Add("play");
+        public void OnQuitClick() => Clicks.Add("quit");
+        public void OnPlayEnd(GameObject g) => Clicks.Add($"end {g.Name}");
+        public void OnBroken() => throw new InvalidOperationException("no ad engine");
+    }
+
+    private sealed class Row : Behaviour
+    {
+        public int Picked;
+        public void OnPick() => Picked++;
+    }
+
+    // A 1:1 interface camera: the world point (x, y) shows at the GUI pixel (400 + x, 240 - y).
+    private static readonly Vector2 Play = new(400, 240);
+    private static readonly Vector2 Quit = new(600, 240);
+    private static readonly Vector2 Empty = new(100, 400);
+
+    private World world = null!;
+    private Menu menu = null!;
+    private GameObject panel = null!;
+    private GameObject playButton = null!;
+    private GameObject root = null!;
+    private GameObject rowTemplate = null!;
+
+    public UiDispatchTests()
+    {
+        world = Worlds.With(b =>
+        {
+            root = b.Add("UI Root");
+            root.Layer = Layers.Ui;
+            var cam = b.Add("UI Camera", root);
+            cam.Transform.LocalPosition = new Vector3(0, 0, -10);
+            cam.Add(new Camera { OrthographicSize = 240, Layer = Layers.Ui });
+            menu = root.Add(new Menu());
+            playButton = Button(b, "Play", 0, "OnPlayClick");
+            Button(b, "Quit", 200, "OnQuitClick");
+            panel = b.Add("Panel", root);
+            panel.Add(new SpriteWidget { Size = new Vector2(300, 300), Depth = 10, BlocksInput = true });
+            panel.SetActive(false);
+            var end = Button(b, "End", 0, "OnPlayEnd", argument: b.Add("GameOver", root));
+            end.Transform.LocalPosition = new Vector3(0, -150, 0);
+
+            rowTemplate = b.Template("row", root);
+            rowTemplate.Transform.LocalPosition = new Vector3(-200, 0, 0);
+            var row = rowTemplate.Add(new Row());
+            var pick = b.Add("pick", rowTemplate);
+            pick.Add(new SpriteWidget { Size = new Vector2(100, 50) });
+            pick.Add(new UiButton()).Bind(row, "OnPick");
+        });
+    }
+
+    private GameObject Button(SceneBuilder b, string name, float x, string operation, GameObject? argument = null)
+    {
+        var o = b.Add(name, root);
+        o.Transform.LocalPosition = new Vector3(x, 0, 0);
+        o.Add(new SpriteWidget { Size = new Vector2(100, 50) });
+        o.Add(new UiButton()).Bind(menu, operation, argument);
+        return o;
+    }
+
+    private void Gesture(params Vector2[] points)
+    {
+        foreach (var p in points) world.Step(Worlds.Frame, new FrameInput(true, p));
+        world.Step(Worlds.Frame, new FrameInput(false, points[^1]));
+    }
+
+    public static TheoryData<Vector2[], string[]> Gestures => new()
+    {
+        { [Play], ["play"] },
+        { [Play, Play + new Vector2(30, 10)], ["play"] },
+        { [Play, Quit], [] },
+        { [Quit, Play], [] },
+        { [Empty, Play], [] },
+        { [Play, Empty, Play], ["play"] },
+        { [Quit, Quit, Quit], ["quit"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gestures))]
+    public void A_button_fires_once_when_a_press_that_began_on_it_is_released_on_it(Vector2[] heldAt, string[] clicks)
+    {
+        Gesture(heldAt);
+        world.Frames(2);
+        Assert.Equal(clicks, menu.Clicks);
+    }
+
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(-1, true)]
+    public void A_panel_that_blocks_input_takes_the_taps_of_the_buttons_below_it(int panelDepth, bool playFires)
+    {
+        panel.Get<SpriteWidget>()!.Depth = panelDepth;
+        panel.SetActive(true);
+
+        Gesture(Play);
+
+        Assert.Equal(playFires ? ["play"] : [], menu.Clicks);
+        Assert.Equal(playFires ? Play : null, world.Ui.ButtonCenter("OnPlayClick"));
+        Assert.Equal(Quit, world.Ui.ButtonCenter("OnQuitClick"));
+    }
+
+    [Fact]
+    public void ButtonCenter_finds_only_active_buttons_bound_to_that_operation()
+    {
+        Assert.Equal(Play, world.Ui.ButtonCenter("OnPlayClick"));
+        Assert.Null(world.Ui.ButtonCenter("OnMissing"));
+        playButton.SetActive(false);
+        Assert.Null(world.Ui.ButtonCenter("OnPlayClick"));
+    }
+
+    [Fact]
+    public void A_button_deactivated_while_held_does_not_fire()
+    {
+        world.Step(Worlds.Frame, new FrameInput(true, Play));
+        playButton.SetActive(false);
+        world.Step(Worlds.Frame, new FrameInput(false, Play));
+        playButton.SetActive(true);
+        world.Frames();
+        Assert.Empty(menu.Clicks);
+    }
+
+    [Fact]
+    public void A_button_bound_with_an_argument_hands_it_to_the_operation()
+    {
+        Gesture(new Vector2(400, 390));
+
+        Assert.Equal(["end GameOver"], menu.Clicks);
+        Assert.Throws<MissingMethodException>(() => playButton.Get<UiButton>()!.Bind(menu, "OnPlayClick", root));
+    }
+
+    [Fact]
+    public void A_failing_operation_is_logged_under_its_name_and_the_frame_goes_on()
+    {
+        playButton.Get<UiButton>()!.Bind(menu, "OnBroken");
+        var errors = world.Errors();
+
+        Gesture(Play);
+        Gesture(Quit);
+
+        Assert.Equal(["UI Root.Menu.OnBroken: InvalidOperationException: no ad engine"], errors);
+        Assert.Equal(["quit"], menu.Clicks);
+    }
+
+    [Fact]
+    public void A_cloned_button_calls_the_clones_own_behaviour()
+    {
+        var first = world.Instantiate(rowTemplate);
+        var second = world.Instantiate(rowTemplate);
+        second.Transform.LocalPosition = new Vector3(-200, 100, 0);
+
+        Gesture(new Vector2(200, 140));
+
+        Assert.Equal(0, first.Require<Row>().Picked);
+        Assert.Equal(1, second.Require<Row>().Picked);
+        Assert.Equal(0, rowTemplate.Require<Row>().Picked);
+    }
+}
