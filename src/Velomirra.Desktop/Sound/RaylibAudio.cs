@@ -5,34 +5,42 @@ using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Sound;
 
+/// <summary>A clip's samples: floats in [-1, 1], channels interleaved.</summary>
+public sealed record ClipSamples(float[] Samples, int SampleRate, int Channels)
+{
+    public int Frames => Channels > 0 ? Samples.Length / Channels : 0;
+}
+
 /// <summary>
 /// The game's sound on raylib's mixer. A source's clip streams as music (looping when the source loops) at the
-/// source's volume, followed every frame; one-shots play over it. Clips are made once, on first use.
-/// Without a sound device <see cref="Open"/> gives the silent output and the game runs on.
+/// source's volume, followed every frame; one-shots play over it. Clips are made elsewhere, off the main thread:
+/// a source asked to play a clip that is not made yet starts once it is. Without a sound device
+/// <see cref="Open"/> gives the silent output and the game runs on.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
-    private readonly Func<string, Wave?> makeClip;
+    private readonly Func<string, Task<ClipSamples>?> clips;
     private readonly DebugLog log;
     private readonly Dictionary<string, Raylib_cs.Sound?> sounds = [];
     private readonly Dictionary<string, byte[]?> wavFiles = [];
     private readonly Dictionary<AudioSource, Stream> streams = [];
-    private readonly List<AudioSource> ended = [];
+    private readonly HashSet<AudioSource> waiting = [];
+    private readonly List<AudioSource> done = [];
 
     /// <summary>A music stream and the WAV bytes it reads from, which must outlive it.</summary>
     private readonly record struct Stream(Music Music, nint Bytes);
 
-    private RaylibAudio(Func<string, Wave?> makeClip, DebugLog log)
+    private RaylibAudio(Func<string, Task<ClipSamples>?> clips, DebugLog log)
     {
-        this.makeClip = makeClip;
+        this.clips = clips;
         this.log = log;
     }
 
-    /// <param name="makeClip">The samples of a clip by name, or null for a clip the build lacks; the wave is handed over.</param>
-    public static IAudioOutput Open(Func<string, Wave?> makeClip, DebugLog log)
+    /// <param name="clips">The samples of a clip by name, being made or made; null for a clip the build lacks.</param>
+    public static IAudioOutput Open(Func<string, Task<ClipSamples>?> clips, DebugLog log)
     {
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio(makeClip, log);
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio(clips, log);
         log.Warning("no sound device: the game runs silently");
         return new SilentAudio();
     }
@@ -40,6 +48,12 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     public void Play(AudioSource source)
     {
         Stop(source);
+        if (source.Clip is { } clip && Made(clip.Name) is { IsCompleted: false }) waiting.Add(source);
+        else Start(source);
+    }
+
+    private void Start(AudioSource source)
+    {
         if (source.Clip is not { } clip || LoadStream(clip.Name) is not { } stream) return;
         var music = stream.Music;
         music.Looping = source.Loop;
@@ -50,6 +64,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public void Stop(AudioSource source)
     {
+        waiting.Remove(source);
         if (!streams.Remove(source, out var stream)) return;
         Raylib.StopMusicStream(stream.Music);
         Unload(stream);
@@ -62,39 +77,72 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         Raylib.PlaySound(sound);
     }
 
-    /// <summary>Feeds the music streams and follows their sources' volume; call once per frame.</summary>
+    /// <summary>Starts what waited for its clip, feeds the music streams and follows their sources' volume; once per frame.</summary>
     public void Update()
     {
+        foreach (var source in waiting)
+            if (!Wanted(source) || source.Clip is not { } clip || Made(clip.Name) is not { IsCompleted: false }) done.Add(source);
+        foreach (var source in done)
+        {
+            waiting.Remove(source);
+            if (Wanted(source)) Start(source);
+        }
+        done.Clear();
         foreach (var (source, stream) in streams)
         {
-            if (source.GameObject.IsDestroyed || !source.IsPlaying || !Raylib.IsMusicStreamPlaying(stream.Music))
+            if (!Wanted(source) || !Raylib.IsMusicStreamPlaying(stream.Music))
             {
-                ended.Add(source);
+                done.Add(source);
                 continue;
             }
             Raylib.SetMusicVolume(stream.Music, source.Volume);
             Raylib.UpdateMusicStream(stream.Music);
         }
-        foreach (var source in ended) Stop(source);
-        ended.Clear();
+        foreach (var source in done) Stop(source);
+        done.Clear();
+    }
+
+    private static bool Wanted(AudioSource source) => source.IsPlaying && !source.GameObject.IsDestroyed;
+
+    private Task<ClipSamples>? Made(string name) => clips(name);
+
+    /// <summary>The clip's samples once made; null (and logged once) when the build lacks it or making it failed.</summary>
+    private ClipSamples? Samples(string name)
+    {
+        var task = Made(name);
+        if (task is null)
+        {
+            log.Warning($"no samples for sound clip '{name}'");
+            return null;
+        }
+        if (task.IsCompletedSuccessfully && task.Result.Frames > 0) return task.Result;
+        if (task.IsCompleted) log.Error($"sound clip '{name}' could not be made: {task.Exception?.InnerException?.Message ?? "no samples"}");
+        return null;
     }
 
     private Raylib_cs.Sound? LoadSound(string name)
     {
         if (sounds.TryGetValue(name, out var known)) return known;
+        if (Made(name) is { IsCompleted: false }) return null;
         Raylib_cs.Sound? sound = null;
-        if (MakeWave(name) is { } wave)
-        {
-            sound = Raylib.LoadSoundFromWave(wave);
-            Raylib.UnloadWave(wave);
-        }
+        if (Samples(name) is { } clip)
+            fixed (float* data = clip.Samples)
+            {
+                var wave = new Wave { SampleCount = (uint)clip.Frames, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = (uint)clip.Channels, Data = data };
+                sound = Raylib.LoadSoundFromWave(wave);
+            }
         sounds[name] = sound;
         return sound;
     }
 
     private Stream? LoadStream(string name)
     {
-        if (WavFile(name) is not { } wav) return null;
+        if (!wavFiles.TryGetValue(name, out var wav))
+        {
+            wav = Samples(name) is { } clip ? EncodeWav(clip) : null;
+            wavFiles[name] = wav;
+        }
+        if (wav is null) return null;
         var bytes = (nint)NativeMemory.Alloc((nuint)wav.Length);
         wav.CopyTo(new Span<byte>((void*)bytes, wav.Length));
         var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
@@ -105,39 +153,10 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         return null;
     }
 
-    private byte[]? WavFile(string name)
+    /// <summary>A 16-bit PCM WAV file of the clip, for the music stream to decode.</summary>
+    public static byte[] EncodeWav(ClipSamples clip)
     {
-        if (wavFiles.TryGetValue(name, out var known)) return known;
-        byte[]? wav = null;
-        if (MakeWave(name) is { } wave)
-        {
-            wav = EncodeWav(wave);
-            Raylib.UnloadWave(wave);
-        }
-        wavFiles[name] = wav;
-        return wav;
-    }
-
-    private Wave? MakeWave(string name)
-    {
-        try
-        {
-            if (makeClip(name) is { SampleCount: > 0 } wave) return wave;
-            log.Warning($"no samples for sound clip '{name}'");
-        }
-        catch (Exception e)
-        {
-            log.Error($"sound clip '{name}' failed: {e.GetType().Name}: {e.Message}");
-        }
-        return null;
-    }
-
-    /// <summary>A 16-bit PCM WAV file of the wave, for the music stream to decode.</summary>
-    private static byte[] EncodeWav(Wave wave)
-    {
-        var pcm = Raylib.WaveCopy(wave);
-        Raylib.WaveFormat(ref pcm, (int)pcm.SampleRate, 16, (int)pcm.Channels);
-        var dataBytes = (int)(pcm.SampleCount * pcm.Channels * 2);
+        var dataBytes = clip.Frames * clip.Channels * 2;
         var file = new byte[44 + dataBytes];
         var s = file.AsSpan();
         "RIFF"u8.CopyTo(s);
@@ -145,15 +164,20 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         "WAVEfmt "u8.CopyTo(s[8..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(s[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(s[22..], (short)pcm.Channels);
-        BinaryPrimitives.WriteInt32LittleEndian(s[24..], (int)pcm.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(s[28..], (int)(pcm.SampleRate * pcm.Channels * 2));
-        BinaryPrimitives.WriteInt16LittleEndian(s[32..], (short)(pcm.Channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(s[22..], (short)clip.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(s[24..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(s[28..], clip.SampleRate * clip.Channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(s[32..], (short)(clip.Channels * 2));
         BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
         "data"u8.CopyTo(s[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
-        new ReadOnlySpan<byte>(pcm.Data, dataBytes).CopyTo(s[44..]);
-        Raylib.UnloadWave(pcm);
+        var pcm = s[44..];
+        for (var i = 0; i < dataBytes / 2; i++)
+        {
+            var v = clip.Samples[i];
+            var sample = float.IsNaN(v) ? (short)0 : (short)MathF.Round(Math.Clamp(v, -1f, 1f) * short.MaxValue);
+            BinaryPrimitives.WriteInt16LittleEndian(pcm[(i * 2)..], sample);
+        }
         return file;
     }
 

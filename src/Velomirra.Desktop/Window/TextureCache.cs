@@ -4,18 +4,21 @@ using Raylib_cs;
 namespace Velomirra.Desktop.Window;
 
 /// <summary>
-/// Textures by name, painted on first use and kept for the run. A name the painter does not know draws as a
-/// magenta-outlined placeholder, so missing art is plain to see.
+/// Textures by name, uploaded on first use and kept for the run. A picture still being painted draws nothing
+/// yet; a name the art does not know draws as a magenta-outlined placeholder, so missing art is plain to see.
 /// </summary>
-public sealed class TextureCache(Func<string, Image?> paint) : IDisposable
+public sealed class TextureCache(Func<string, ArtLookup> art) : IDisposable
 {
     private readonly Dictionary<string, Texture2D> textures = [];
     private Texture2D? placeholder;
 
-    public Texture2D Get(string name)
+    /// <summary>The texture of that name, or null while its picture is being painted.</summary>
+    public Texture2D? Get(string name)
     {
         if (textures.TryGetValue(name, out var texture)) return texture;
-        texture = paint(name) is { } image ? Upload(image) : Placeholder();
+        var lookup = art(name);
+        if (lookup.IsPending) return null;
+        texture = lookup.Image is { } image ? Upload(image) : Placeholder();
         textures[name] = texture;
         return texture;
     }
@@ -23,9 +26,8 @@ public sealed class TextureCache(Func<string, Image?> paint) : IDisposable
     private static Texture2D Upload(Image image)
     {
         var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, image.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }
 
@@ -42,12 +44,12 @@ public sealed class TextureCache(Func<string, Image?> paint) : IDisposable
 
     /// <summary>Draws a texture into a box given by its centre and size, turned clockwise by degrees,
     /// showing only the left <paramref name="fill"/> of its width.</summary>
-    public static void Draw(Texture2D texture, Vector2 center, Vector2 size, float rotation, float fill, Color tint)
+    public static void Draw(Texture2D? texture, Vector2 center, Vector2 size, float rotation, float fill, Color tint)
     {
-        if (fill <= 0) return;
-        var source = new Rectangle(0, 0, texture.Width * fill, texture.Height);
+        if (texture is not { } t || fill <= 0) return;
+        var source = new Rectangle(0, 0, t.Width * fill, t.Height);
         var dest = new Rectangle(center.X, center.Y, size.X * fill, size.Y);
-        Raylib.DrawTexturePro(texture, source, dest, size / 2, rotation, tint);
+        Raylib.DrawTexturePro(t, source, dest, size / 2, rotation, tint);
     }
 
     public void Dispose()

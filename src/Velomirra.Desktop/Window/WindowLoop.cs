@@ -51,16 +51,17 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
     {
         var world = session.World;
         using var fonts = new FontSet(atlases);
-        using var sprites = new TextureCache(setup.PaintSprite);
-        using var guiTextures = new TextureCache(setup.PaintGuiTexture);
+        using var sprites = new TextureCache(setup.Sprites);
+        using var guiTextures = new TextureCache(setup.GuiTextures);
         var text = new TextRenderer(fonts);
         var renderer = new SceneRenderer(sprites, guiTextures, text);
         var painter = new OverlayPainter(sprites, text);
-        var audio = RaylibAudio.Open(setup.MakeSound, world.Log);
+        var audio = RaylibAudio.Open(setup.Sounds, world.Log);
         world.Audio = audio;
         var failures = 0;
         try
         {
+            setup.BeforeFirstFrame?.Invoke();
             session.Begin();
             while (!Raylib.WindowShouldClose() && !session.Finished)
             {

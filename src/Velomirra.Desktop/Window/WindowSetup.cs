@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Sound;
 
 namespace Velomirra.Desktop.Window;
 
@@ -10,10 +10,12 @@ public sealed record WindowSetup
     /// <summary>Where the window's size is kept between runs; null to leave it alone (scripted runs).</summary>
     public WindowSizeStore? SizeStore { get; init; }
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
-    /// <summary>Pixels of a sprite by name, or null when the art has none (a placeholder shows instead).</summary>
-    public Func<string, Image?> PaintSprite { get; init; } = _ => null;
-    /// <summary>Pixels of an immediate-mode GUI texture by name.</summary>
-    public Func<string, Image?> PaintGuiTexture { get; init; } = _ => null;
-    /// <summary>Samples of a sound clip by name.</summary>
-    public Func<string, Wave?> MakeSound { get; init; } = _ => null;
+    /// <summary>The sprites' pictures by name; a name the art lacks shows a placeholder.</summary>
+    public Func<string, ArtLookup> Sprites { get; init; } = _ => ArtLookup.Unknown;
+    /// <summary>The immediate-mode GUI's textures by name.</summary>
+    public Func<string, ArtLookup> GuiTextures { get; init; } = _ => ArtLookup.Unknown;
+    /// <summary>Called before the first frame: screenshot runs wait there for every picture.</summary>
+    public Action? BeforeFirstFrame { get; init; }
+    /// <summary>Samples of a sound clip by name, made or being made; null for a clip the build lacks.</summary>
+    public Func<string, Task<ClipSamples>?> Sounds { get; init; } = _ => null;
 }
