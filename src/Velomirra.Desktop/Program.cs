@@ -56,7 +56,7 @@ public static class Program
         try
         {
             if (options.Headless) HeadlessLoop.Run(session);
-            else if (new WindowLoop(session, WindowSetupFor(options, game), context.Errors).Run() > 0) code = Failed;
+            else if (RunInWindow(session, options, game, context.Errors) > 0) code = Failed;
         }
         catch (Exception e)
         {
@@ -67,16 +67,20 @@ public static class Program
         return code;
     }
 
-    private static WindowSetup WindowSetupFor(Options options, DesktopGame game)
+    /// <summary>Runs the session in a window; returns how many screenshots failed.</summary>
+    private static int RunInWindow(RunSession session, Options options, DesktopGame game, TextWriter errors)
     {
+        using var media = GameMedia.Start(game.World.Log);
+        media.ShowSplashArt(game.World, game.Platform.Splash);
         // A run bounded by --frames is a script or a test: it neither reads nor changes the player's window size.
         var store = options.Frames is null ? new WindowSizeStore(Path.Combine(game.Platform.Paths.ConfigDir, "window.json")) : null;
-        return new WindowSetup
+        var setup = new WindowSetup
         {
             Size = options.Size ?? store?.Load() ?? WindowSize.Default,
             SizeStore = store,
             Screenshots = options.Screenshots,
         };
+        return new WindowLoop(session, media.Into(setup, waitForArt: options.Screenshots.Count > 0), errors).Run();
     }
 
     private static bool TryWriteReport(string path, RunSession session, ProgramContext context)
