@@ -84,7 +84,7 @@ public class ExitPromptTests
     }
 
     [Fact]
-    public void The_layer_and_everything_after_it_are_tinted_with_alphas_50_and_255_which_stay_set()
+    public void The_layer_is_tinted_with_alpha_50_then_the_rest_with_255_left_set_and_the_skin_is_dropped()
     {
         OpenOnMenu();
 
