@@ -13,6 +13,8 @@ public sealed class SettingsStore
     private readonly Dictionary<string, JsonValue> values = [];
     private readonly string? path;
     private readonly DebugLog? log;
+    /// <summary>Set when an unreadable file could not be moved aside: it is never written over.</summary>
+    private bool saveOff;
 
     /// <summary>A store that lives in memory only (tests, headless runs without a data directory).</summary>
     public SettingsStore() { }
@@ -44,7 +46,7 @@ public sealed class SettingsStore
 
     public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
 
-    public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+    public void SetString(string key, string value) => Set(key, JsonValue.Create(value ?? ""));
 
     private void Set(string key, JsonValue value)
     {
@@ -62,13 +64,23 @@ public sealed class SettingsStore
             foreach (var (key, node) in root)
                 if (node is JsonValue v) values[key] = v.DeepClone().AsValue();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e)
         {
+            // Whatever the file holds (torn, hand-edited, repeated keys, not text), the game starts.
             values.Clear();
-            var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            var aside = AsideName(path);
             log?.Error($"settings file {path} unreadable ({e.Message}); kept as {aside}, starting with empty settings");
             TryMove(path, aside);
         }
+    }
+
+    /// <summary>A name beside the file that no earlier unreadable file has taken.</summary>
+    private static string AsideName(string path)
+    {
+        var stem = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
+        var name = stem;
+        for (var n = 2; File.Exists(name); n++) name = $"{stem}-{n}";
+        return name;
     }
 
     private void TryMove(string from, string to)
@@ -77,15 +89,16 @@ public sealed class SettingsStore
         {
             File.Move(from, to);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Error($"could not move {from} aside: {e.Message}");
+            saveOff = true;
+            log?.Error($"could not move {from} aside ({e.Message}); settings of this run stay in memory");
         }
     }
 
     private void Save()
     {
-        if (path is null) return;
+        if (path is null || saveOff) return;
         var root = new JsonObject();
         foreach (var (key, value) in values) root[key] = value.DeepClone();
         var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
