@@ -1,4 +1,5 @@
 using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Replay;
 using Velomirra.Desktop.Run;
 using Velomirra.Desktop.Window;
 
@@ -26,8 +27,7 @@ public static class Program
                 context.Output.Write(OptionsParser.Usage);
                 return Ok;
             }
-            var script = options.InputPath is { } path ? InputScript.Load(path) : InputScript.Empty;
-            return Play(options, script, context);
+            return Play(InputFile.Load(options), context);
         }
         catch (UsageException e)
         {
@@ -37,21 +37,33 @@ public static class Program
         }
     }
 
-    private static int Play(Options options, InputScript script, ProgramContext context)
+    private static int Play(InputFile input, ProgramContext context)
     {
+        var options = input.Options;
+        ReplaySandbox? sandbox = null;
         DesktopGame game;
         try
         {
-            game = DesktopGame.Create(options, context.Content, context.Paths);
+            // A replay runs on files of its own, holding what the recorded run started with.
+            sandbox = input.Replay is { } replay ? ReplaySandbox.Create(replay.Start) : null;
+            game = DesktopGame.Create(options, context.Content, sandbox?.Paths ?? context.Paths);
         }
-        catch (Exception e) when (e is not UsageException)
+        catch (Exception e)
         {
+            sandbox?.Dispose();
+            if (e is UsageException) throw;
             context.Errors.WriteLine($"velomirra: the game could not be set up: {e}");
             return Failed;
         }
+        using var disposeSandbox = sandbox;
         using var disposeGame = game;
-        var session = new RunSession(game.World, script, options.Frames, context.Content.FirstScene,
-            () => game.Platform.QuitRequested, game.Platform.Overlays);
+        using var recorder = options.RecordPath is { } record ? RecordingWriter.Open(record, RecordingStart.Of(game), game.World.Log) : null;
+        var session = new RunSession(game.World, input.Script, options.Frames, context.Content.FirstScene,
+            () => game.Platform.QuitRequested, game.Platform.Overlays)
+        {
+            Replay = input.Replay is { } recording ? new RecordingReplay(recording) : null,
+            Recorder = recorder,
+        };
         var code = Ok;
         try
         {
@@ -63,6 +75,7 @@ public static class Program
             context.Errors.WriteLine($"velomirra: the run stopped: {e}");
             code = Failed;
         }
+        if (recorder is not null && !FinishRecording(recorder, context)) code = Failed;
         if (options.ReportPath is { } report && !TryWriteReport(report, session, context)) code = Failed;
         return code;
     }
@@ -81,6 +94,13 @@ public static class Program
             Screenshots = options.Screenshots,
         };
         return new WindowLoop(session, media.Into(setup, waitForArt: options.Screenshots.Count > 0), errors).Run();
+    }
+
+    private static bool FinishRecording(RecordingWriter recorder, ProgramContext context)
+    {
+        recorder.Finish();
+        if (recorder.Failed) context.Errors.WriteLine($"velomirra: the recording {recorder.Path} is incomplete and will not replay");
+        return !recorder.Failed;
     }
 
     private static bool TryWriteReport(string path, RunSession session, ProgramContext context)

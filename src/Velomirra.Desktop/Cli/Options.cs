@@ -23,6 +23,8 @@ public sealed record Options
     /// <summary>No window: the same frames, stepped 1/60 s each, as fast as they go.</summary>
     public bool Headless { get; init; }
     public string? InputPath { get; init; }
+    /// <summary>Write the run as a recording that --input replays exactly.</summary>
+    public string? RecordPath { get; init; }
     public string? ReportPath { get; init; }
     /// <summary>Base address of the ad-configuration service in place of the built one.</summary>
     public Uri? AdService { get; init; }

@@ -20,7 +20,10 @@ public static class OptionsParser
         new("--screenshot", "N:PATH", "write frame N as a PNG picture to PATH (repeatable)",
             (o, v) => o with { Screenshots = [.. o.Screenshots, v.Screenshot()] }, Repeats: true),
         new("--headless", null, "no window: step 1/60 s per frame as fast as possible", (o, _) => o with { Headless = true }),
-        new("--input", "FILE", "play the touches and keys of an input script (see below)", (o, v) => o with { InputPath = v.Path() }),
+        new("--input", "FILE", "play the touches and keys of an input script, or replay a recording (see below)",
+            (o, v) => o with { InputPath = v.Path() }),
+        new("--record", "FILE", "write the run to FILE as a recording that --input FILE repeats exactly",
+            (o, v) => o with { RecordPath = v.Path() }),
         new("--report", "FILE", "write a JSON summary of the run to FILE at exit", (o, v) => o with { ReportPath = v.Path() }),
         new("--ad-service", "URL", "use this ad-configuration service instead of the built-in one", (o, v) => o with { AdService = v.Url() }),
         new("--ad-service-cert", "PEM", "also trust this certificate (PEM file) for HTTPS", (o, v) => o with { AdServiceCertPath = v.Path() }),
@@ -81,6 +84,11 @@ public static class OptionsParser
             text.AppendLine("  FRAME press OPERATION            tap the button bound to OPERATION (e.g. Play)");
             text.AppendLine("  FRAME key back                   the Back key (Escape)");
             text.AppendLine("  FRAME focus lost                 the window loses the focus (a game in progress pauses)");
+            text.AppendLine();
+            text.AppendLine("A recording (--record) is an input script whose first line starts 'velomirra-recording'; it");
+            text.AppendLine("holds the seed, the screen size, the starting settings and every frame's step and input.");
+            text.AppendLine("--input replays it on files of its own (the player's are left alone); its report equals the");
+            text.AppendLine("recorded run's.");
             text.AppendLine();
             text.AppendLine("Exit codes: 0 done, 1 the run failed, 2 bad options or input script.");
             return text.ToString();

@@ -6,7 +6,8 @@ namespace Velomirra.Desktop.Run;
 
 /// <summary>
 /// The JSON summary written at the end of a run: how long it ran, the game's own fields (score, screens...)
-/// as the game reports them, the errors logged and the run's counters.
+/// as the game reports them, the errors logged and the run's counters. A recorded or replayed run's report
+/// holds no wall-clock measures, so that the two compare byte for byte.
 /// </summary>
 public static class RunReport
 {
@@ -19,9 +20,10 @@ public static class RunReport
             json.WriteStartObject();
             json.WriteNumber("frames", session.Frame);
             json.WriteNumber("gameTime", Math.Round(world.Time.NowPrecise, 4));
-            json.WriteNumber("realTime", Math.Round(session.RealTime.TotalSeconds, 4));
+            if (!session.Repeatable) json.WriteNumber("realTime", Math.Round(session.RealTime.TotalSeconds, 4));
             json.WriteNumber("seed", world.Random.Seed);
-            if (session.FirstFrameAfterStart is { } first) json.WriteNumber("firstFrameMs", Math.Round(first.TotalMilliseconds, 1));
+            if (!session.Repeatable && session.FirstFrameAfterStart is { } first)
+                json.WriteNumber("firstFrameMs", Math.Round(first.TotalMilliseconds, 1));
             json.WriteString("scene", world.Scenes.ActiveScene);
             foreach (var (name, value) in gameFields ?? new Dictionary<string, object>())
             {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Velomirra.Desktop.Replay;
 using Velomirra.Desktop.Window;
 using Velomirra.Engine;
 
@@ -37,6 +38,13 @@ public sealed class RunSession(
     /// <summary>Raised when the window gains or loses the focus.</summary>
     public event Action<bool>? FocusChanged;
 
+    /// <summary>Replays a recording in place of the loop's step, window size and input.</summary>
+    public RecordingReplay? Replay { get; init; }
+    /// <summary>Writes every frame's step, window size and input (after the script's) as a recording.</summary>
+    public RecordingWriter? Recorder { get; init; }
+    /// <summary>Recorded or replayed: the report leaves out wall-clock measures, so a replay's equals the recording's.</summary>
+    public bool Repeatable => Replay is not null || Recorder is not null;
+
     public bool QuitRequested => quitRequested?.Invoke() ?? false;
     public bool Finished => Frame >= FrameLimit || QuitRequested;
 
@@ -47,12 +55,16 @@ public sealed class RunSession(
     }
 
     /// <summary>
-    /// Runs the coming frame: the live input with the script's events, shown to the overlays first, then one
-    /// step of the world with what the overlays leave of it.
+    /// Runs the coming frame: the live input (or the replayed one) with the script's events, recorded, shown to
+    /// the overlays first, then one step of the world with what the overlays leave of it.
     /// </summary>
     public void Step(float realStep, FrameInput live)
     {
-        var input = player.InputFor(Frame + 1, World, live with { FocusLost = live.FocusLost || TakeFocusLoss() });
+        var frame = Frame + 1;
+        live = live with { FocusLost = live.FocusLost || TakeFocusLoss() };
+        if (Replay is { } replay) (realStep, live) = replay.Next(frame, World.Screen);
+        var input = player.InputFor(frame, World, live);
+        Recorder?.Frame(frame, realStep, input, World.Screen);
         var seen = new OverlayInput(input.Pointer, input.PointerDown && !pointerWasDown, !input.PointerDown && pointerWasDown, input.BackKey);
         pointerWasDown = input.PointerDown;
         var captured = false;

@@ -1,0 +1,50 @@
+using System.Globalization;
+using Velomirra.Desktop.Run;
+
+namespace Velomirra.Desktop.Replay;
+
+/// <summary>
+/// A recording is an input script that repeats a run exactly. Its first line names the format, the game's
+/// version, the seed and the screen size; then come the starting state (settings, signed-in player) and, frame
+/// by frame, whatever differs from the frame before: the real time step, the screen size, the pointer going
+/// down, moving and coming up, the Back key and focus losses. The last line, "FRAME end", says how many frames
+/// the run had; without it the recording is truncated.
+/// <code>
+/// velomirra-recording 1 game 1.0.0 seed 42 size 800x480
+/// settings {"SoundButton":1,"highscore":120}
+/// player alice
+/// 1 step 0.016666668
+/// 80 down 400 300
+/// 81 up 400 300
+/// 90 key back
+/// 95 focus lost
+/// 120 size 1024 600
+/// 3000 end
+/// </code>
+/// </summary>
+public static class RecordingFormat
+{
+    public const string Magic = "velomirra-recording";
+    /// <summary>The layout of the file; a change to it is a new number.</summary>
+    public const int Format = 1;
+
+    /// <summary>Each frame's step until the first "step" line: the headless loop's.</summary>
+    public const float DefaultStep = HeadlessLoop.FrameStep;
+
+    /// <summary>The game's version: a recording replays exactly only on the game that made it.</summary>
+    public static string GameVersion { get; } = typeof(Game.Main).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+
+    public const string Settings = "settings";
+    public const string Player = "player";
+    public const string Step = "step";
+    public const string Size = "size";
+    public const string Down = "down";
+    public const string Move = "move";
+    public const string Up = "up";
+    public const string Key = "key";
+    public const string Focus = "focus";
+    public const string End = "end";
+
+    /// <summary>The shortest text that reads back as the same float.</summary>
+    public static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
+}

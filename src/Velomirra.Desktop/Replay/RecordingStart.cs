@@ -1,0 +1,37 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Run;
+
+namespace Velomirra.Desktop.Replay;
+
+/// <summary>How a recorded run began: the seed, the screen and what the player's files held.</summary>
+/// <param name="Settings">The settings store's contents as one line of JSON; null when there were none.</param>
+/// <param name="Player">The player signed in at the start; null when nobody was.</param>
+public sealed record RecordingStart(int Seed, WindowSize Size, string? Settings, string? Player)
+{
+    /// <summary>The state of a game that is set up and has not run a frame yet.</summary>
+    public static RecordingStart Of(DesktopGame game)
+    {
+        var world = game.World;
+        return new RecordingStart(world.Random.Seed, new WindowSize(world.Screen.Width, world.Screen.Height),
+            SettingsOnDisk(world.Settings.FilePath), game.Platform.Players.Player);
+    }
+
+    /// <summary>
+    /// The store has just read its file, and moved aside one it could not read; so the file as it is now is
+    /// what the store holds.
+    /// </summary>
+    private static string? SettingsOnDisk(string? path)
+    {
+        if (path is null || !File.Exists(path)) return null;
+        try
+        {
+            return (JsonNode.Parse(File.ReadAllText(path)) as JsonObject)?.ToJsonString();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}
