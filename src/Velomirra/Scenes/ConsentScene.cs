@@ -19,13 +19,13 @@ public static class ConsentScene
 
     private const int Depth = 10;
     private const string ConsentText =
-        "Velomirra keeps your best score and your settings on this computer, and shows ads from our partners. " +
+        "Velomirra keeps your best score and settings on this computer and shows ads from our partners. " +
         "Please read our privacy policy and accept it to play.";
     private const string AskText = "To play Velomirra, please accept the privacy policy: go back, tick the box and press OK.";
 
     public static void Register(World world) => world.Scenes.Register(Name, Build);
 
-    private static void Build(SceneBuilder b)
+    public static void Build(SceneBuilder b)
     {
         AddCamera(b);
         var ui = b.Add(GameScene.UiRootName);
@@ -41,21 +41,21 @@ public static class ConsentScene
     private static void BuildConsentPanel(SceneBuilder b, GameObject ui, PrivacyPolicy policy)
     {
         var panel = b.Add(ConsentPanel, ui);
-        UiKit.Sprite(b, panel, "Panel", "panel_wide", new Vector2(0, -20), new Vector2(680, 400), Depth).BlocksInput = true;
-        UiKit.Text(b, panel, "Title", "Privacy policy", new Vector2(0, 140), 600, 34, Depth, color: Palette.AccentYellow);
-        UiKit.Lines(b, panel, "Text", UiKit.Wrap(ConsentText, 52), -290, 112, 580, 22, 30, Depth);
+        UiKit.Sprite(b, panel, "Panel", "panel_wide", new Vector2(0, -30), new Vector2(680, 380), Depth).BlocksInput = true;
+        UiKit.Text(b, panel, "Title", "Privacy policy", new Vector2(0, 125), 600, 34, Depth, color: Palette.AccentYellow);
+        UiKit.Lines(b, panel, "Text", UiKit.Wrap(ConsentText, 54), -300, 95, 600, 20, 30, Depth);
 
         // The check box is its own button, and the button hands the box itself to the handler.
-        var box = UiKit.Sprite(b, panel, CheckBox, PrivacyPolicy.TickedSprite, new Vector2(-270, -30), new Vector2(48, 48), Depth);
+        var box = UiKit.Sprite(b, panel, CheckBox, PrivacyPolicy.TickedSprite, new Vector2(-270, -35), new Vector2(48, 48), Depth);
         box.GameObject.Add(new UiButton()).Bind(policy, nameof(PrivacyPolicy.OnPrivacyCheckBoxButtonClick), box.GameObject);
-        UiKit.Text(b, panel, "CheckBoxText", "I have read and accept the privacy policy", new Vector2(20, -30), 520, 22, Depth,
+        UiKit.Text(b, panel, "CheckBoxText", "I have read and accept the privacy policy", new Vector2(20, -35), 520, 22, Depth,
             TextAlign.Left);
 
-        UiKit.PillWithCaption(b, panel, "ExitButton", "button_blue", new Vector2(-225, -140), 0.85f, Depth, policy,
+        UiKit.PillWithCaption(b, panel, "ExitButton", "button_blue", new Vector2(-225, -145), 0.85f, Depth, policy,
             nameof(PrivacyPolicy.OnPrivacyExitButtonClick), "Exit");
-        UiKit.PillWithCaption(b, panel, "PrivacyButton", "button_blue", new Vector2(0, -140), 0.85f, Depth, policy,
+        UiKit.PillWithCaption(b, panel, "PrivacyButton", "button_blue", new Vector2(0, -145), 0.85f, Depth, policy,
             nameof(PrivacyPolicy.OnPrivacyButtonClick), "Read policy");
-        UiKit.PillWithCaption(b, panel, "OkButton", "button_green", new Vector2(225, -140), 0.85f, Depth, policy,
+        UiKit.PillWithCaption(b, panel, "OkButton", "button_green", new Vector2(225, -145), 0.85f, Depth, policy,
             nameof(PrivacyPolicy.OnPrivacyOkButtonClick), "OK");
     }
 
@@ -67,7 +67,7 @@ public static class ConsentScene
         UiKit.Text(b, panel, "Title", "Accept to play", new Vector2(0, 100), 500, 34, Depth + 10, color: Palette.AccentYellow);
         UiKit.Lines(b, panel, "Text", UiKit.Wrap(AskText, 40), -230, 70, 460, 22, 30, Depth + 10);
         UiKit.PillWithCaption(b, panel, "BackButton", "button_green", new Vector2(0, -100), 0.85f, Depth + 10, policy,
-            nameof(PrivacyPolicy.OnPrivacyBackButtonClick), "Back", "icon_home");
+            nameof(PrivacyPolicy.OnPrivacyBackButtonClick), "Back");
     }
 
     /// <summary>The interface camera, 800 local units wide and letterboxed to 5 : 3 like the game scene's.</summary>
