@@ -123,7 +123,7 @@ public sealed class Recording
         {
             try
             {
-                return JsonNode.Parse(value) is JsonObject o ? o.ToJsonString() : throw Fail("the settings are not a JSON object");
+                return JsonNode.Parse(value) is JsonObject ? value : throw Fail("the settings are not a JSON object");
             }
             catch (JsonException e)
             {

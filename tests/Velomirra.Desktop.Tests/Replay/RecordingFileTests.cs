@@ -1,0 +1,137 @@
+using System.Numerics;
+using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Replay;
+using Velomirra.Desktop.Run;
+using Velomirra.Desktop.Tests.Run;
+using Velomirra.Desktop.Tests.Services;
+using Velomirra.Engine;
+
+namespace Velomirra.Desktop.Tests.Replay;
+
+public sealed class RecordingFileTests : IDisposable
+{
+    private static readonly string Header = $"velomirra-recording 1 game {RecordingFormat.GameVersion} seed 9 size 800x480";
+
+    private readonly TempXdg dirs = new();
+
+    public RecordingFileTests() => GameStatics.Reset();
+
+    public void Dispose()
+    {
+        GameStatics.Reset();
+        dirs.Dispose();
+    }
+
+    [Fact]
+    public void WhatIsWrittenReadsBackAsTheSameFramesBitForBit()
+    {
+        var screen = new ScreenInfo();
+        (float Step, FrameInput Input, int Width, int Height)[] frames =
+        [
+            (1f / 60, new FrameInput(false, new Vector2(3, 4)), 800, 480),
+            (0.0171234f, new FrameInput(true, new Vector2(100.125f, 200.3f)), 800, 480),
+            (0.0171234f, new FrameInput(true, new Vector2(100.125f, 200.3f), BackKey: true), 1024, 600),
+            (1e-7f, new FrameInput(true, new Vector2(-5.5f, 1f / 3)), 1024, 600),
+            (0.25f, new FrameInput(false, new Vector2(7, 8), FocusLost: true), 0, 0),
+            (0f, new FrameInput(false, new Vector2(7, 8)), 1, 1),
+        ];
+        var path = dirs.File("frames.rec");
+        var start = new RecordingStart(9, new WindowSize(800, 480), """{"highscore":120,"language_select":"Français #1"}""", "alice b");
+        using (var writer = RecordingWriter.Open(path, start, new DebugLog()))
+        {
+            for (var i = 0; i < frames.Length; i++)
+            {
+                screen.Resize(frames[i].Width, frames[i].Height);
+                writer.Frame(i + 1, frames[i].Step, frames[i].Input, screen);
+            }
+            writer.Finish();
+        }
+
+        var recording = Recording.Load(path);
+        var replay = new RecordingReplay(recording);
+        var replayed = new ScreenInfo();
+
+        Assert.Equal(start, recording.Start);
+        Assert.Equal(frames.Length, recording.Frames);
+        for (var i = 0; i < frames.Length; i++)
+        {
+            var (step, input) = replay.Next(i + 1, replayed);
+            var expected = frames[i];
+            // Where the pointer rests while up is nothing the game reads: only where it is held and where it comes up count.
+            var counts = expected.Input.PointerDown || (i > 0 && frames[i - 1].Input.PointerDown);
+            var pointer = counts ? expected.Input.Pointer : input.Pointer;
+            Assert.Equal(BitConverter.SingleToInt32Bits(expected.Step), BitConverter.SingleToInt32Bits(step));
+            Assert.Equal(expected.Input with { Pointer = pointer }, input);
+            Assert.Equal((expected.Width, expected.Height), (replayed.Width, replayed.Height));
+        }
+    }
+
+    public static TheoryData<string, string, int, string> BadRecordings => new()
+    {
+        { "truncated at a line's end", $"{Header}\n10 down 5 5\n11 up 5 5\n", 3, "the recording breaks off after this line without its end line: it is truncated" },
+        { "truncated in a line", $"{Header}\n10 down 5 5\n11 up 5", 3, "expected 'up X Y' after the frame number" },
+        { "truncated in the header", "velomirra-recording 1 game 1.0", 1, "expected 'velomirra-recording FORMAT game VERSION seed N size WxH'" },
+        { "empty after the header", $"{Header}\n", 1, "the recording breaks off after this line without its end line" },
+        { "another format", $"velomirra-recording 2 speed 9\n1 end\n", 1, "a recording in format 2; this version reads format 1" },
+        { "another game version", $"velomirra-recording 1 game 0.9.1 seed 9 size 800x480\n5 end\n", 1, $"a recording of game version 0.9.1; this is version {RecordingFormat.GameVersion}" },
+        { "a bad seed", "velomirra-recording 1 game {v} seed nine size 800x480\n5 end\n", 1, "seed: 'nine' is not a whole number" },
+        { "an unknown change", $"{Header}\n3 step 0.02\n4 jump 1\n5 end\n", 3, "unknown change 'jump' (known: step, size, down, move, up, key, focus, end)" },
+        { "a step that is no number", $"{Header}\n3 step fast\n5 end\n", 2, "'fast' is not a number of 0 or more" },
+        { "a negative step", $"{Header}\n3 step -0.01\n5 end\n", 2, "'-0.01' is not a number of 0 or more" },
+        { "a size that is no size", $"{Header}\n3 size 800 -1\n5 end\n", 2, "'-1' is not a size in pixels" },
+        { "a pointer that comes up without going down", $"{Header}\n3 up 1 1\n5 end\n", 2, "'up' while the pointer is up" },
+        { "a pointer that goes down twice", $"{Header}\n3 down 1 1\n4 down 1 1\n5 end\n", 3, "'down' while the pointer is already down" },
+        { "frames out of order", $"{Header}\n3 key back\n2 key back\n5 end\n", 3, "frame 2 comes after frame 3 of line 2" },
+        { "an end before the last frame", $"{Header}\n8 key back\n5 end\n", 3, "frame 5 comes after frame 8 of line 2" },
+        { "something after the end", $"{Header}\n5 end\n6 key back\n", 3, "nothing may follow the end line" },
+        { "a key other than back", $"{Header}\n3 key home\n5 end\n", 2, "unknown 'home' (known: back)" },
+        { "settings that are not JSON", $"{Header}\nsettings {{\"a\":\n5 end\n", 2, "the settings are not JSON" },
+        { "the starting state after a frame", $"{Header}\n3 key back\nplayer bob\n5 end\n", 3, "the starting state comes before the first frame" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRecordings))]
+    public void ABadRecordingIsRefusedWithCodeTwoNamingFileAndLineAndNothingPlays(string why, string text, int line, string message)
+    {
+        var path = dirs.File("bad.rec");
+        File.WriteAllText(path, text.Replace("{v}", RecordingFormat.GameVersion));
+        var report = dirs.File("report.json");
+        var errors = new StringWriter();
+
+        var code = Program.Run(["--headless", "--input", path, "--report", report], ProgramRuns.Context(dirs, errors));
+
+        Assert.True(code == Program.BadInput, $"{why}: exit code {code}");
+        Assert.Contains($"velomirra: {path}:{line}: {message}", errors.ToString());
+        Assert.False(File.Exists(report), why);
+        Assert.False(File.Exists(dirs.Paths.SettingsFile), why);
+        Assert.False(File.Exists(dirs.Paths.LogFile), why);
+    }
+
+    [Theory]
+    [InlineData("--seed 4", "--seed 4: the recording {path} was made with seed 9")]
+    [InlineData("--size 640x480", "--size 640x480: the recording {path} was made at 800x480")]
+    public void OptionsThatContradictTheRecordingAreRefused(string option, string message)
+    {
+        var path = dirs.File("ok.rec");
+        File.WriteAllText(path, $"{Header}\n5 end\n");
+        var errors = new StringWriter();
+
+        var code = Program.Run(["--headless", "--input", path, .. option.Split(' ')], ProgramRuns.Context(dirs, errors));
+
+        Assert.Equal(Program.BadInput, code);
+        Assert.Contains(message.Replace("{path}", path), errors.ToString());
+    }
+
+    [Fact]
+    public void ARecordingThatCannotBeWrittenIsRefusedBeforeAnythingPlays()
+    {
+        var errors = new StringWriter();
+        var report = dirs.File("report.json");
+
+        var code = Program.Run(["--headless", "--frames", "5", "--record", dirs.Root, "--report", report], ProgramRuns.Context(dirs, errors));
+
+        Assert.Equal(Program.BadInput, code);
+        Assert.Contains($"--record: cannot write {dirs.Root}", errors.ToString());
+        Assert.False(File.Exists(report));
+    }
+}
