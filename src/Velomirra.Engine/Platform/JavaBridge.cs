@@ -80,20 +80,32 @@ public class JavaObject : IDisposable
 
     public void Call(string method, params object?[] args) => Invoke(method, args);
 
-    public T Get<T>(string field) => Convert<T>(instance.Read(field));
+    public T Get<T>(string field)
+    {
+        ThrowIfReleased();
+        return Convert<T>(instance.Read(field));
+    }
 
     private object? Invoke(string method, object?[] args)
     {
-        if (released) throw new ObjectDisposedException(ClassName);
+        ThrowIfReleased();
         bridge.Calls.Add($"{ClassName}.{method}");
         return instance.Invoke(method, UnwrapArgs(args));
     }
 
+    private void ThrowIfReleased() => ObjectDisposedException.ThrowIf(released, this);
+
+    /// <summary>Handles among the arguments reach the Java side as their objects; the caller's array is left as it was.</summary>
     private static object?[] UnwrapArgs(object?[] args)
     {
+        var unwrapped = args;
         for (var i = 0; i < args.Length; i++)
-            if (args[i] is JavaObject o) args[i] = o.instance;
-        return args;
+        {
+            if (args[i] is not JavaObject o) continue;
+            if (unwrapped == args) unwrapped = (object?[])args.Clone();
+            unwrapped[i] = o.instance;
+        }
+        return unwrapped;
     }
 
     private T Convert<T>(object? value)
