@@ -3,25 +3,29 @@ using static Velomirra.Desktop.Art.ArtPalette;
 
 namespace Velomirra.Desktop.Art;
 
-/// <summary>A pointing hand seen from above, fingertip up, for the tutorial pictures.</summary>
+/// <summary>A cartoon pointing hand, fingertip up, for the tutorial pictures.</summary>
 public static class HandArt
 {
     /// <summary>Draws the hand so that its fingertip is at <paramref name="tip"/>; <paramref name="size"/> is its height.</summary>
     public static void Draw(Canvas c, Vector2 tip, float size)
     {
-        var hand = Shape().FitTo(48, tip + new Vector2(2, 21) * size / 48, size);
-        c.Shadow(hand, 2 * size / 48, 3 * size / 48, 3 * size / 48);
-        c.Fill(hand.Grow(1.6f), Navy);
-        c.Fill(hand, Brush.Vertical(hand.Bounds, White, Colours.Lighten(Cream, -0.08f)));
-    }
-
-    /// <summary>In a 48-unit box with the fingertip at (22, 3).</summary>
-    private static Shape Shape()
-    {
-        var finger = new Capsule(new(22, 7.5f), new(22, 26), 4.5f);
-        var palm = RoundRect.FromEdges(15, 21, 38, 45, 8);
-        var knuckles = Art.Shape.Union(new Circle(new(29.5f, 24.5f), 4.3f), new Circle(new(35, 27), 3.8f));
-        var thumb = new Capsule(new(17, 33), new(10, 26), 4);
-        return Art.Shape.Union(finger, palm, knuckles, thumb);
+        var k = size / 48;
+        Shape Place(Shape part) => part.FitTo(48, tip + new Vector2(4, 21) * k, size);
+        // Back to front, each part with its own rim, so the fingers stay apart where they overlap.
+        Shape[] parts =
+        [
+            new Capsule(new(15, 35), new(7.5f, 27.5f), 4.5f),
+            RoundRect.FromEdges(14, 22, 40, 46, 9),
+            new Capsule(new(36, 28), new(36, 31), 4.2f),
+            new Capsule(new(28.5f, 26), new(28.5f, 30), 4.6f),
+            new Capsule(new(20, 7), new(20, 29), 5),
+        ];
+        c.Shadow(Shape.Union([.. parts.Select(Place)]), 2 * k, 3 * k, 3 * k);
+        foreach (var part in parts.Select(Place))
+        {
+            c.Fill(part.Grow(1.4f * k), Navy);
+            c.Fill(part, Brush.Vertical(part.Bounds, White, Colours.Lighten(Cream, -0.06f)));
+        }
+        c.Fill(Place(new Capsule(new(18.5f, 9), new(18.5f, 14), 1.3f)), White, opacity: 0.8f);
     }
 }

@@ -10,17 +10,17 @@ public static class TutorialArt
     public static void Tap(Canvas c)
     {
         var window = Scene(c);
-        var car = new Vector2(120, 88);
+        var car = new Vector2(120, 84);
         DrawCar(c, "2", car);
-        var touch = car + new Vector2(2, -4);
-        foreach (var (r, alpha) in new[] { (13f, 0.9f), (21f, 0.55f), (29f, 0.3f) })
+        var touch = car + new Vector2(2, -24);
+        foreach (var (r, alpha) in new[] { (9f, 0.95f), (15f, 0.6f), (21f, 0.3f) })
             c.Fill(new Circle(touch, r).Outline(2.5f), Yellow, opacity: alpha);
-        HandArt.Draw(c, touch, 54);
-        // The stop it brings: a small pause badge beside the car.
-        var badge = new Vector2(178, 40);
-        c.Shadow(new Circle(badge, 17), 0, 2, 3);
-        c.Fill(new Circle(badge, 17), Red);
-        c.Fill(new Circle(badge, 17).Grow(-1).Outline(2), Cream, opacity: 0.8f);
+        HandArt.Draw(c, touch, 44);
+        // What the tap does: a stop badge beside the car.
+        var badge = new Vector2(184, 44);
+        c.Shadow(new Circle(badge, 18), 0, 2, 3);
+        c.Fill(new Circle(badge, 18), Red);
+        c.Fill(new Circle(badge, 18).Grow(-1.5f).Outline(2.5f), Cream);
         IconArt.Draw(c, IconArt.Pause(), badge, 24);
         Frame(c, window);
     }
@@ -28,18 +28,18 @@ public static class TutorialArt
     public static void Swipe(Canvas c)
     {
         var window = Scene(c);
-        var car = new Vector2(120, 118);
+        var car = new Vector2(120, 120);
+        // Speed lines behind the car, then the car, then the swipe up the lane ahead of it.
+        foreach (var (x, top) in new[] { (101f, 140f), (120f, 152f), (139f, 140f) })
+            c.Fill(new Capsule(new(x, top), new(x, top + 18), 1.6f), Cream, opacity: 0.75f);
         DrawCar(c, "5", car);
-        // The swipe: a trail up the lane ending in an arrow, speed lines behind the car.
-        var trail = new Polygon(new(113, 112), new(127, 112), new(129, 46), new(111, 46));
-        c.Fill(trail, Yellow, softness: 3, opacity: 0.35f);
-        var arrow = Shape.Union(new Capsule(new(120, 100), new(120, 40), 5), new Polygon(new(120, 18), new(139, 44), new(101, 44)).Grow(1.5f));
+        var arrow = Shape.Union(new Capsule(new(120, 76), new(120, 40), 5.5f), new Polygon(new(120, 14), new(140, 40), new(100, 40)).Grow(1.5f));
         c.Shadow(arrow, 0, 2, 2.5f);
-        c.Fill(arrow.Grow(1.6f), Navy);
+        c.Fill(arrow.Grow(1.8f), Navy);
         c.Fill(arrow, Brush.Vertical(arrow.Bounds, Colours.Lighten(Yellow, 0.3f), Orange));
-        foreach (var x in new[] { 96f, 144f })
-            c.Fill(new Capsule(new(x, 120), new(x, 150), 1.6f), Cream, opacity: 0.7f);
-        HandArt.Draw(c, new Vector2(131, 66), 54);
+        HandArt.Draw(c, new Vector2(148, 52), 50);
+        foreach (var y in new[] { 62f, 72f })
+            c.Fill(new Capsule(new(158, y), new(170, y + 4), 1.4f), Cream, opacity: 0.8f);
         Frame(c, window);
     }
 
@@ -49,19 +49,19 @@ public static class TutorialArt
         var window = RoundRect.FromEdges(5, 4, c.NaturalWidth - 5, c.NaturalHeight - 7, 16);
         c.Shadow(window, 0, 3, 4);
         c.Fill(window, Brush.Radial(c.Center, 160, Verge, VergeDark).Grainy(0.06f, 5, 4));
-        var road = RoundRect.FromEdges(80, -10, 160, 200, 0).Within(window);
-        c.Fill(RoundRect.FromEdges(76, -10, 164, 200, 0).Within(window), Kerb);
-        c.Fill(road, Asphalt.Grainy(0.05f, 2, 8));
-        for (var y = 2f; y < 170; y += 30)
-        {
-            c.Fill(new Capsule(new(86, y), new(86, y + 14), 1.3f).Within(window), LaneWhite, opacity: 0.8f);
-            c.Fill(new Capsule(new(154, y), new(154, y + 14), 1.3f).Within(window), LaneWhite, opacity: 0.8f);
-        }
+        c.Fill(new Stripes(c.Area, 30, 15, 45).Within(window), Colours.Lighten(Verge, 0.25f), opacity: 0.1f);
+        c.Fill(RoundRect.FromEdges(79, -10, 161, 200, 0).Within(window), Kerb);
+        c.Fill(RoundRect.FromEdges(82, -10, 158, 200, 0).Within(window), Asphalt.Grainy(0.05f, 2, 8));
+        foreach (var x in new[] { 87f, 153f })
+            c.Fill(RoundRect.FromEdges(x - 1.2f, -10, x + 1.2f, 200, 0).Within(window), LaneWhite, opacity: 0.85f);
+        foreach (var (at, scale) in new[] { (new Vector2(36, 42), 1.1f), (new Vector2(48, 128), 0.8f), (new Vector2(206, 132), 1f) })
+            VergeArt.Bush(c, at, scale);
         return window;
     }
 
     private static void Frame(Canvas c, Shape window) => c.Fill(window.Outline(3), PanelEdge);
 
+    /// <summary>A vehicle at four fifths of its size on the road, so the whole of it fits the window.</summary>
     private static void DrawCar(Canvas c, string name, Vector2 center) =>
-        c.Draw(VehicleArt.Picture(name), new Box(center.X - 25, center.Y - 50, center.X + 25, center.Y + 50));
+        c.Draw(VehicleArt.Picture(name), new Box(center.X - 20, center.Y - 40, center.X + 20, center.Y + 40));
 }

@@ -30,6 +30,13 @@ public readonly record struct Box(float Left, float Top, float Right, float Bott
         return MathF.Sqrt(dx * dx + dy * dy);
     }
 
+    /// <summary>The box as a shape: negative inside, by the distance to the nearest side.</summary>
+    public float SignedDistance(Vector2 p)
+    {
+        var inside = MathF.Min(MathF.Min(p.X - Left, Right - p.X), MathF.Min(p.Y - Top, Bottom - p.Y));
+        return inside > 0 ? -inside : DistanceOutside(p);
+    }
+
     public static Box Enclosing(ReadOnlySpan<Vector2> points)
     {
         var box = new Box(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);

@@ -125,7 +125,9 @@ public sealed class Union : Shape
         var best = float.MaxValue;
         for (var i = 0; i < parts.Length; i++)
         {
-            if (boxes[i].DistanceOutside(p) >= best) continue;
+            // Outside a part's box its distance is at least the distance to the box; inside, it may be anything.
+            var atLeast = boxes[i].DistanceOutside(p);
+            if (atLeast > 0 && atLeast >= best) continue;
             best = MathF.Min(best, parts[i].Distance(p));
         }
         return best;

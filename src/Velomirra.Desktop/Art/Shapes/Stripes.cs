@@ -14,7 +14,7 @@ public sealed class Stripes(Box area, float period, float width, float degrees =
     {
         var t = Vector2.Dot(p, across);
         var offset = t - period * MathF.Round(t / period);
-        return MathF.Max(MathF.Abs(offset) - width / 2, area.DistanceOutside(p));
+        return MathF.Max(MathF.Abs(offset) - width / 2, area.SignedDistance(p));
     }
 
     public override Box Bounds => area;
