@@ -32,10 +32,19 @@ public sealed class GameRandom
         return (int)(min + (long)(NextUInt() % span));
     }
 
-    public float Range(float min, float max)
+    public float Range(float min, float max) => Between(min, max, UnitFraction(NextUInt()));
+
+    /// <summary>The top 24 bits of a draw as a fraction from 0 to 1, both included.</summary>
+    internal static float UnitFraction(uint bits) => (bits >> 8) / (float)((1 << 24) - 1);
+
+    /// <summary>
+    /// The point a fraction <paramref name="t"/> of the way from min to max. Weighting both ends keeps 0 and 1
+    /// exact and the span from overflowing; rounding may still step past an end, so the result is held in.
+    /// </summary>
+    internal static float Between(float min, float max, float t)
     {
-        var t = (NextUInt() >> 8) / (float)((1 << 24) - 1);
-        return min + (max - min) * t;
+        var v = (1 - t) * min + t * max;
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
     }
 
     public float Value => Range(0f, 1f);
