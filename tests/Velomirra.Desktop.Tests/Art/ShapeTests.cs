@@ -58,6 +58,8 @@ public class ShapeTests
         // DejaVu Sans Bold: the digits share one advance, 0.696 em.
         Assert.Equal(TextShape.Width(font, "10", 100), TextShape.Width(font, "20", 100), 3);
         Assert.Equal(139.2f, TextShape.Width(font, "10", 100), 0);
+        // Japanese is not in the caption face: baking it must fail rather than show empty boxes.
+        Assert.Throws<ArgumentException>(() => TextShape.Line(font, "+10 点", 40, Vector2.Zero));
     }
 
     [Fact]

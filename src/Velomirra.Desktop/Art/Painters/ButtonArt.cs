@@ -10,7 +10,7 @@ namespace Velomirra.Desktop.Art;
 /// </summary>
 public static class ButtonArt
 {
-    public static readonly Rgba RoundColour = Blue;
+    private static readonly Rgba RoundColour = Blue;
 
     /// <summary>A pill the size of the canvas, captionless.</summary>
     public static Action<Canvas> Pill(Rgba colour) => c => Face(c, colour);

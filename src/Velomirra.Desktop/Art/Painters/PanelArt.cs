@@ -66,7 +66,7 @@ public static class PanelArt
     /// A navy plate filling the canvas less its shadow margin: a lit top, the edge colour as a rim and a fine
     /// inner line, as every panel of the game has.
     /// </summary>
-    public static Shape Plate(Canvas c, float radius, Rgba edge)
+    private static void Plate(Canvas c, float radius, Rgba edge)
     {
         var outer = Inset(c, Margin, radius);
         c.Shadow(outer, 0, 4, 7);
@@ -75,7 +75,6 @@ public static class PanelArt
         c.Fill(outer.Minus(face), edge);
         c.Fill(face, Brush.Vertical(c.Area, Colours.Lighten(ArtPalette.Panel, 0.1f), ArtPalette.Panel).Grainy(0.015f, 6, 2));
         c.Fill(face.Grow(-3).Outline(1.2f), Colours.Lighten(edge, 0.3f), opacity: 0.45f);
-        return face;
     }
 
     private static Shape Inset(Canvas c, float by, float radius) => RoundRect.FromEdges(by, by, c.NaturalWidth - by, c.NaturalHeight - by, radius);

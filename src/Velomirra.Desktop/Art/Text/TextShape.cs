@@ -42,6 +42,8 @@ public static class TextShape
         var pen = origin.X;
         foreach (var rune in text.EnumerateRunes())
         {
+            // A missing character would bake the font's empty box into the picture: better to stop here.
+            if (!font.HasGlyph(rune.Value)) throw new ArgumentException($"the font has no glyph for '{rune}' (U+{rune.Value:X4})", nameof(text));
             var glyph = font.GlyphIndex(rune.Value);
             var x = pen;
             var rings = font.Contours(glyph).Select(ring => ring.Select(q => new Vector2(x + q.X * k, origin.Y - q.Y * k)).ToArray()).ToList();
