@@ -51,6 +51,7 @@ public sealed class GameMedia : IDisposable
         GuiTextures = art.Shelf(GuiShelf),
         Sounds = name => clips.GetValueOrDefault(name),
         BeforeFirstFrame = waitForArt ? art.WaitAll : null,
+        AfterFirstFrame = art.AllHands,
     };
 
     /// <summary>Tells the splash, on the game's thread, once its picture is there to draw.</summary>

@@ -24,8 +24,10 @@ public sealed class PaintedArt : IDisposable
     private readonly DebugLog log;
     private readonly Dictionary<(int Shelf, string Name), TaskCompletionSource<Image?>> pictures = [];
     private readonly ConcurrentDictionary<(int Shelf, string Name), bool> taken = new();
-    private readonly CancellationTokenSource stop = new();
-    private readonly Task painting;
+    private readonly ConcurrentQueue<((int, string) Key, Func<Rgba8Picture> Paint)> queue;
+    private readonly List<Thread> painters = [];
+    private readonly int crew = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+    private volatile bool stopping;
     private bool disposed;
 
     /// <param name="shelves">Named pictures with their painter; a painter that fails leaves its picture unknown.</param>
@@ -39,10 +41,30 @@ public sealed class PaintedArt : IDisposable
                 pictures[(shelf, name)] = new TaskCompletionSource<Image?>(TaskCreationOptions.RunContinuationsAsynchronously);
                 jobs.Add(((shelf, name), paint));
             }
-        var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1), CancellationToken = stop.Token };
-        // No buffering: the workers take the pictures in the order given.
-        var ordered = Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering);
-        painting = Task.Run(() => Parallel.ForEach(ordered, workers, job => Finish(job.Key, Paint(job.Key.Item2, job.Paint))), stop.Token);
+        queue = new(jobs);
+        Hire(1);
+    }
+
+    /// <summary>
+    /// Puts the whole crew to work: threads of their own, half the cores. Until then one painter works alone,
+    /// so that the window's start-up (and the collections the painters' big canvases cause) is not slowed.
+    /// </summary>
+    public void AllHands() => Hire(crew);
+
+    private void Hire(int total)
+    {
+        lock (painters)
+            while (painters.Count < total)
+            {
+                var painter = new Thread(PaintQueued) { IsBackground = true, Name = "art painter" };
+                painters.Add(painter);
+                painter.Start();
+            }
+    }
+
+    private void PaintQueued()
+    {
+        while (!stopping && queue.TryDequeue(out var job)) Finish(job.Key, Paint(job.Key.Item2, job.Paint));
     }
 
     private void Finish((int, string) key, Image? image)
@@ -102,12 +124,18 @@ public sealed class PaintedArt : IDisposable
     }
 
     /// <summary>Waits until every picture is painted (runs that take screenshots want them complete).</summary>
-    public void WaitAll() => painting.GetAwaiter().GetResult();
+    public void WaitAll()
+    {
+        AllHands();
+        Thread[] crewNow;
+        lock (painters) crewNow = [.. painters];
+        foreach (var painter in crewNow) painter.Join();
+    }
 
     /// <summary>Stops painting and frees the pictures nobody took; one still being painted is freed when done.</summary>
     public void Dispose()
     {
-        stop.Cancel();
+        stopping = true;
         lock (pictures)
         {
             disposed = true;

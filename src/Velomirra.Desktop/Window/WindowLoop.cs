@@ -78,7 +78,11 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
                 }
                 failures += TakeScreenshots(session.Frame);
                 Raylib.EndDrawing();
-                session.FirstFrameAfterStart ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
+                if (session.FirstFrameAfterStart is null)
+                {
+                    session.FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                    setup.AfterFirstFrame?.Invoke();
+                }
             }
         }
         finally

@@ -16,6 +16,8 @@ public sealed record WindowSetup
     public Func<string, ArtLookup> GuiTextures { get; init; } = _ => ArtLookup.Unknown;
     /// <summary>Called before the first frame: screenshot runs wait there for every picture.</summary>
     public Action? BeforeFirstFrame { get; init; }
+    /// <summary>Called once the first frame is on screen.</summary>
+    public Action? AfterFirstFrame { get; init; }
     /// <summary>Samples of a sound clip by name, made or being made; null for a clip the build lacks.</summary>
     public Func<string, Task<ClipSamples>?> Sounds { get; init; } = _ => null;
 }
