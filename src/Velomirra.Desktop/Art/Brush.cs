@@ -14,7 +14,7 @@ public abstract class Brush
     public static Brush Linear(Vector2 from, Vector2 to, Rgba a, Rgba b) => new LinearGradient(from, to, a, b);
 
     /// <summary>Top-to-bottom gradient over a box.</summary>
-    public static Brush Vertical(Box box, Rgba top, Rgba bottom) =>
+    public static Brush Vertical(Extent box, Rgba top, Rgba bottom) =>
         new LinearGradient(new Vector2(0, box.Top), new Vector2(0, box.Bottom), top, bottom);
 
     public static Brush Radial(Vector2 center, float radius, Rgba inner, Rgba outer) => new RadialGradient(center, radius, inner, outer);

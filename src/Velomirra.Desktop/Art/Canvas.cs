@@ -31,7 +31,7 @@ public sealed class Canvas
     public int NaturalHeight { get; }
     public int Width { get; }
     public int Height { get; }
-    public Box Area => new(0, 0, NaturalWidth, NaturalHeight);
+    public Extent Area => new(0, 0, NaturalWidth, NaturalHeight);
     public Vector2 Center => new(NaturalWidth / 2f, NaturalHeight / 2f);
 
     /// <summary>
@@ -68,7 +68,7 @@ public sealed class Canvas
         Fill(shape.Moved(dx, dy), ArtPalette.Shadow, blur, opacity);
 
     /// <summary>Draws another canvas into a box of this one, smoothly resampled.</summary>
-    public void Draw(Canvas source, Box into, float opacity = 1)
+    public void Draw(Canvas source, Extent into, float opacity = 1)
     {
         var box = into.Intersect(Area);
         for (var y = (int)MathF.Floor(box.Top * Scale); y < Math.Min(Height, (int)MathF.Ceiling(box.Bottom * Scale)); y++)

@@ -24,7 +24,7 @@ public static class ContactSheet
             var fit = MathF.Min(1, MathF.Min((CellWidth - 2f * Margin) / picture.NaturalWidth, (CellHeight - 2f * Margin) / picture.NaturalHeight));
             var size = new Vector2(picture.NaturalWidth, picture.NaturalHeight) * fit;
             var at = cell + new Vector2((CellWidth - size.X) / 2, (CellHeight - size.Y) / 2);
-            var box = new Box(at.X, at.Y, at.X + size.X, at.Y + size.Y);
+            var box = new Extent(at.X, at.Y, at.X + size.X, at.Y + size.Y);
             Checkerboard(sheet, box);
             sheet.Draw(picture, box);
             var caption = $"{pictures[i].Name}  {picture.NaturalWidth}x{picture.NaturalHeight}";
@@ -37,7 +37,7 @@ public static class ContactSheet
     public static string FileName(string name) =>
         string.Concat(name.Select(ch => char.IsLetterOrDigit(ch) || ch == '_' ? ch.ToString() : ch == '+' ? "plus" : "-"));
 
-    private static void Checkerboard(Canvas sheet, Box box)
+    private static void Checkerboard(Canvas sheet, Extent box)
     {
         sheet.Fill(new RoundRect(box.Center, new Vector2(box.Width, box.Height), 0), Rgba.Hex(0x8A8F99));
         var squares = new List<Shape>();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velomirra.Desktop.Art;
 using Velomirra.Engine;
-using Box = Velomirra.Desktop.Art.Box;
 
 namespace Velomirra.Desktop.Tests.Art;
 
@@ -65,7 +64,7 @@ public class ShapeTests
     [Fact]
     public void Stripes_repeat_with_their_period()
     {
-        var stripes = new Stripes(new Box(0, 0, 100, 100), period: 10, width: 4);
+        var stripes = new Stripes(new Extent(0, 0, 100, 100), period: 10, width: 4);
 
         Assert.Equal(stripes.Distance(new Vector2(1, 50)), stripes.Distance(new Vector2(31, 7)), 4);
         Assert.True(stripes.Distance(new Vector2(1, 50)) < 0);

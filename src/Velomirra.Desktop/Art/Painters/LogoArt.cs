@@ -36,7 +36,7 @@ public static class LogoArt
         var logo = new Canvas(Width, Height, c.Scale);
         Logo(logo);
         var at = new Vector2(c.NaturalWidth / 2f - Width / 2f, c.NaturalHeight / 2f - Height / 2f);
-        c.Draw(logo, new Box(at.X, at.Y, at.X + Width, at.Y + Height));
+        c.Draw(logo, new Extent(at.X, at.Y, at.X + Width, at.Y + Height));
     }
 
     /// <summary>A round badge: a yellow ring around a tiny crossing with a red car about to cross it.</summary>

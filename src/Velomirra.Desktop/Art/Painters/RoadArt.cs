@@ -28,13 +28,13 @@ public static class RoadArt
     }
 
     /// <summary>The four grass blocks, each with its one rounded corner facing the crossing.</summary>
-    private static IEnumerable<Box> Corners() =>
+    private static IEnumerable<Extent> Corners() =>
     [
         new(-200, -200, RoadLeft, RoadTop), new(RoadRight, -200, 1000, RoadTop),
         new(-200, RoadBottom, RoadLeft, 700), new(RoadRight, RoadBottom, 1000, 700),
     ];
 
-    private static void Block(Canvas c, Box b)
+    private static void Block(Canvas c, Extent b)
     {
         var kerb = RoundRect.FromEdges(b.Left, b.Top, b.Right, b.Bottom, CurbRadius);
         c.Shadow(kerb, 0, 0, 3, 0.8f);

@@ -13,7 +13,7 @@ public sealed record VehicleShape(
     float ScreenTop, float RoofTop, float RoofBottom, float RearGlassBottom, float CabinInset = 4)
 {
     public const float Centre = 25;
-    public Box Body => new(Centre - HalfWidth, Nose, Centre + HalfWidth, Tail);
+    public Extent Body => new(Centre - HalfWidth, Nose, Centre + HalfWidth, Tail);
 }
 
 /// <summary>Paints the parts every vehicle has; the vehicle table adds what makes each one itself.</summary>

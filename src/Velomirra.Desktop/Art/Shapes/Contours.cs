@@ -10,10 +10,10 @@ public sealed class Contours : Shape
     public Contours(IEnumerable<Vector2[]> rings)
     {
         this.rings = [.. rings.Where(r => r.Length >= 2)];
-        Bounds = this.rings.Length == 0 ? default : this.rings.Select(r => Box.Enclosing(r)).Aggregate((a, b) => a.Union(b));
+        Bounds = this.rings.Length == 0 ? default : this.rings.Select(r => Extent.Enclosing(r)).Aggregate((a, b) => a.Union(b));
     }
 
-    public override Box Bounds { get; }
+    public override Extent Bounds { get; }
 
     public override float Distance(Vector2 p)
     {

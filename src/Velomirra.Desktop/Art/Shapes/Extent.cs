@@ -3,24 +3,24 @@ using System.Numerics;
 namespace Velomirra.Desktop.Art;
 
 /// <summary>An axis-aligned box in natural units (top-left origin, y down): where a shape can touch pixels.</summary>
-public readonly record struct Box(float Left, float Top, float Right, float Bottom)
+public readonly record struct Extent(float Left, float Top, float Right, float Bottom)
 {
-    public static Box Around(Vector2 center, float halfWidth, float halfHeight) =>
+    public static Extent Around(Vector2 center, float halfWidth, float halfHeight) =>
         new(center.X - halfWidth, center.Y - halfHeight, center.X + halfWidth, center.Y + halfHeight);
 
     public float Width => Right - Left;
     public float Height => Bottom - Top;
     public Vector2 Center => new((Left + Right) / 2, (Top + Bottom) / 2);
 
-    public Box Grow(float by) => new(Left - by, Top - by, Right + by, Bottom + by);
+    public Extent Grow(float by) => new(Left - by, Top - by, Right + by, Bottom + by);
 
-    public Box Union(Box other) =>
+    public Extent Union(Extent other) =>
         new(MathF.Min(Left, other.Left), MathF.Min(Top, other.Top), MathF.Max(Right, other.Right), MathF.Max(Bottom, other.Bottom));
 
-    public Box Intersect(Box other) =>
+    public Extent Intersect(Extent other) =>
         new(MathF.Max(Left, other.Left), MathF.Max(Top, other.Top), MathF.Min(Right, other.Right), MathF.Min(Bottom, other.Bottom));
 
-    public Box Moved(Vector2 by) => new(Left + by.X, Top + by.Y, Right + by.X, Bottom + by.Y);
+    public Extent Moved(Vector2 by) => new(Left + by.X, Top + by.Y, Right + by.X, Bottom + by.Y);
 
     /// <summary>How far <paramref name="p"/> lies outside the box (0 inside): a lower bound of any contained shape's distance.</summary>
     public float DistanceOutside(Vector2 p)
@@ -37,10 +37,10 @@ public readonly record struct Box(float Left, float Top, float Right, float Bott
         return inside > 0 ? -inside : DistanceOutside(p);
     }
 
-    public static Box Enclosing(ReadOnlySpan<Vector2> points)
+    public static Extent Enclosing(ReadOnlySpan<Vector2> points)
     {
-        var box = new Box(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
-        foreach (var p in points) box = new Box(MathF.Min(box.Left, p.X), MathF.Min(box.Top, p.Y), MathF.Max(box.Right, p.X), MathF.Max(box.Bottom, p.Y));
+        var box = new Extent(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        foreach (var p in points) box = new Extent(MathF.Min(box.Left, p.X), MathF.Min(box.Top, p.Y), MathF.Max(box.Right, p.X), MathF.Max(box.Bottom, p.Y));
         return box;
     }
 }

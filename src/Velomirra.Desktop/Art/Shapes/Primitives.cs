@@ -5,7 +5,7 @@ namespace Velomirra.Desktop.Art;
 public sealed class Circle(Vector2 center, float radius) : Shape
 {
     public override float Distance(Vector2 p) => Vector2.Distance(p, center) - radius;
-    public override Box Bounds => Box.Around(center, radius, radius);
+    public override Extent Bounds => Extent.Around(center, radius, radius);
 }
 
 /// <summary>An ellipse; its distance is approximate away from the edge, exact enough for anti-aliasing.</summary>
@@ -21,7 +21,7 @@ public sealed class Ellipse(Vector2 center, float radiusX, float radiusY) : Shap
         return (k - 1) / gradient.Length();
     }
 
-    public override Box Bounds => Box.Around(center, radiusX, radiusY);
+    public override Extent Bounds => Extent.Around(center, radiusX, radiusY);
 }
 
 /// <summary>A rectangle with rounded corners, given by its centre, full size and corner radius.</summary>
@@ -38,14 +38,14 @@ public sealed class RoundRect(Vector2 center, Vector2 size, float radius) : Shap
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
     }
 
-    public override Box Bounds => Box.Around(center, size.X / 2, size.Y / 2);
+    public override Extent Bounds => Extent.Around(center, size.X / 2, size.Y / 2);
 }
 
 /// <summary>A segment with round ends: a stroke from <paramref name="a"/> to <paramref name="b"/>.</summary>
 public sealed class Capsule(Vector2 a, Vector2 b, float radius) : Shape
 {
     public override float Distance(Vector2 p) => Geometry.SegmentDistance(p, a, b) - radius;
-    public override Box Bounds => Box.Enclosing([a, b]).Grow(radius);
+    public override Extent Bounds => Extent.Enclosing([a, b]).Grow(radius);
 }
 
 /// <summary>A closed polygon (any winding); the distance is exact, insideness by the even-odd rule.</summary>
@@ -57,10 +57,10 @@ public sealed class Polygon : Shape
     {
         if (points.Length < 3) throw new ArgumentException("a polygon needs at least three points", nameof(points));
         this.points = points;
-        Bounds = Box.Enclosing(points);
+        Bounds = Extent.Enclosing(points);
     }
 
-    public override Box Bounds { get; }
+    public override Extent Bounds { get; }
 
     public override float Distance(Vector2 p)
     {

@@ -11,14 +11,14 @@ public sealed class Sampled : Shape
 {
     private readonly float[] grid;
     private readonly int columns, rows, scale;
-    private readonly Box area;
+    private readonly Extent area;
 
     /// <summary>Measures <paramref name="shape"/> over its bounds grown by <paramref name="margin"/>, within the canvas grown by the same.</summary>
     public Sampled(Shape shape, Canvas canvas, float margin)
     {
         scale = canvas.Scale;
         var b = shape.Bounds.Grow(margin).Intersect(canvas.Area.Grow(margin));
-        area = new Box(MathF.Floor(b.Left * scale) / scale, MathF.Floor(b.Top * scale) / scale,
+        area = new Extent(MathF.Floor(b.Left * scale) / scale, MathF.Floor(b.Top * scale) / scale,
             MathF.Ceiling(b.Right * scale) / scale, MathF.Ceiling(b.Bottom * scale) / scale);
         columns = Math.Max(1, (int)MathF.Round(area.Width * scale));
         rows = Math.Max(1, (int)MathF.Round(area.Height * scale));
@@ -30,7 +30,7 @@ public sealed class Sampled : Shape
         Bounds = shape.Bounds;
     }
 
-    public override Box Bounds { get; }
+    public override Extent Bounds { get; }
 
     public override float Distance(Vector2 p)
     {

@@ -11,7 +11,7 @@ public abstract class Shape
     public abstract float Distance(Vector2 p);
 
     /// <summary>Encloses every point whose distance is below zero.</summary>
-    public abstract Box Bounds { get; }
+    public abstract Extent Bounds { get; }
 
     /// <summary>The shape made fatter (or thinner, for a negative amount): corners round off as they grow.</summary>
     public Shape Grow(float by) => new Offset(this, by);
@@ -40,13 +40,13 @@ public abstract class Shape
     private sealed class Offset(Shape inner, float by) : Shape
     {
         public override float Distance(Vector2 p) => inner.Distance(p) - by;
-        public override Box Bounds => inner.Bounds.Grow(MathF.Max(by, 0));
+        public override Extent Bounds => inner.Bounds.Grow(MathF.Max(by, 0));
     }
 
     private sealed class Band(Shape inner, float halfWidth) : Shape
     {
         public override float Distance(Vector2 p) => MathF.Abs(inner.Distance(p)) - halfWidth;
-        public override Box Bounds => inner.Bounds.Grow(halfWidth);
+        public override Extent Bounds => inner.Bounds.Grow(halfWidth);
     }
 
     private sealed class Transformed(Shape inner, Vector2 shift, float radians, Vector2 pivot) : Shape
@@ -60,13 +60,13 @@ public abstract class Shape
             return inner.Distance(new Vector2(q.X * cos + q.Y * sin, -q.X * sin + q.Y * cos) + pivot);
         }
 
-        public override Box Bounds
+        public override Extent Bounds
         {
             get
             {
                 var b = inner.Bounds;
                 Span<Vector2> corners = [Apply(b.Left, b.Top), Apply(b.Right, b.Top), Apply(b.Left, b.Bottom), Apply(b.Right, b.Bottom)];
-                return Box.Enclosing(corners);
+                return Extent.Enclosing(corners);
             }
         }
 
@@ -81,12 +81,12 @@ public abstract class Shape
     {
         public override float Distance(Vector2 p) => inner.Distance(pivot + (p - pivot) / factor) * factor;
 
-        public override Box Bounds
+        public override Extent Bounds
         {
             get
             {
                 var b = inner.Bounds;
-                return new Box(pivot.X + (b.Left - pivot.X) * factor, pivot.Y + (b.Top - pivot.Y) * factor,
+                return new Extent(pivot.X + (b.Left - pivot.X) * factor, pivot.Y + (b.Top - pivot.Y) * factor,
                     pivot.X + (b.Right - pivot.X) * factor, pivot.Y + (b.Bottom - pivot.Y) * factor);
             }
         }
@@ -95,13 +95,13 @@ public abstract class Shape
     private sealed class Difference(Shape keep, Shape cut) : Shape
     {
         public override float Distance(Vector2 p) => MathF.Max(keep.Distance(p), -cut.Distance(p));
-        public override Box Bounds => keep.Bounds;
+        public override Extent Bounds => keep.Bounds;
     }
 
     private sealed class Intersection(Shape a, Shape b) : Shape
     {
         public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), b.Distance(p));
-        public override Box Bounds => a.Bounds.Intersect(b.Bounds);
+        public override Extent Bounds => a.Bounds.Intersect(b.Bounds);
     }
 }
 
@@ -109,7 +109,7 @@ public abstract class Shape
 public sealed class Union : Shape
 {
     private readonly Shape[] parts;
-    private readonly Box[] boxes;
+    private readonly Extent[] boxes;
 
     public Union(IEnumerable<Shape> parts)
     {
@@ -118,7 +118,7 @@ public sealed class Union : Shape
         Bounds = boxes.Length == 0 ? default : boxes.Aggregate((a, b) => a.Union(b));
     }
 
-    public override Box Bounds { get; }
+    public override Extent Bounds { get; }
 
     public override float Distance(Vector2 p)
     {

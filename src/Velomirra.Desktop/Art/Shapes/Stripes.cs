@@ -6,7 +6,7 @@ namespace Velomirra.Desktop.Art;
 /// Endless parallel bands across a box, turned by <paramref name="degrees"/> from vertical: mowing stripes,
 /// paving joints, hazard bands. The distance is computed directly, so a dense pattern costs no more than one band.
 /// </summary>
-public sealed class Stripes(Box area, float period, float width, float degrees = 0) : Shape
+public sealed class Stripes(Extent area, float period, float width, float degrees = 0) : Shape
 {
     private readonly Vector2 across = new(MathF.Cos(degrees * MathF.PI / 180), MathF.Sin(degrees * MathF.PI / 180));
 
@@ -17,5 +17,5 @@ public sealed class Stripes(Box area, float period, float width, float degrees =
         return MathF.Max(MathF.Abs(offset) - width / 2, area.SignedDistance(p));
     }
 
-    public override Box Bounds => area;
+    public override Extent Bounds => area;
 }
