@@ -1,4 +1,3 @@
-using System.Reflection;
 
 namespace Velomirra.Desktop.Fonts;
 
@@ -45,7 +44,7 @@ public static class FontFaces
     /// <summary>The distinct characters of cjk-text.txt outside the Latin ranges, in code point order.</summary>
     public static int[] CjkCodepoints()
     {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(Resource("cjk-text.txt"))!;
+        using var stream = typeof(FontFaces).Assembly.GetManifestResourceStream(Resource("cjk-text.txt"))!;
         using var reader = new StreamReader(stream);
         var set = new SortedSet<int>();
         while (reader.ReadLine() is { } line)
