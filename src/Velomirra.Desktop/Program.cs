@@ -1,3 +1,4 @@
+using Velomirra.Desktop.Autoplay;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Replay;
 using Velomirra.Desktop.Run;
@@ -61,6 +62,7 @@ public static class Program
         var session = new RunSession(game.World, input.Script, options.Frames, context.Content.FirstScene,
             () => game.Platform.QuitRequested, game.Platform.Overlays)
         {
+            Autoplay = options.Autoplay ? new Autoplayer() : null,
             Replay = input.Replay is { } recording ? new RecordingReplay(recording) : null,
             Recorder = recorder,
         };

@@ -25,6 +25,8 @@ public sealed record Options
     public string? InputPath { get; init; }
     /// <summary>Write the run as a recording that --input replays exactly.</summary>
     public string? RecordPath { get; init; }
+    /// <summary>The game plays itself through the pointer.</summary>
+    public bool Autoplay { get; init; }
     public string? ReportPath { get; init; }
     /// <summary>Base address of the ad-configuration service in place of the built one.</summary>
     public Uri? AdService { get; init; }

@@ -24,6 +24,7 @@ public static class OptionsParser
             (o, v) => o with { InputPath = v.Path() }),
         new("--record", "FILE", "write the run to FILE as a recording that --input FILE repeats exactly",
             (o, v) => o with { RecordPath = v.Path() }),
+        new("--autoplay", null, "the game plays itself through the pointer, game after game", (o, _) => o with { Autoplay = true }),
         new("--report", "FILE", "write a JSON summary of the run to FILE at exit", (o, v) => o with { ReportPath = v.Path() }),
         new("--ad-service", "URL", "use this ad-configuration service instead of the built-in one", (o, v) => o with { AdService = v.Url() }),
         new("--ad-service-cert", "PEM", "also trust this certificate (PEM file) for HTTPS", (o, v) => o with { AdServiceCertPath = v.Path() }),

@@ -21,6 +21,7 @@ public sealed record InputFile(Options Options, InputScript Script, Recording? R
     private static Options ForReplay(Options options, Recording recording, string path)
     {
         var start = recording.Start;
+        if (options.Autoplay) throw new UsageException($"--autoplay: {path} is a recording, which plays its own input");
         if (options.Seed is { } seed && seed != start.Seed)
             throw new UsageException($"--seed {seed}: the recording {path} was made with seed {start.Seed}");
         if (options.Size is { } size && size != start.Size)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Velomirra.Desktop.Autoplay;
 using Velomirra.Desktop.Replay;
 using Velomirra.Desktop.Window;
 using Velomirra.Engine;
@@ -38,6 +39,8 @@ public sealed class RunSession(
     /// <summary>Raised when the window gains or loses the focus.</summary>
     public event Action<bool>? FocusChanged;
 
+    /// <summary>Plays in place of the live pointer; the script's gestures still come first.</summary>
+    public Autoplayer? Autoplay { get; init; }
     /// <summary>Replays a recording in place of the loop's step, window size and input.</summary>
     public RecordingReplay? Replay { get; init; }
     /// <summary>Writes every frame's step, window size and input (after the script's) as a recording.</summary>
@@ -55,13 +58,15 @@ public sealed class RunSession(
     }
 
     /// <summary>
-    /// Runs the coming frame: the live input (or the replayed one) with the script's events, recorded, shown to
+    /// Runs the coming frame: the live input (or the autoplayer's, or the replayed one) with the script's events,
+    /// recorded, shown to
     /// the overlays first, then one step of the world with what the overlays leave of it.
     /// </summary>
     public void Step(float realStep, FrameInput live)
     {
         var frame = Frame + 1;
         live = live with { FocusLost = live.FocusLost || TakeFocusLoss() };
+        if (Autoplay is { } autoplay) live = autoplay.Next(World, live);
         if (Replay is { } replay) (realStep, live) = replay.Next(frame, World.Screen);
         var input = player.InputFor(frame, World, live);
         Recorder?.Frame(frame, realStep, input, World.Screen);

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Velomirra.Engine;
+using Velomirra.Game;
+using Velomirra.Shell;
+
+namespace Velomirra.Desktop.Autoplay;
+
+/// <summary>
+/// Plays the game through the pointer, as a player would: accepts the privacy card, presses Play and OK,
+/// taps vehicles that would crash and swipes where a boost is safe, and after a game over presses Replay.
+/// It only reads the world; the live Back key and focus losses pass through, and a pause or an open exit
+/// prompt is left for the player. Deterministic: the same world gives the same moves.
+/// </summary>
+public sealed class Autoplayer
+{
+    /// <summary>Frames between two presses of a menu button, so the screen can change (or the splash end).</summary>
+    public const int PressInterval = 20;
+    /// <summary>Frames the game-over screen shows before Replay.</summary>
+    public const int GameOverPause = 90;
+
+    /// <summary>The buttons that lead into a game, the covering ones first.</summary>
+    private static readonly string[] WayIn = [nameof(Main.PrivacyPolicyAccept), nameof(Main.onokclick), nameof(Main.Play)];
+
+    private readonly Gesture gesture = new();
+    private readonly Driver driver = new();
+    private int waiting;
+    private int gameOverFrames;
+    private Vector2 rest;
+
+    /// <summary>This frame's input: the autoplayer's pointer with the live keys.</summary>
+    public FrameInput Next(World world, FrameInput live)
+    {
+        if (!gesture.Busy) Plan(world);
+        var (down, at) = gesture.Busy ? gesture.Take() : (false, rest);
+        rest = at;
+        return new FrameInput(down, at, live.BackKey, live.FocusLost);
+    }
+
+    private void Plan(World world)
+    {
+        if (waiting > 0)
+        {
+            waiting--;
+            return;
+        }
+        if (tarvix_engine.is_show_prompt) return;
+        var ui = world.Ui;
+        if (ui.ButtonCenter(nameof(Main.OnReplayClick)) is { } replay)
+        {
+            if (++gameOverFrames >= GameOverPause) Press(replay);
+            return;
+        }
+        gameOverFrames = 0;
+        foreach (var operation in WayIn)
+        {
+            if (ui.ButtonCenter(operation) is not { } button) continue;
+            Press(button);
+            return;
+        }
+        driver.Plan(world, gesture);
+    }
+
+    private void Press(Vector2 button)
+    {
+        gesture.Tap(button);
+        waiting = PressInterval;
+        gameOverFrames = 0;
+    }
+}
