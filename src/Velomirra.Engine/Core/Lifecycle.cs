@@ -187,6 +187,19 @@ internal sealed class Lifecycle(World world)
         }
     }
 
+    /// <summary>The same, for a step that takes an argument; a static call with it allocates nothing.</summary>
+    public void Run<T>(Behaviour b, string step, T argument, Action<Behaviour, T> call)
+    {
+        try
+        {
+            call(b, argument);
+        }
+        catch (Exception e)
+        {
+            world.Log.StepFailed(b.GameObject.Name, b.GetType().Name, step, e);
+        }
+    }
+
     private static bool Overrides(Behaviour b, string method) =>
         overrides.GetOrAdd((b.GetType(), method), static key =>
         {

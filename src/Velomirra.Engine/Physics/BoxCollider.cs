@@ -13,15 +13,14 @@ public sealed class BoxCollider : Component
     {
         get
         {
-            var t = GameObject.Transform;
-            var m = t.LocalToWorld;
-            var scale = t.LossyScale;
-            var r = t.RotationZ * MathF.PI / 180f;
-            var (sin, cos) = MathF.SinCos(r);
-            return new Box(Vector2.Transform(Center, m), new Vector2(MathF.Abs(Size.X * scale.X), MathF.Abs(Size.Y * scale.Y)) * 0.5f,
-                new Vector2(cos, sin), t.WorldZ);
+            GameObject.Transform.GetWorld(out var m, out var scale, out var axis, out var z);
+            return BoxIn(m, scale, axis, z);
         }
     }
+
+    /// <summary>The box for a world placement already at hand.</summary>
+    internal Box BoxIn(in Matrix3x2 m, Vector2 scale, Vector2 axis, float z) =>
+        new(Vector2.Transform(Center, m), new Vector2(MathF.Abs(Size.X * scale.X), MathF.Abs(Size.Y * scale.Y)) * 0.5f, axis, z);
 }
 
 /// <summary>Marks an object as a moving body that takes part in contacts (the engine never moves it).</summary>
@@ -37,9 +36,16 @@ public readonly record struct Box(Vector2 Center, Vector2 Half, Vector2 AxisX, f
         return MathF.Abs(Vector2.Dot(d, AxisX)) <= Half.X && MathF.Abs(Vector2.Dot(d, AxisY)) <= Half.Y;
     }
 
-    /// <summary>Separating-axis test for two oriented boxes.</summary>
-    public bool Overlaps(in Box o) =>
-        !Separated(AxisX, o) && !Separated(AxisY, o) && !Separated(o.AxisX, o) && !Separated(o.AxisY, o);
+    /// <summary>Half the diagonal: no point of the box is farther from its centre.</summary>
+    public float Reach { get; } = Half.Length();
+
+    /// <summary>Separating-axis test for two oriented boxes, after a cheap test of their enclosing circles.</summary>
+    public bool Overlaps(in Box o)
+    {
+        var reach = Reach + o.Reach;
+        if (Vector2.DistanceSquared(Center, o.Center) > reach * reach) return false;
+        return !Separated(AxisX, o) && !Separated(AxisY, o) && !Separated(o.AxisX, o) && !Separated(o.AxisY, o);
+    }
 
     private bool Separated(Vector2 axis, in Box o)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Velomirra.Engine;
 
 /// <summary>
@@ -10,6 +12,7 @@ public sealed class PhysicsWorld
     private readonly List<BoxCollider> colliders = [];
     private readonly List<BoxCollider> active = [];
     private readonly List<Box> boxes = [];
+    private readonly List<bool> bodies = [];
     private HashSet<long> touching = [];
     private HashSet<long> previous = [];
     private readonly List<(GameObject, GameObject)> begun = [];
@@ -31,22 +34,28 @@ public sealed class PhysicsWorld
     {
         active.Clear();
         boxes.Clear();
+        bodies.Clear();
         foreach (var c in colliders)
         {
-            if (!c.GameObject.ActiveInHierarchy || c.GameObject.IsDestroyed) continue;
+            if (!c.GameObject.ActiveInHierarchy) continue;
             active.Add(c);
             boxes.Add(c.WorldBox);
+            bodies.Add(c.GameObject.Get<Body>() is not null);
         }
         (previous, touching) = (touching, previous);
         touching.Clear();
         begun.Clear();
-        for (var i = 0; i < active.Count; i++)
+        var boxSpan = CollectionsMarshal.AsSpan(boxes);
+        var bodySpan = CollectionsMarshal.AsSpan(bodies);
+        for (var i = 0; i < boxSpan.Length; i++)
         {
-            for (var j = i + 1; j < active.Count; j++)
+            ref readonly var boxA = ref boxSpan[i];
+            for (var j = i + 1; j < boxSpan.Length; j++)
             {
+                if (!bodySpan[i] && !bodySpan[j]) continue;
+                if (!boxA.Overlaps(boxSpan[j])) continue;
                 GameObject a = active[i].GameObject, b = active[j].GameObject;
-                if (a == b || (a.Get<Body>() is null && b.Get<Body>() is null)) continue;
-                if (!boxes[i].Overlaps(boxes[j])) continue;
+                if (a == b) continue;
                 var key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
                 if (touching.Add(key) && !previous.Contains(key)) begun.Add((a, b));
             }
@@ -60,9 +69,10 @@ public sealed class PhysicsWorld
 
     private void Report(GameObject self, GameObject other)
     {
-        foreach (var c in self.Components)
-            if (c is Behaviour { HasContact: true, EnabledCalled: true } b)
-                world.Lifecycle.Run(b, "OnContact", x => x.OnContact(other));
+        var components = self.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { HasContact: true, EnabledCalled: true } b)
+                world.Lifecycle.Run(b, "OnContact", other, static (x, o) => x.OnContact(o));
     }
 
     /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/> world units.</summary>
@@ -71,12 +81,16 @@ public sealed class PhysicsWorld
         hit = default;
         var best = float.PositiveInfinity;
         var p = new System.Numerics.Vector2(ray.Origin.X, ray.Origin.Y);
-        foreach (var c in colliders)
+        var ahead = MathF.Sign(ray.Direction.Z == 0 ? 1 : ray.Direction.Z);
+        foreach (var c in CollectionsMarshal.AsSpan(colliders))
         {
-            if (!c.GameObject.ActiveInHierarchy) continue;
-            var box = c.WorldBox;
-            var distance = (box.Z - ray.Origin.Z) * MathF.Sign(ray.Direction.Z == 0 ? 1 : ray.Direction.Z);
-            if (distance < 0 || distance > maxDistance || distance >= best || !box.Contains(p)) continue;
+            // The distance along z comes first: it is cheap and rules out colliders behind or too far.
+            var obj = c.GameObject;
+            obj.Transform.GetWorld(out var m, out var scale, out var axis, out var z);
+            var distance = (z - ray.Origin.Z) * ahead;
+            if (distance < 0 || distance > maxDistance || distance >= best || !obj.ActiveInHierarchy) continue;
+            var box = c.BoxIn(m, scale, axis, z);
+            if (!box.Contains(p)) continue;
             best = distance;
             hit.Object = c.GameObject;
             hit.Distance = distance;

@@ -2,16 +2,63 @@ using System.Numerics;
 
 namespace Velomirra.Engine;
 
-/// <summary>Local placement of a scene object: position, rotation about z in degrees, scale.</summary>
+/// <summary>
+/// Local placement of a scene object: position, rotation about z in degrees, scale. The world placement is
+/// worked out when asked for and kept until this object, its parent or an ancestor changes, so ray casts and
+/// contacts over many objects do not rebuild every ancestor's matrix for every object.
+/// </summary>
 public sealed class Transform
 {
     private readonly GameObject owner;
+    private Vector3 localPosition;
+    private float localRotationZ;
+    private Vector3 localScale = Vector3.One;
+
+    // The world placement, kept with what it was worked out from: this transform's own version and the parent's
+    // world version at the time. A change to either (or another parent) has it worked out again, which bumps
+    // this transform's world version in turn for its children.
+    private int localVersion;
+    private int worldVersion;
+    private int keptLocalVersion = -1;
+    private Transform? keptParent;
+    private int keptParentWorldVersion;
+    private Matrix3x2 localToWorld;
+    private float rotationZ;
+    private Vector2 lossyScale;
+    private float worldZ;
+    private Vector2 axisX;
 
     internal Transform(GameObject owner) => this.owner = owner;
 
-    public Vector3 LocalPosition { get; set; }
-    public float LocalRotationZ { get; set; }
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            localVersion++;
+        }
+    }
+
+    public float LocalRotationZ
+    {
+        get => localRotationZ;
+        set
+        {
+            localRotationZ = value;
+            localVersion++;
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            localVersion++;
+        }
+    }
 
     public GameObject? Parent => owner.Parent;
 
@@ -20,10 +67,8 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
-                * Matrix3x2.CreateRotation(LocalRotationZ * MathF.PI / 180f)
-                * Matrix3x2.CreateTranslation(LocalPosition.X, LocalPosition.Y);
-            return owner.Parent is { } p ? local * p.Transform.LocalToWorld : local;
+            Refresh();
+            return localToWorld;
         }
     }
 
@@ -31,23 +76,47 @@ public sealed class Transform
     {
         get
         {
-            var p = Vector2.Transform(Vector2.Zero, LocalToWorld);
-            return new Vector3(p, WorldZ);
+            Refresh();
+            return new Vector3(localToWorld.Translation, worldZ);
         }
     }
 
-    public float WorldZ => LocalPosition.Z + (owner.Parent?.Transform.WorldZ ?? 0f);
+    public float WorldZ
+    {
+        get
+        {
+            Refresh();
+            return worldZ;
+        }
+    }
 
-    public float RotationZ => LocalRotationZ + (owner.Parent?.Transform.RotationZ ?? 0f);
+    public float RotationZ
+    {
+        get
+        {
+            Refresh();
+            return rotationZ;
+        }
+    }
 
     /// <summary>Product of the scales of this object and its ancestors (x and y).</summary>
     public Vector2 LossyScale
     {
         get
         {
-            var s = new Vector2(LocalScale.X, LocalScale.Y);
-            return owner.Parent is { } p ? s * p.Transform.LossyScale : s;
+            Refresh();
+            return lossyScale;
         }
+    }
+
+    /// <summary>The whole world placement at once, for the physics' boxes.</summary>
+    internal void GetWorld(out Matrix3x2 matrix, out Vector2 scale, out Vector2 xAxis, out float z)
+    {
+        Refresh();
+        matrix = localToWorld;
+        scale = lossyScale;
+        xAxis = axisX;
+        z = worldZ;
     }
 
     /// <summary>The object's own up axis in world space (unit length).</summary>
@@ -55,16 +124,16 @@ public sealed class Transform
     {
         get
         {
-            var r = RotationZ * MathF.PI / 180f;
-            return new Vector2(-MathF.Sin(r), MathF.Cos(r));
+            Refresh();
+            return new Vector2(-axisX.Y, axisX.X);
         }
     }
 
     /// <summary>Moves along the object's own axes by a distance in world units.</summary>
     public void TranslateSelf(Vector2 worldDistanceAlongAxes)
     {
-        var r = RotationZ * MathF.PI / 180f;
-        var (sin, cos) = MathF.SinCos(r);
+        Refresh();
+        var (cos, sin) = (axisX.X, axisX.Y);
         var world = new Vector2(
             worldDistanceAlongAxes.X * cos - worldDistanceAlongAxes.Y * sin,
             worldDistanceAlongAxes.X * sin + worldDistanceAlongAxes.Y * cos);
@@ -75,13 +144,39 @@ public sealed class Transform
     public void TranslateWorld(Vector2 world)
     {
         var local = world;
-        if (owner.Parent is { } p)
-        {
-            var scale = p.Transform.LossyScale;
-            var r = -p.Transform.RotationZ * MathF.PI / 180f;
-            var (sin, cos) = MathF.SinCos(r);
-            local = new Vector2(world.X * cos - world.Y * sin, world.X * sin + world.Y * cos) / scale;
-        }
+        if (owner.Parent is { } p && Matrix3x2.Invert(p.Transform.LocalToWorld, out var toParent))
+            local = Vector2.TransformNormal(world, toParent);
         LocalPosition += new Vector3(local, 0f);
+    }
+
+    private void Refresh()
+    {
+        var p = owner.Parent?.Transform;
+        p?.Refresh();
+        if (keptLocalVersion == localVersion && keptParent == p && (p is null || keptParentWorldVersion == p.worldVersion)) return;
+        var local = Matrix3x2.CreateScale(localScale.X, localScale.Y)
+            * Matrix3x2.CreateRotation(localRotationZ * MathF.PI / 180f)
+            * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+        var scale = new Vector2(localScale.X, localScale.Y);
+        if (p is not null)
+        {
+            localToWorld = local * p.localToWorld;
+            rotationZ = localRotationZ + p.rotationZ;
+            lossyScale = scale * p.lossyScale;
+            worldZ = localPosition.Z + p.worldZ;
+        }
+        else
+        {
+            localToWorld = local;
+            rotationZ = localRotationZ;
+            lossyScale = scale;
+            worldZ = localPosition.Z;
+        }
+        var (sin, cos) = MathF.SinCos(rotationZ * MathF.PI / 180f);
+        axisX = new Vector2(cos, sin);
+        keptLocalVersion = localVersion;
+        keptParent = p;
+        keptParentWorldVersion = p?.worldVersion ?? 0;
+        worldVersion++;
     }
 }
