@@ -1,0 +1,11 @@
+// dotnet run -c Release --project bench/Velomirra.Bench -- quick    (own harness: µs and bytes per frame)
+// dotnet run -c Release --project bench/Velomirra.Bench -- --filter "*"  (BenchmarkDotNet)
+using BenchmarkDotNet.Running;
+using Velomirra.Bench;
+
+if (args is ["quick"])
+{
+    QuickHarness.Run(Console.Out);
+    return;
+}
+BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmarks).Assembly).Run(args);

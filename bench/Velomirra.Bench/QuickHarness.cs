@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Velomirra.Bench;
+
+/// <summary>
+/// A fast reading without BenchmarkDotNet: per case, warm up, collect, then time rounds of frames (the median
+/// round is reported, as other work on the machine disturbs single rounds) and count the bytes this thread
+/// allocated over all of them.
+/// </summary>
+public static class QuickHarness
+{
+    private const int WarmUpFrames = 5_000;
+    private const int Rounds = 9;
+    private const int FramesPerRound = 10_000;
+
+    public static void Run(TextWriter output)
+    {
+        output.WriteLine("| cars | finger | µs/frame | bytes/frame |");
+        output.WriteLine("|-----:|:------:|---------:|------------:|");
+        foreach (var cars in new[] { 0, 20, 50 })
+        {
+            foreach (var finger in new[] { false, true })
+            {
+                var (micros, bytes) = Measure(cars, finger);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"| {cars,4} | {(finger ? "down" : "up"),6} | {micros,8:F2} | {bytes,11:F2} |"));
+            }
+        }
+    }
+
+    private static (double MicrosPerFrame, double BytesPerFrame) Measure(int cars, bool finger)
+    {
+        var world = BenchScene.Build(cars);
+        var input = BenchScene.Input(finger);
+        for (var i = 0; i < WarmUpFrames; i++) world.Step(BenchScene.FrameStep, input);
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+
+        var rounds = new double[Rounds];
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var r = 0; r < Rounds; r++)
+        {
+            var started = Stopwatch.GetTimestamp();
+            for (var i = 0; i < FramesPerRound; i++) world.Step(BenchScene.FrameStep, input);
+            rounds[r] = Stopwatch.GetElapsedTime(started).TotalMicroseconds / FramesPerRound;
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+
+        Array.Sort(rounds);
+        return (rounds[Rounds / 2], (double)bytes / (Rounds * FramesPerRound));
+    }
+}
