@@ -10,7 +10,8 @@ namespace Velomirra.Bench;
 /// </summary>
 public static class QuickHarness
 {
-    private const int WarmUpFrames = 5_000;
+    // Long enough in time, not just in frames, for the runtime to have compiled the frame's code fully.
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1);
     private const int Rounds = 9;
     private const int FramesPerRound = 10_000;
 
@@ -33,7 +34,8 @@ public static class QuickHarness
     {
         var world = BenchScene.Build(cars);
         var input = BenchScene.Input(finger);
-        for (var i = 0; i < WarmUpFrames; i++) world.Step(BenchScene.FrameStep, input);
+        var warming = Stopwatch.StartNew();
+        while (warming.Elapsed < WarmUp) world.Step(BenchScene.FrameStep, input);
         GC.Collect(0, GCCollectionMode.Forced, blocking: true);
 
         var rounds = new double[Rounds];
