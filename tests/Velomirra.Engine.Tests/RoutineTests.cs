@@ -179,6 +179,30 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_handed_no_transfer_resumes_next_frame_instead_of_failing_the_frame()
+    {
+        var (world, w) = Scene();
+        w.StartRoutine(w.Run("none", Wait.For(null!)));
+        world.Frames();
+        Assert.Equal(["none began 1", "none resumed 2"], w.Journal);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-1f)]
+    public void A_time_scale_that_is_no_number_or_negative_stops_game_time(float scale)
+    {
+        var world = new World();
+        world.Step(0.1f, FrameInput.None);
+        world.Time.TimeScale = scale;
+        world.Step(0.1f, FrameInput.None);
+        Assert.Equal(0f, world.Time.DeltaTime);
+        Assert.Equal(0.1f, world.Time.Now, 5);
+        Assert.Equal(0.2f, world.Time.RealNow, 5);
+    }
+
+    [Fact]
     public void A_huge_frame_step_advances_game_time_by_a_bounded_amount()
     {
         var world = new World();

@@ -6,6 +6,7 @@ public sealed class GameTime
     /// <summary>Longest frame step taken as game time, so a stalled window does not teleport the game.</summary>
     public const float MaxFrameStep = 0.25f;
 
+    /// <summary>Game time per real second; a negative or non-finite scale stops game time like 0.</summary>
     public float TimeScale { get; set; } = 1f;
     public double NowPrecise { get; private set; }
     public double RealNowPrecise { get; private set; }
@@ -23,7 +24,7 @@ public sealed class GameTime
         if (!float.IsFinite(realStep) || realStep < 0) realStep = 0;
         realStep = MathF.Min(realStep, MaxFrameStep);
         UnscaledDeltaTime = realStep;
-        DeltaTime = realStep * MathF.Max(TimeScale, 0f);
+        DeltaTime = float.IsFinite(TimeScale) && TimeScale > 0 ? realStep * TimeScale : 0f;
         NowPrecise += DeltaTime;
         RealNowPrecise += realStep;
         FrameCount++;

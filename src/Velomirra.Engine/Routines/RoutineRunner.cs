@@ -51,7 +51,8 @@ public sealed class RoutineRunner
     {
         Wait.Kind.GameSeconds => world.Time.NowPrecise >= r.ResumeAt,
         Wait.Kind.RealSeconds => world.Time.RealNowPrecise >= r.ResumeAt,
-        Wait.Kind.Transfer => r.Waiting.Transfer!.IsDone,
+        // A routine handed no transfer at all has nothing to wait for.
+        Wait.Kind.Transfer => r.Waiting.Transfer?.IsDone ?? true,
         _ => true,
     };
 
