@@ -38,11 +38,7 @@ public sealed class Autoplayer
 
     private void Plan(World world)
     {
-        if (waiting > 0)
-        {
-            waiting--;
-            return;
-        }
+        if (waiting > 0) waiting--;
         if (tarvix_engine.is_show_prompt) return;
         var ui = world.Ui;
         if (ui.ButtonCenter(nameof(Main.OnReplayClick)) is { } replay)
@@ -54,7 +50,7 @@ public sealed class Autoplayer
         foreach (var operation in WayIn)
         {
             if (ui.ButtonCenter(operation) is not { } button) continue;
-            Press(button);
+            if (waiting == 0) Press(button);
             return;
         }
         driver.Plan(world, gesture);

@@ -1,0 +1,94 @@
+using System.Text.Json.Nodes;
+using Velomirra.Desktop.Tests.Run;
+using Velomirra.Desktop.Tests.Services;
+using Velomirra.Engine;
+using Velomirra.Game;
+using Velomirra.Scenes;
+using Velomirra.Shell;
+
+namespace Velomirra.Desktop.Tests.Autoplay;
+
+public sealed class AutoplayerTests
+{
+    // Lane indexes: 0 up from the bottom, 1 down from the top, 2 left from the right, 3 right from the left.
+    // Where lanes cross, in local units from each entry: 0 and 3 at 197 and 383, 1 and 2 at 238 and 391.
+    public static TheoryData<string, (int Lane, float FromEntry, float Speed)[]> HeadingForACrash => new()
+    {
+        { "two fast vehicles meet where their lanes cross", [(0, 60, 1.6f), (3, 245, 1.6f)] },
+        { "a fast vehicle catches a slow one on its lane", [(2, 300, 0.2f), (2, 100, 1.7f)] },
+        { "two slow vehicles meet where their lanes cross", [(1, 37, 0.25f), (2, 190, 0.25f)] },
+        { "a fast vehicle runs into a stopped one", [(1, 200, 0f), (1, 40, 1.6f)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeadingForACrash))]
+    public void VehiclesHeadingForACrashAreTappedOrSwipedClearAndAllLeave(string why, (int Lane, float FromEntry, float Speed)[] vehicles)
+    {
+        using var alone = new AutoplayFixture(autoplay: false).QuietGame();
+        alone.Place(vehicles);
+        alone.Frames(360);
+        Assert.True(alone.Crashes == 1, $"{why}: the set-up must crash without the autoplayer");
+
+        using var game = new AutoplayFixture(autoplay: true).QuietGame();
+        game.Place(vehicles);
+        game.Frames(360);
+
+        Assert.True(game.Crashes == 0, $"{why}: crashed");
+        Assert.Empty(game.Vehicles);
+        Assert.Equal(vehicles.Length, game.World.Stats["vehicles.left"]);
+        Assert.True(Main.score >= 10 * vehicles.Length, $"{why}: score {Main.score}");
+        Assert.Equal(0, game.World.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void FromAFreshStartItAcceptsTheCardAndSurvivesFiveMinutesOfPlay()
+    {
+        using var dirs = new TempXdg();
+        GameStatics.Reset();
+        var report = dirs.File("report.json");
+
+        var code = Program.Run(["--headless", "--autoplay", "--seed", "1", "--frames", "18000", "--report", report], ProgramRuns.Context(dirs));
+
+        var json = JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.Equal(Program.Ok, code);
+        Assert.True(new SettingsStore(dirs.Paths.SettingsFile, new DebugLog()).HasKey(Main.PrivacyKey));
+        Assert.Equal(["GamePlay"], json["screens"]!.AsArray().Select(n => (string?)n));
+        Assert.Equal(0, (int?)json["stats"]!["crashes"] ?? 0);
+        Assert.True((int)json["score"]! > 2000, json.ToJsonString());
+        Assert.Equal(0, (int)json["errorsLogged"]!);
+        GameStatics.Reset();
+    }
+
+    [Fact]
+    public void AfterAGameOverItPressesReplay()
+    {
+        using var game = new AutoplayFixture(autoplay: true).QuietGame();
+        Move.gameover = true;
+        game.Frames(1);
+        Assert.True(game.Shows(GameScene.GameOver));
+
+        game.FramesUntil(() => game.Playing, most: 2 * Velomirra.Desktop.Autoplay.Autoplayer.GameOverPause);
+
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.True(game.Main.startInstantiateObject);
+    }
+
+    public static TheoryData<string, Action<AutoplayFixture>, string> LeftToThePlayer => new()
+    {
+        { "a pause after the window lost the focus", g => { g.QuietGame(); g.Session.SetFocused(false); }, GameScene.Pause },
+        { "an open exit prompt", g => { g.FramesUntil(() => g.Shows(GameScene.Menu) && g.World.Settings.HasKey(Main.PrivacyKey)); tarvix_engine.is_show_prompt = true; }, GameScene.Menu },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeftToThePlayer))]
+    public void APauseOrAnOpenExitPromptIsLeftAlone(string why, Action<AutoplayFixture> reach, string screen)
+    {
+        using var game = new AutoplayFixture(autoplay: true);
+        reach(game);
+
+        game.Frames(600);
+
+        Assert.True(game.Shows(screen), why);
+        Assert.False(game.Shows(GameScene.Tutorial), why);
+    }
+}
