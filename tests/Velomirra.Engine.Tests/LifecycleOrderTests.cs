@@ -138,6 +138,29 @@ public class LifecycleOrderTests
         Assert.Equal(["killer.update"], journal);
     }
 
+    private sealed class Closer : Behaviour
+    {
+        public GameObject? Target;
+        protected internal override void OnGui(Gui gui) => Destroy(Target!);
+    }
+
+    [Fact]
+    public void A_removal_asked_for_in_the_gui_pass_also_takes_effect_by_the_end_of_that_frame()
+    {
+        GameObject? prompt = null;
+        var world = Worlds.With(b =>
+        {
+            prompt = b.Add("prompt");
+            prompt.Add(P());
+            b.Add("closer").Add(new Closer { Target = prompt });
+        });
+
+        world.Frames();
+
+        Assert.True(prompt!.IsDestroyed);
+        Assert.Equal(["prompt.wake", "prompt.enable", "prompt.start", "prompt.update", "prompt.disable", "prompt.destroy"], journal);
+    }
+
     private static IEnumerator<Wait> Ticks(Probe p)
     {
         while (true)

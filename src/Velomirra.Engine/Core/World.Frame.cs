@@ -19,6 +19,7 @@ namespace Velomirra.Engine;
 //       |                                                  | LoadNow called inside a frame also waits for here
 //   9   | immediate-mode GUI pass of every behaviour       | the backend draws the scene, then the GUI; each
 //       |                                                  | pass starts bare: no drawings, full tint, no skin
+//  10   | removals and a scene load asked for in step 9    | so they too take effect by the frame's end
 //
 // Waking: every object of a loaded scene wakes (and is enabled) before any of them starts; a clone wakes the
 // moment it is made. Deactivating an object disables its behaviours and ends their routines.
@@ -60,6 +61,8 @@ public sealed partial class World
 
         Gui.BeginFrame();
         RunGuiPass();
+        Lifecycle.CommitRemovals();
+        Scenes.CommitPending();
     }
 
     private void RunUpdates()
