@@ -25,7 +25,7 @@ public class UiDispatchTests
     private static readonly Vector2 Quit = new(600, 240);
     private static readonly Vector2 Empty = new(100, 400);
 
-    private World world = null!;
+    private readonly World world;
     private Menu menu = null!;
     private GameObject panel = null!;
     private GameObject playButton = null!;

@@ -36,16 +36,14 @@ public readonly record struct Box(Vector2 Center, Vector2 Half, Vector2 AxisX, f
         return MathF.Abs(Vector2.Dot(d, AxisX)) <= Half.X && MathF.Abs(Vector2.Dot(d, AxisY)) <= Half.Y;
     }
 
-    /// <summary>Half the diagonal: no point of the box is farther from its centre.</summary>
-    public float Reach { get; } = Half.Length();
+    /// <summary>Half the width and height of the upright rectangle around the box.</summary>
+    public Vector2 Extent => new(
+        Half.X * MathF.Abs(AxisX.X) + Half.Y * MathF.Abs(AxisX.Y),
+        Half.X * MathF.Abs(AxisX.Y) + Half.Y * MathF.Abs(AxisX.X));
 
-    /// <summary>Separating-axis test for two oriented boxes, after a cheap test of their enclosing circles.</summary>
-    public bool Overlaps(in Box o)
-    {
-        var reach = Reach + o.Reach;
-        if (Vector2.DistanceSquared(Center, o.Center) > reach * reach) return false;
-        return !Separated(AxisX, o) && !Separated(AxisY, o) && !Separated(o.AxisX, o) && !Separated(o.AxisY, o);
-    }
+    /// <summary>Separating-axis test for two oriented boxes.</summary>
+    public bool Overlaps(in Box o) =>
+        !Separated(AxisX, o) && !Separated(AxisY, o) && !Separated(o.AxisX, o) && !Separated(o.AxisY, o);
 
     private bool Separated(Vector2 axis, in Box o)
     {

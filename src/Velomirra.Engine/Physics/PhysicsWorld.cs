@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Velomirra.Engine;
@@ -12,6 +13,7 @@ public sealed class PhysicsWorld
     private readonly List<BoxCollider> colliders = [];
     private readonly List<BoxCollider> active = [];
     private readonly List<Box> boxes = [];
+    private readonly List<Vector2> extents = [];
     private readonly List<bool> bodies = [];
     private HashSet<long> touching = [];
     private HashSet<long> previous = [];
@@ -35,17 +37,21 @@ public sealed class PhysicsWorld
         active.Clear();
         boxes.Clear();
         bodies.Clear();
+        extents.Clear();
         foreach (var c in colliders)
         {
             if (!c.GameObject.ActiveInHierarchy) continue;
+            var box = c.WorldBox;
             active.Add(c);
-            boxes.Add(c.WorldBox);
+            boxes.Add(box);
+            extents.Add(box.Extent);
             bodies.Add(c.GameObject.Get<Body>() is not null);
         }
         (previous, touching) = (touching, previous);
         touching.Clear();
         begun.Clear();
         var boxSpan = CollectionsMarshal.AsSpan(boxes);
+        var extentSpan = CollectionsMarshal.AsSpan(extents);
         var bodySpan = CollectionsMarshal.AsSpan(bodies);
         for (var i = 0; i < boxSpan.Length; i++)
         {
@@ -53,7 +59,9 @@ public sealed class PhysicsWorld
             for (var j = i + 1; j < boxSpan.Length; j++)
             {
                 if (!bodySpan[i] && !bodySpan[j]) continue;
-                if (!boxA.Overlaps(boxSpan[j])) continue;
+                // Apart upright rectangles rule out most pairs before the exact test.
+                var gap = Vector2.Abs(boxA.Center - boxSpan[j].Center) - extentSpan[i] - extentSpan[j];
+                if (gap.X > 0 || gap.Y > 0 || !boxA.Overlaps(boxSpan[j])) continue;
                 GameObject a = active[i].GameObject, b = active[j].GameObject;
                 if (a == b) continue;
                 var key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
@@ -80,7 +88,7 @@ public sealed class PhysicsWorld
     {
         hit = default;
         var best = float.PositiveInfinity;
-        var p = new System.Numerics.Vector2(ray.Origin.X, ray.Origin.Y);
+        var p = new Vector2(ray.Origin.X, ray.Origin.Y);
         var ahead = MathF.Sign(ray.Direction.Z == 0 ? 1 : ray.Direction.Z);
         foreach (var c in CollectionsMarshal.AsSpan(colliders))
         {
@@ -94,7 +102,7 @@ public sealed class PhysicsWorld
             best = distance;
             hit.Object = c.GameObject;
             hit.Distance = distance;
-            hit.Point = new System.Numerics.Vector3(p, box.Z);
+            hit.Point = new Vector3(p, box.Z);
         }
         return hit.Object is not null;
     }
