@@ -147,9 +147,16 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Empty(errors);
     }
 
+    /// <summary>The writer runs on the same .NET host as the tests.</summary>
+    private static string DotnetHost()
+    {
+        var self = Environment.ProcessPath!;
+        return Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+    }
+
     private Process StartWriter()
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath!)
+        var info = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
