@@ -18,8 +18,9 @@ public sealed class Autoplayer
     /// <summary>Frames the game-over screen shows before Replay.</summary>
     public const int GameOverPause = 90;
 
+    private readonly MenuButton replay = new(nameof(Main.OnReplayClick));
     /// <summary>The buttons that lead into a game, the covering ones first.</summary>
-    private static readonly string[] WayIn = [nameof(Main.PrivacyPolicyAccept), nameof(Main.onokclick), nameof(Main.Play)];
+    private readonly MenuButton[] wayIn = [new(nameof(Main.PrivacyPolicyAccept)), new(nameof(Main.onokclick)), new(nameof(Main.Play))];
 
     private readonly Gesture gesture = new();
     private readonly Driver driver = new();
@@ -40,17 +41,16 @@ public sealed class Autoplayer
     {
         if (waiting > 0) waiting--;
         if (tarvix_engine.is_show_prompt) return;
-        var ui = world.Ui;
-        if (ui.ButtonCenter(nameof(Main.OnReplayClick)) is { } replay)
+        if (replay.Showing(world) is { } again)
         {
-            if (++gameOverFrames >= GameOverPause) Press(replay);
+            if (++gameOverFrames >= GameOverPause) Press(again);
             return;
         }
         gameOverFrames = 0;
-        foreach (var operation in WayIn)
+        foreach (var button in wayIn)
         {
-            if (ui.ButtonCenter(operation) is not { } button) continue;
-            if (waiting == 0) Press(button);
+            if (button.Showing(world) is not { } at) continue;
+            if (waiting == 0) Press(at);
             return;
         }
         driver.Plan(world, gesture);

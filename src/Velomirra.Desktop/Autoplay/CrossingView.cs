@@ -13,6 +13,7 @@ internal sealed class CrossingView
 {
     private Matrix3x2 toWorld;
     private Camera? camera;
+    private GameObject? crossing;
     private int screenHeight;
 
     public List<Car> Cars { get; } = new(capacity: 32);
@@ -23,15 +24,19 @@ internal sealed class CrossingView
     public bool Read(World world)
     {
         Cars.Clear();
-        camera = world.Find("Camera")?.Get<Camera>();
-        var crossing = world.Find(CrossingContent.Name);
-        if (camera is null || crossing is null || !world.Screen.HasArea) return false;
+        // Looked up again only once the scene that held them has gone.
+        if (camera is not { GameObject.IsDestroyed: false }) camera = world.Find("Camera")?.Get<Camera>();
+        if (crossing is not { IsDestroyed: false }) crossing = world.Find(CrossingContent.Name);
+        if (camera is null || crossing is null || !camera.GameObject.ActiveInHierarchy || !crossing.ActiveInHierarchy || !world.Screen.HasArea)
+            return false;
         toWorld = crossing.Transform.LocalToWorld;
         screenHeight = world.Screen.Height;
         PixelsPerUnit = Vector2.Distance(ToWindow(Vector2.Zero), ToWindow(Vector2.UnitY));
         var unitsPerWorld = 1f / crossing.Transform.LossyScale.Y;
-        foreach (var obj in world.Objects)
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (obj.Parent != crossing || obj.IsTemplate || !obj.ActiveInHierarchy) continue;
             if (obj.Get<Move>() is { gameobjectid: >= 1 and <= 4 } move && obj.Get<BoxCollider>() is { } box)
                 Cars.Add(Describe(move, box, unitsPerWorld));

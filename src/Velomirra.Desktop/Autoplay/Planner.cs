@@ -21,7 +21,7 @@ internal sealed class Planner
     private readonly List<Option> options = new(capacity: 64);
 
     /// <summary>The options worth taking now, best first; <paramref name="frame"/> is the length of a frame in seconds.</summary>
-    public IReadOnlyList<Option> Rank(List<Car> cars, float frame)
+    public List<Option> Rank(List<Car> cars, float frame)
     {
         options.Clear();
         var n = cars.Count;
