@@ -40,14 +40,18 @@ public sealed class AutoplayerTests
         Assert.Equal(0, game.World.Log.ErrorCount);
     }
 
-    [Fact]
-    public void FromAFreshStartItAcceptsTheCardAndSurvivesFiveMinutesOfPlay()
+    [Theory]
+    [InlineData(1, "800x480")]
+    [InlineData(2, "240x144")]
+    [InlineData(3, "720x1280")]
+    public void FromAFreshStartItAcceptsTheCardAndSurvivesFiveMinutesOfPlay(int seed, string size)
     {
         using var dirs = new TempXdg();
         GameStatics.Reset();
         var report = dirs.File("report.json");
 
-        var code = Program.Run(["--headless", "--autoplay", "--seed", "1", "--frames", "18000", "--report", report], ProgramRuns.Context(dirs));
+        var code = Program.Run(["--headless", "--autoplay", "--seed", $"{seed}", "--size", size, "--frames", "18000", "--report", report],
+            ProgramRuns.Context(dirs));
 
         var json = JsonNode.Parse(File.ReadAllText(report))!;
         Assert.Equal(Program.Ok, code);
