@@ -13,7 +13,7 @@ public sealed class ReplaySandbox : IDisposable
     private ReplaySandbox(string root)
     {
         Root = root;
-        Paths = new XdgPaths(System.IO.Path.Combine(root, "data"), System.IO.Path.Combine(root, "state"), System.IO.Path.Combine(root, "config"));
+        Paths = new XdgPaths(Path.Combine(root, "data"), Path.Combine(root, "state"), Path.Combine(root, "config"));
     }
 
     public string Root { get; }
@@ -21,7 +21,7 @@ public sealed class ReplaySandbox : IDisposable
 
     public static ReplaySandbox Create(RecordingStart start)
     {
-        var sandbox = new ReplaySandbox(System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"velomirra-replay-{Guid.NewGuid():N}"));
+        var sandbox = new ReplaySandbox(Path.Combine(Path.GetTempPath(), $"velomirra-replay-{Guid.NewGuid():N}"));
         try
         {
             Directory.CreateDirectory(sandbox.Paths.DataDir);
