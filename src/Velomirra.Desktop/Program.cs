@@ -59,7 +59,7 @@ public static class Program
         using var disposeSandbox = sandbox;
         using var disposeGame = game;
         using var recorder = options.RecordPath is { } record ? RecordingWriter.Open(record, RecordingStart.Of(game), game.World.Log) : null;
-        var session = new RunSession(game.World, input.Script, options.Frames, context.Content.FirstScene,
+        var session = new RunSession(game.World, input.Script, options.Frames, options.Scene ?? context.Content.FirstScene,
             () => game.Platform.QuitRequested, game.Platform.Overlays)
         {
             Autoplay = options.Autoplay ? new Autoplayer() : null,

@@ -42,6 +42,8 @@ public readonly record struct OptionValue(string Option, string Text)
 
     public string Path() => Text.Length > 0 ? Text : throw Fail("needs a file name");
 
+    public string Name() => Text.Length > 0 ? Text : throw Fail("needs a name");
+
     public UsageException Fail(string why) => new($"{Option}: {why}");
 
     private const int MaxSide = 16384;

@@ -32,4 +32,8 @@ public sealed record Options
     public Uri? AdService { get; init; }
     /// <summary>A PEM certificate to trust, besides the system's, for the ad service.</summary>
     public string? AdServiceCertPath { get; init; }
+    /// <summary>Where the ad engine's start-up probe goes, in place of the one derived from the ad service.</summary>
+    public Uri? AdProbe { get; init; }
+    /// <summary>The scene the run opens in place of the launcher (for a look at one screen, and for tests).</summary>
+    public string? Scene { get; init; }
 }

@@ -28,6 +28,9 @@ public static class OptionsParser
         new("--report", "FILE", "write a JSON summary of the run to FILE at exit", (o, v) => o with { ReportPath = v.Path() }),
         new("--ad-service", "URL", "use this ad-configuration service instead of the built-in one", (o, v) => o with { AdService = v.Url() }),
         new("--ad-service-cert", "PEM", "also trust this certificate (PEM file) for HTTPS", (o, v) => o with { AdServiceCertPath = v.Path() }),
+        new("--ad-probe", "URL", "send the ad engine's start-up probe here (default: the ad service's host over http)",
+            (o, v) => o with { AdProbe = v.Url() }),
+        new("--scene", "NAME", "open this scene in place of the launcher (e.g. PrivacyPolicy)", (o, v) => o with { Scene = v.Name() }),
     ];
 
     public static Options Parse(IReadOnlyList<string> args)

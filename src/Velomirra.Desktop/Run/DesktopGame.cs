@@ -32,10 +32,13 @@ public sealed class DesktopGame : IDisposable
         world.Screen.Resize(size.Width, size.Height);
         var settings = new BuildSettings();
         if (options.AdService is { } service) settings = WithAdService(settings, service);
+        if (options.AdProbe is { } probe) settings = settings with { ProbeUrl = probe.AbsoluteUri };
         var platform = DesktopPlatform.Attach(world, settings, options.Headless, paths);
         DesktopIdentity.Register(world, settings);
         world.Http = new HttpService(certificate);
         content.RegisterScenes(world);
+        if (options.Scene is { } scene && !world.Scenes.Names.Contains(scene))
+            throw new UsageException($"--scene: no scene named '{scene}' (the build has {string.Join(", ", world.Scenes.Names)})");
         return new DesktopGame(world, platform);
     }
 

@@ -17,6 +17,8 @@ public sealed class OptionsParserTests
         o.ReportPath is { } report ? $"report={report}" : null,
         o.AdService is { } ad ? $"ad={ad}" : null,
         o.AdServiceCertPath is { } cert ? $"cert={cert}" : null,
+        o.AdProbe is { } probe ? $"probe={probe}" : null,
+        o.Scene is { } scene ? $"scene={scene}" : null,
     }.Where(s => s is not null));
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -30,6 +32,8 @@ public sealed class OptionsParserTests
     [InlineData("--headless --input moves.txt --report out.json", "headless input=moves.txt report=out.json")]
     [InlineData("--ad-service https://127.0.0.1:5001 --ad-service-cert dev.pem", "ad=https://127.0.0.1:5001/ cert=dev.pem")]
     [InlineData("--screenshot 5:c:/shots/x.png", "shots=5:c:/shots/x.png")]
+    [InlineData("--ad-probe http://127.0.0.1:5002/android/jsads1.aspx --scene PrivacyPolicy",
+        "probe=http://127.0.0.1:5002/android/jsads1.aspx scene=PrivacyPolicy")]
     public void ReadsEveryOption(string line, string expected) =>
         Assert.Equal(expected, Summary(OptionsParser.Parse(Split(line))));
 
@@ -54,6 +58,7 @@ public sealed class OptionsParserTests
     [InlineData("--ad-service ftp://ads.example", "--ad-service: 'ftp://ads.example' is not an http:// or https:// address")]
     [InlineData("--ad-service ads.example", "--ad-service: 'ads.example' is not an http:// or https:// address")]
     [InlineData("--ad-service https://ads.example/?x=1", "--ad-service: 'https://ads.example/?x=1' must not carry a query")]
+    [InlineData("--scene=", "--scene: needs a name")]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("--seed=1 play", "unexpected argument 'play'")]
     public void RefusesBadCommandLinesNamingTheOption(string line, string message)
@@ -67,7 +72,7 @@ public sealed class OptionsParserTests
     {
         var usage = OptionsParser.Usage;
         foreach (var option in new[] { "--help", "--seed N", "--size WxH", "--frames N", "--screenshot N:PATH", "--headless",
-                     "--input FILE", "--report FILE", "--ad-service URL", "--ad-service-cert PEM" })
+                     "--input FILE", "--report FILE", "--ad-service URL", "--ad-service-cert PEM", "--ad-probe URL", "--scene NAME" })
             Assert.Contains($"  {option} ", usage);
         foreach (var verb in new[] { "tap X Y", "swipe X1 Y1 X2 Y2 FRAMES", "press OPERATION", "key back" })
             Assert.Contains(verb, usage);

@@ -77,6 +77,15 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
+    public void ASceneCanBeOpenedDirectly()
+    {
+        var (code, report, _) = Run("--headless", "--frames", "30", "--scene", "PrivacyPolicy");
+
+        Assert.Equal(Program.Ok, code);
+        Assert.Equal("PrivacyPolicy", (string?)report!["scene"]);
+    }
+
+    [Fact]
     public void TheGamesExitButtonEndsTheRunEarly()
     {
         // Back on the menu opens the exit prompt; its Exit picture sits at (5, 255) with 120 × 60 × 1.15 pixels.
@@ -114,6 +123,7 @@ public sealed class ProgramRunTests : IDisposable
     [InlineData("--frames x", "velomirra: --frames: 'x' is not a whole number")]
     [InlineData("--input {script}", "script.txt:2: unknown action 'jump'")]
     [InlineData("--input {missing}", "velomirra: --input: cannot read")]
+    [InlineData("--scene Nowhere", "velomirra: --scene: no scene named 'Nowhere'")]
     public void BadInputEndsTheRunWithCodeTwoBeforeAnythingRuns(string line, string message)
     {
         var script = dirs.File("script.txt");
