@@ -1,0 +1,21 @@
+#!/usr/bin/env bash
+# Makes the README's screenshots: records a seeded headless game, then replays it in a real window
+# (under Xvfb when there is no display) and takes the pictures at fixed frames, so they come out the same.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+out=docs/screenshots
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+export XDG_DATA_HOME="$work/data" XDG_STATE_HOME="$work/state" XDG_CONFIG_HOME="$work/config"
+
+dotnet build -c Release src/Velomirra.Desktop >/dev/null
+game=src/Velomirra.Desktop/bin/Release/net10.0/Velomirra.Desktop.dll
+dotnet "$game" --headless --seed 17 --frames 2300 --input tools/screenshots/play.txt --record "$work/game.rec"
+
+shots=(95:menu 125:tutorial 2100:crossing 2195:crash 2260:game-over)
+args=()
+for shot in "${shots[@]}"; do args+=(--screenshot "${shot%%:*}:$out/${shot#*:}.png"); done
+display=()
+[[ -n "${DISPLAY:-}" ]] || display=(xvfb-run -a -s "-screen 0 1280x800x24")
+"${display[@]}" dotnet "$game" --input "$work/game.rec" "${args[@]}"
+echo "screenshots written to $out"
