@@ -20,7 +20,7 @@ public sealed class AdWorld
     public AdWorld(HttpService? http, BuildSettings? settings = null, Action<World>? setup = null, bool wholeGame = false,
         TestApp? app = null)
     {
-        Statics.Reset();
+        ClassWideState.Reset();
         App = app ?? new TestApp();
         World = new World(seed: 5) { Http = http, App = App };
         World.Log.AddSink((level, line) =>

@@ -23,7 +23,7 @@ public sealed class AutoplayFixture : IDisposable
 
     public AutoplayFixture(bool autoplay, int seed = 1)
     {
-        GameStatics.Reset();
+        ClassWideState.Reset();
         game = DesktopGame.Create(new Options { Headless = true, Seed = seed }, GameContent.Game, dirs.Paths);
         Session = new RunSession(game.World, autoplay ? null : InputScript.Parse(WayIn, "way-in.txt"), firstScene: GameScenes.First,
             overlays: game.Platform.Overlays)
@@ -94,7 +94,7 @@ public sealed class AutoplayFixture : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        GameStatics.Reset();
+        ClassWideState.Reset();
         dirs.Dispose();
     }
 }

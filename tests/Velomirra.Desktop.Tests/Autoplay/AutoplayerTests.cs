@@ -47,7 +47,7 @@ public sealed class AutoplayerTests
     public void FromAFreshStartItAcceptsTheCardAndSurvivesFiveMinutesOfPlay(int seed, string size)
     {
         using var dirs = new TempXdg();
-        GameStatics.Reset();
+        ClassWideState.Reset();
         var report = dirs.File("report.json");
 
         var code = Program.Run(["--headless", "--autoplay", "--seed", $"{seed}", "--size", size, "--frames", "18000", "--report", report],
@@ -60,7 +60,7 @@ public sealed class AutoplayerTests
         Assert.Equal(0, (int?)json["stats"]!["crashes"] ?? 0);
         Assert.True((int)json["score"]! > 2000, json.ToJsonString());
         Assert.Equal(0, (int)json["errorsLogged"]!);
-        GameStatics.Reset();
+        ClassWideState.Reset();
     }
 
     [Fact]

@@ -14,11 +14,11 @@ public sealed class RecordingFileTests : IDisposable
 
     private readonly TempXdg dirs = new();
 
-    public RecordingFileTests() => GameStatics.Reset();
+    public RecordingFileTests() => ClassWideState.Reset();
 
     public void Dispose()
     {
-        GameStatics.Reset();
+        ClassWideState.Reset();
         dirs.Dispose();
     }
 

@@ -17,18 +17,18 @@ public sealed class ReplayTests : IDisposable
     private readonly TempXdg recorded = new();
     private readonly TempXdg elsewhere = new();
 
-    public ReplayTests() => GameStatics.Reset();
+    public ReplayTests() => ClassWideState.Reset();
 
     public void Dispose()
     {
-        GameStatics.Reset();
+        ClassWideState.Reset();
         recorded.Dispose();
         elsewhere.Dispose();
     }
 
     private static int Run(TempXdg dirs, params string[] args)
     {
-        GameStatics.Reset();
+        ClassWideState.Reset();
         var errors = new StringWriter();
         var code = Program.Run(args, ProgramRuns.Context(dirs, errors));
         Assert.True(code == Program.Ok, errors.ToString());

@@ -15,11 +15,11 @@ public sealed class ProgramRunTests : IDisposable
 
     private readonly TempXdg dirs = new();
 
-    public ProgramRunTests() => GameStatics.Reset();
+    public ProgramRunTests() => ClassWideState.Reset();
 
     public void Dispose()
     {
-        GameStatics.Reset();
+        ClassWideState.Reset();
         dirs.Dispose();
     }
 
@@ -65,7 +65,7 @@ public sealed class ProgramRunTests : IDisposable
         string[] args = ["--headless", "--frames", "2400", "--seed", "1", "--input", script];
 
         var first = Run(args).Report!;
-        GameStatics.Reset();
+        ClassWideState.Reset();
         using var otherMachine = new TempXdg();
         var second = Run(otherMachine, args).Report!;
 

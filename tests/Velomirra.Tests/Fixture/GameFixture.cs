@@ -17,7 +17,7 @@ public sealed class GameFixture
     public GameFixture(int seed = 7, bool signedIn = false, SettingsStore? settings = null, bool privacyAccepted = true,
         Action<GameFixture>? beforeLaunch = null)
     {
-        Statics.Reset();
+        ClassWideState.Reset();
         World = new World(seed) { App = App };
         if (settings is not null) World.Settings = settings;
         if (privacyAccepted) World.Settings.SetInt(Main.PrivacyKey, 0);

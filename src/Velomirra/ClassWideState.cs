@@ -2,15 +2,16 @@ using Velomirra.Ads;
 using Velomirra.Game;
 using Velomirra.Shell;
 
-namespace Velomirra.Ads.Tests.Fixture;
+namespace Velomirra;
 
-/// <summary>The class-wide fields of the ad engine and of the game back at their start values, as in a fresh process.</summary>
-public static class Statics
+/// <summary>
+/// The game's class-wide fields back at their start values, as a fresh process has them. A second world in
+/// the same process (the tests, the desktop's in-process runs) starts from here.
+/// </summary>
+public static class ClassWideState
 {
     public static void Reset()
     {
-        AdEngine.ResetClassState();
-        AdCoVideoAdCalling.is_reward_btn = false;
         Main.score = 0;
         Main.previousscore = 0;
         Main.highscore = 0;
@@ -25,5 +26,7 @@ public static class Statics
         tarvix_engine.helpcounter = 0;
         tarvix_engine.is_active_menu = false;
         tarvix_engine.is_show_prompt = false;
+        AdEngine.ResetClassState();
+        AdCoVideoAdCalling.is_reward_btn = false;
     }
 }
