@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velomirra.Engine;
+using Velomirra.Scenes;
 
 namespace Velomirra.Desktop.Art;
 
@@ -65,7 +66,7 @@ public sealed class Canvas
 
     /// <summary>A blurred, offset copy of the shape in the palette's shadow colour.</summary>
     public void Shadow(Shape shape, float dx, float dy, float blur, float opacity = 1) =>
-        Fill(shape.Moved(dx, dy), ArtPalette.Shadow, blur, opacity);
+        Fill(shape.Moved(dx, dy), Palette.Shadow, blur, opacity);
 
     /// <summary>Draws another canvas into a box of this one, smoothly resampled.</summary>
     public void Draw(Canvas source, Extent into, float opacity = 1)

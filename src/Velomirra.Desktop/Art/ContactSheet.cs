@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velomirra.Engine;
+using Velomirra.Scenes;
 
 namespace Velomirra.Desktop.Art;
 
@@ -28,7 +29,7 @@ public static class ContactSheet
             Checkerboard(sheet, box);
             sheet.Draw(picture, box);
             var caption = $"{pictures[i].Name}  {picture.NaturalWidth}x{picture.NaturalHeight}";
-            sheet.Fill(TextShape.Centered(font, caption, 14, cell + new Vector2(CellWidth / 2f, CellHeight + LabelHeight / 2f - 6)), ArtPalette.Cream);
+            sheet.Fill(TextShape.Centered(font, caption, 14, cell + new Vector2(CellWidth / 2f, CellHeight + LabelHeight / 2f - 6)), Palette.Cream);
         }
         return sheet;
     }

@@ -1,3 +1,5 @@
+using Velomirra.Scenes;
+
 namespace Velomirra.Desktop.Art;
 
 /// <summary>
@@ -11,8 +13,8 @@ public static class SpriteArt
         new("crossing", 800, 480, RoadArt.Paint),
         .. VehicleArt.Entries(),
         new("crash", 120, 120, EffectArt.Crash),
-        new("+10", 96, 48, EffectArt.ScorePopUp("+10", ArtPalette.Cream)),
-        new("+20", 96, 48, EffectArt.ScorePopUp("+20", ArtPalette.Yellow)),
+        new("+10", 96, 48, EffectArt.ScorePopUp("+10", Palette.Cream)),
+        new("+20", 96, 48, EffectArt.ScorePopUp("+20", Palette.Yellow)),
         new("panel_wide", 560, 320, PanelArt.Panel),
         new("panel_tall", 380, 420, PanelArt.Panel),
         new("panel_small", 300, 120, PanelArt.Panel),
@@ -21,9 +23,9 @@ public static class SpriteArt
         new("panel_best", 300, 120, PanelArt.Best),
         new("toast", 360, 56, PanelArt.Toast),
         new("shade", 16, 16, PanelArt.Shade),
-        new("button_green", 220, 72, ButtonArt.Pill(ArtPalette.Green)),
-        new("button_blue", 220, 72, ButtonArt.Pill(ArtPalette.Blue)),
-        new("button_orange", 220, 72, ButtonArt.Pill(ArtPalette.Orange)),
+        new("button_green", 220, 72, ButtonArt.Pill(Palette.Green)),
+        new("button_blue", 220, 72, ButtonArt.Pill(Palette.Blue)),
+        new("button_orange", 220, 72, ButtonArt.Pill(Palette.Orange)),
         new("button_round", 72, 72, ButtonArt.Round),
         new("sound", 72, 72, ButtonArt.Sound),
         new("mute", 72, 72, ButtonArt.Mute),

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Velomirra.Desktop.Window;
 using Velomirra.Engine;
+using Velomirra.Scenes;
 
 namespace Velomirra.Desktop.Host;
 
@@ -51,7 +52,7 @@ public sealed class LeaderboardOverlay(LeaderboardStore store, string leaderboar
     public void Draw(IOverlayPainter painter, int width, int height)
     {
         if (!IsOpen) return;
-        painter.Fill(new Rect(0, 0, width, height), Palette.Shade);
+        painter.Fill(new Rect(0, 0, width, height), Palette.Shadow);
         var lines = Math.Max(rows.Length, 1) + 4.5f;
         var line = Math.Clamp(height * 0.9f / lines, 12f, 34f);
         var panelWidth = MathF.Min(width * 0.86f, line * 20f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velomirra.Desktop.Window;
 using Velomirra.Engine;
+using Velomirra.Scenes;
 
 namespace Velomirra.Desktop.Host;
 

@@ -32,7 +32,7 @@ public static class ConsentScene
         ui.Layer = Layers.Ui;
         ui.Transform.LocalScale = GameScene.LocalScale;
         var policy = b.Add(Name, ui).Add(new PrivacyPolicy());
-        UiKit.Sprite(b, ui, "Backdrop", "shade", Vector2.Zero, UiKit.FullScreen, 0, Palette.PanelNavy);
+        UiKit.Sprite(b, ui, "Backdrop", "shade", Vector2.Zero, UiKit.FullScreen, 0, Palette.Panel);
         UiKit.Sprite(b, ui, "Logo", "logo", new Vector2(0, 200), new Vector2(260, 64), 1);
         BuildConsentPanel(b, ui, policy);
         BuildAskPanel(b, ui, policy);
@@ -42,7 +42,7 @@ public static class ConsentScene
     {
         var panel = b.Add(ConsentPanel, ui);
         UiKit.Sprite(b, panel, "Panel", "panel_wide", new Vector2(0, -30), new Vector2(680, 380), Depth).BlocksInput = true;
-        UiKit.Text(b, panel, "Title", "Privacy policy", new Vector2(0, 125), 600, 34, Depth, color: Palette.AccentYellow);
+        UiKit.Text(b, panel, "Title", "Privacy policy", new Vector2(0, 125), 600, 34, Depth, color: Palette.Yellow);
         UiKit.Lines(b, panel, "Text", UiKit.Wrap(ConsentText, 54), -300, 95, 600, 20, 30, Depth);
 
         // The check box is its own button, and the button hands the box itself to the handler.
@@ -64,7 +64,7 @@ public static class ConsentScene
         var panel = b.Add(AskPanel, ui);
         UiKit.Shade(b, panel, "Shade", Palette.Dim, Depth + 10);
         UiKit.Sprite(b, panel, "Panel", "panel_wide", new Vector2(0, -10), new Vector2(560, 300), Depth + 10);
-        UiKit.Text(b, panel, "Title", "Accept to play", new Vector2(0, 100), 500, 34, Depth + 10, color: Palette.AccentYellow);
+        UiKit.Text(b, panel, "Title", "Accept to play", new Vector2(0, 100), 500, 34, Depth + 10, color: Palette.Yellow);
         UiKit.Lines(b, panel, "Text", UiKit.Wrap(AskText, 40), -230, 70, 460, 22, 30, Depth + 10);
         UiKit.PillWithCaption(b, panel, "BackButton", "button_green", new Vector2(0, -100), 0.85f, Depth + 10, policy,
             nameof(PrivacyPolicy.OnPrivacyBackButtonClick), "Back");

@@ -34,7 +34,7 @@ public static class GameScene
 
     public static void Build(SceneBuilder b)
     {
-        AddCamera(b, "Camera", Layers.World, depth: 0, Palette.VergeGreen);
+        AddCamera(b, "Camera", Layers.World, depth: 0, Palette.Verge);
         AddCamera(b, "UICamera", Layers.Ui, depth: 1, new Rgba(0, 0, 0, 0));
         var main = new Main
         {

@@ -35,7 +35,7 @@ internal static class UiKit
             Depth = depth,
             Align = align,
             Bold = true,
-            Color = color ?? Palette.TextCream,
+            Color = color ?? Palette.Cream,
         });
     }
 

@@ -3,6 +3,7 @@ using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Tests.Services;
 using Velomirra.Desktop.Window;
 using Velomirra.Engine;
+using Velomirra.Scenes;
 
 namespace Velomirra.Desktop.Tests.Host;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Window;
 using Velomirra.Engine;
+using Velomirra.Scenes;
 
 namespace Velomirra.Desktop.Tests.Host;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using static Velomirra.Desktop.Art.ArtPalette;
+using static Velomirra.Scenes.Palette;
 
 namespace Velomirra.Desktop.Art;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velomirra.Engine;
-using static Velomirra.Desktop.Art.ArtPalette;
+using Velomirra.Scenes;
+using static Velomirra.Scenes.Palette;
 
 namespace Velomirra.Desktop.Art;
 
@@ -73,7 +74,7 @@ public static class PanelArt
         var face = outer.Grow(-4);
         // The rim is a ring, not a backing, so the face keeps the panel's see-through navy.
         c.Fill(outer.Minus(face), edge);
-        c.Fill(face, Brush.Vertical(c.Area, Colours.Lighten(ArtPalette.Panel, 0.1f), ArtPalette.Panel).Grainy(0.015f, 6, 2));
+        c.Fill(face, Brush.Vertical(c.Area, Colours.Lighten(Palette.Panel, 0.1f), Palette.Panel).Grainy(0.015f, 6, 2));
         c.Fill(face.Grow(-3).Outline(1.2f), Colours.Lighten(edge, 0.3f), opacity: 0.45f);
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Velomirra.Engine;
-using static Velomirra.Desktop.Art.ArtPalette;
+using static Velomirra.Scenes.Palette;
 
 namespace Velomirra.Desktop.Art;
 

@@ -15,9 +15,9 @@ public static class GameOverScreen
         var screen = b.Add(GameScene.GameOver, ui);
         UiKit.Shade(b, screen, "Shade", Palette.Dim, Depth);
         UiKit.Sprite(b, screen, "Panel", "panel_wide", new Vector2(0, 10), new Vector2(560, 320), Depth);
-        UiKit.Text(b, screen, "Title", "Game over", new Vector2(0, 135), 520, 40, Depth, color: Palette.DangerRed);
-        ScoreCard(b, screen, "gameoverscorebg", "panel_score", "Score", "gameoverscorelabel", Palette.TextCream);
-        ScoreCard(b, screen, "gameoverhighscorebg", "panel_best", "New best!", "gameoverhighscorelabel", Palette.AccentYellow);
+        UiKit.Text(b, screen, "Title", "Game over", new Vector2(0, 135), 520, 40, Depth, color: Palette.Red);
+        ScoreCard(b, screen, "gameoverscorebg", "panel_score", "Score", "gameoverscorelabel", Palette.Cream);
+        ScoreCard(b, screen, "gameoverhighscorebg", "panel_best", "New best!", "gameoverhighscorelabel", Palette.Yellow);
         UiKit.PillWithCaption(b, screen, "ReplayButton", "button_green", new Vector2(-125, -95), 1f, Depth, main, nameof(Main.OnReplayClick), "Replay", "icon_replay");
         UiKit.PillWithCaption(b, screen, "MenuButton", "button_blue", new Vector2(125, -95), 1f, Depth, main, nameof(Main.OnGameOverMainMenu), "Menu", "icon_home");
         return screen;
@@ -27,7 +27,7 @@ public static class GameOverScreen
     private static void ScoreCard(SceneBuilder b, GameObject screen, string panelName, string sprite, string caption, string labelName, Rgba numberColor)
     {
         var panel = UiKit.Sprite(b, screen, panelName, sprite, ScorePanel, new Vector2(300, 120), Depth).GameObject;
-        UiKit.Text(b, panel, "Caption", caption, new Vector2(0, 32), 260, 24, Depth, color: Palette.AccentYellow);
+        UiKit.Text(b, panel, "Caption", caption, new Vector2(0, 32), 260, 24, Depth, color: Palette.Yellow);
         UiKit.Text(b, screen, labelName, "0", ScorePanel + new Vector2(0, -12), 260, 40, Depth, color: numberColor);
     }
 }

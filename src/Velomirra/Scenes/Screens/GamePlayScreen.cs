@@ -14,10 +14,10 @@ public static class GamePlayScreen
     {
         var screen = b.Add(GameScene.GamePlay, ui);
         UiKit.Sprite(b, screen, "TopBar", "shade", new Vector2(0, BarY), new Vector2(800, 56), Depth, Palette.TopBar);
-        LeftText(b, screen, "ScoreCaption", "SCORE", -385, 24, Palette.AccentYellow);
-        LeftText(b, screen, "scorelabel", "0", -280, 32, Palette.TextCream);
-        LeftText(b, screen, "BestCaption", "BEST", 130, 24, Palette.AccentYellow);
-        LeftText(b, screen, "highscorelabel", "0", 210, 32, Palette.TextCream);
+        LeftText(b, screen, "ScoreCaption", "SCORE", -385, 24, Palette.Yellow);
+        LeftText(b, screen, "scorelabel", "0", -280, 32, Palette.Cream);
+        LeftText(b, screen, "BestCaption", "BEST", 130, 24, Palette.Yellow);
+        LeftText(b, screen, "highscorelabel", "0", 210, 32, Palette.Cream);
         UiKit.RoundWithIcon(b, screen, "PauseButton", "icon_pause", new Vector2(365, BarY), 0.75f, Depth, main, nameof(Main.OnPauseClick));
         // The pop-up starts invisible; the controller sets its opacity every frame.
         UiKit.Sprite(b, screen, "ten", "+10", Vector2.Zero, new Vector2(96, 48), Depth + 1, Palette.Hidden);

@@ -19,7 +19,7 @@ public static class HelpScreen
         var screen = b.Add(GameScene.Help, ui);
         UiKit.Shade(b, screen, "Shade", Palette.Dim, Depth);
         UiKit.Sprite(b, screen, "Panel", "panel_page", Vector2.Zero, new Vector2(700, 430), Depth);
-        UiKit.Text(b, screen, "Title", "How it works", new Vector2(0, 178), 620, 36, Depth, color: Palette.AccentYellow);
+        UiKit.Text(b, screen, "Title", "How it works", new Vector2(0, 178), 620, 36, Depth, color: Palette.Yellow);
         UiKit.Lines(b, screen, "Rule", UiKit.Wrap(Rules, 42), -310, 145, 620, 24, 32, Depth);
         UiKit.PillWithCaption(b, screen, "BackButton", "button_blue", new Vector2(0, -175), 0.8f, Depth, main, nameof(Main.OnHelpBackClick), "Back");
         return screen;

@@ -26,7 +26,7 @@ public static class PrivacyPageScreen
         var tilt = b.Add("DragTilt", lag);
         var panel = b.Add("Panel", tilt);
         UiKit.Sprite(b, panel, "Sheet", "panel_page", Vector2.Zero, new Vector2(700, 430), Depth);
-        UiKit.Text(b, panel, "Title", "Privacy policy", new Vector2(0, 180), 620, 34, Depth, color: Palette.AccentYellow);
+        UiKit.Text(b, panel, "Title", "Privacy policy", new Vector2(0, 180), 620, 34, Depth, color: Palette.Yellow);
         UiKit.PillWithCaption(b, panel, "BackButton", "button_blue", new Vector2(0, -178), 0.8f, Depth, main, nameof(Main.OnprivacyBackClick), "Back");
 
         var log = b.Add("Quest Log", panel);
@@ -39,7 +39,7 @@ public static class PrivacyPageScreen
         var bar = barObject.Add(new ScrollBar());
         UiKit.Sprite(b, barObject, "Track", "shade", Vector2.Zero, new Vector2(8, ViewSize.Y), Depth, Palette.PanelEdge);
         var thumb = UiKit.Sprite(b, barObject, "Thumb", "shade", new Vector2(0, (ViewSize.Y - ThumbHeight) / 2), new Vector2(8, ThumbHeight), Depth,
-            Palette.AccentYellow).GameObject;
+            Palette.Yellow).GameObject;
         thumb.Add(new ScrollThumb { Bar = bar, TrackHeight = ViewSize.Y, ThumbHeight = ThumbHeight });
         view.Content = content;
         view.Bar = bar;
@@ -56,7 +56,7 @@ public static class PrivacyPageScreen
         var index = 0;
         foreach (var (heading, body) in PrivacyText.Sections)
         {
-            y -= UiKit.Lines(b, content, $"Heading{index}", [heading], left, y, width, FontSize, LineHeight, Depth, Palette.AccentYellow, view);
+            y -= UiKit.Lines(b, content, $"Heading{index}", [heading], left, y, width, FontSize, LineHeight, Depth, Palette.Yellow, view);
             y -= UiKit.Lines(b, content, $"Body{index}", UiKit.Wrap(body, MaxChars), left, y, width, FontSize, LineHeight, Depth, clip: view);
             y -= LineHeight / 2;
             index++;

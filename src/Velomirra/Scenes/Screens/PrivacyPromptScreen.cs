@@ -19,7 +19,7 @@ public static class PrivacyPromptScreen
         var card = b.Add("Card", prompt);
         prompt.Add(new ShownWithScreen { Part = card, Screen = menu });
         UiKit.Sprite(b, card, "Edge", "shade", Center, new Vector2(764, 150), Depth, Palette.PanelEdge);
-        UiKit.Sprite(b, card, "Fill", "shade", Center, new Vector2(758, 144), Depth, Palette.PanelNavy).BlocksInput = true;
+        UiKit.Sprite(b, card, "Fill", "shade", Center, new Vector2(758, 144), Depth, Palette.Panel).BlocksInput = true;
         UiKit.Text(b, card, "Text", "Your scores and settings stay on this computer.", Center + new Vector2(0, 44), 740, 24, Depth);
         UiKit.PillWithCaption(b, card, "AcceptButton", "button_green", Center + new Vector2(-125, -26), 1f, Depth, main,
             nameof(Main.PrivacyPolicyAccept), "Accept");

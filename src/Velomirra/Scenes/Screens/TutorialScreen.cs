@@ -14,7 +14,7 @@ public static class TutorialScreen
         var screen = b.Add(GameScene.Tutorial, ui);
         UiKit.Shade(b, screen, "Shade", Palette.Dim, Depth);
         UiKit.Sprite(b, screen, "Panel", "panel_wide", new Vector2(0, 30), new Vector2(620, 354), Depth);
-        UiKit.Text(b, screen, "Title", "How to play", new Vector2(0, 175), 560, 36, Depth, color: Palette.AccentYellow);
+        UiKit.Text(b, screen, "Title", "How to play", new Vector2(0, 175), 560, 36, Depth, color: Palette.Yellow);
         Hint(b, screen, "Tap", "tutorial_tap", -140, "Tap a car to stop it,", "tap again to go on.");
         Hint(b, screen, "Swipe", "tutorial_swipe", 140, "Swipe along its lane", "for a speed boost.");
         UiKit.PillWithCaption(b, screen, "OkButton", "button_green", new Vector2(0, -112), 0.9f, Depth, main, nameof(Main.onokclick), "OK");
