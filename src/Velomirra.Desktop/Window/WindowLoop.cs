@@ -9,9 +9,9 @@ using Velomirra.Engine;
 namespace Velomirra.Desktop.Window;
 
 /// <summary>
-/// The game in a resizable window: 60 frames a second with vsync; the left mouse button is the finger, Escape
-/// the Back key, Alt+Enter and F11 switch full screen. Each frame: window state, input (unless an overlay takes
-/// it), one world step of the real frame time, sound, then the scene, the GUI and the overlays.
+/// The game in a resizable window: 60 frames a second with vsync unless unthrottled; the left mouse button is
+/// the finger, Escape the Back key, Alt+Enter and F11 switch full screen. Each frame: window state, input (unless
+/// an overlay takes it), one world step of the real frame time, sound, then the scene, the GUI and the overlays.
 /// </summary>
 public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter errors)
 {
@@ -28,7 +28,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         // The glyphs are rasterised while the window opens.
         var atlases = FontAtlas.BuildAllAsync(FontFaces.All, FontSet.BaseSize);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(setup.Unthrottled ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(setup.Size.Width, setup.Size.Height, "Velomirra");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
         var failures = 0;
@@ -36,7 +36,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
-            Raylib.SetTargetFPS(60);
+            if (!setup.Unthrottled) Raylib.SetTargetFPS(60);
             failures = Loop(atlases.GetAwaiter().GetResult());
             if (setup.SizeStore is { } store) SaveSize(store);
         }
@@ -69,6 +69,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
                 FollowWindow(world);
                 session.Step(dt, ReadInput());
                 (audio as RaylibAudio)?.Update();
+                var drawing = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
                 if (world.Screen.HasArea)
@@ -78,6 +79,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
                 }
                 failures += TakeScreenshots(session.Frame);
                 Raylib.EndDrawing();
+                setup.FrameDrawn?.Invoke(Stopwatch.GetElapsedTime(drawing));
                 if (session.FirstFrameAfterStart is null)
                 {
                     session.FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
