@@ -1,4 +1,5 @@
 // dotnet run -c Release --project bench/Velomirra.Bench -- quick    (own harness: µs and bytes per frame)
+// dotnet run -c Release --project bench/Velomirra.Bench -- window   (drawing time per frame, needs a display)
 // dotnet run -c Release --project bench/Velomirra.Bench -- --filter "*"  (BenchmarkDotNet)
 using BenchmarkDotNet.Running;
 using Velomirra.Bench;
@@ -6,6 +7,11 @@ using Velomirra.Bench;
 if (args is ["quick"])
 {
     QuickHarness.Run(Console.Out);
+    return;
+}
+if (args is ["window"])
+{
+    WindowHarness.Run(Console.Out);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmarks).Assembly).Run(args);

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Velomirra.Desktop.Window;
+using Velomirra.Engine;
+using Velomirra.Game;
+
+namespace Velomirra.Bench;
+
+/// <summary>
+/// Keeps the drawing times of frames with vehicles on the crossing, once they have been there for the warm-up
+/// (the runtime compiling the drawing code). Menus and game-over screens are left out, and so is any frame that
+/// sent a picture to the GPU: the window uploads each on first use, which a player pays for once per run.
+/// </summary>
+public sealed class BusyFrames(World world, int frames, TimeSpan warmUp, TimeSpan giveUp)
+{
+    private readonly Stopwatch running = Stopwatch.StartNew();
+    private readonly List<TimeSpan> times = new(frames);
+    private Stopwatch? warming;
+    private bool uploaded;
+    private long vehicles;
+
+    public IReadOnlyList<TimeSpan> Times => times;
+    public double MeanVehicles => times.Count == 0 ? 0 : (double)vehicles / times.Count;
+    /// <summary>Frames left out after the warm-up because they uploaded a picture.</summary>
+    public int Uploads { get; private set; }
+    public bool Done => times.Count >= frames || running.Elapsed > giveUp;
+
+    /// <summary>The pictures by name, as the window's texture cache asks for them: only on first use.</summary>
+    public Func<string, ArtLookup> Watch(Func<string, ArtLookup> art) => name =>
+    {
+        uploaded = true;
+        return art(name);
+    };
+
+    public void Add(TimeSpan drawn)
+    {
+        var upload = uploaded;
+        uploaded = false;
+        var onCrossing = Vehicles();
+        if (onCrossing == 0 || Done) return;
+        warming ??= Stopwatch.StartNew();
+        if (warming.Elapsed < warmUp) return;
+        if (upload)
+        {
+            Uploads++;
+            return;
+        }
+        times.Add(drawn);
+        vehicles += onCrossing;
+    }
+
+    private int Vehicles()
+    {
+        var count = 0;
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.IsTemplate && obj.ActiveInHierarchy && obj.Get<Move>() is { gameobjectid: >= 1 and <= 4 }) count++;
+        }
+        return count;
+    }
+}
