@@ -18,4 +18,5 @@ for shot in "${shots[@]}"; do args+=(--screenshot "${shot%%:*}:$out/${shot#*:}.p
 display=()
 [[ -n "${DISPLAY:-}" ]] || display=(xvfb-run -a -s "-screen 0 1280x800x24")
 "${display[@]}" dotnet "$game" --input "$work/game.rec" "${args[@]}"
+"${display[@]}" dotnet "$game" --scene PrivacyPolicy --size 800x480 --frames 130 --screenshot "120:$out/consent.png"
 echo "screenshots written to $out"

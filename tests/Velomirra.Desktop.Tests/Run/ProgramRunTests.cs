@@ -79,10 +79,13 @@ public sealed class ProgramRunTests : IDisposable
     [Fact]
     public void ASceneCanBeOpenedDirectly()
     {
-        var (code, report, _) = Run("--headless", "--frames", "30", "--scene", "PrivacyPolicy");
+        // The launcher is not there to hide the splash, so without the program's help OK could never be pressed.
+        var (code, report, _) = Run("--headless", "--frames", "60", "--scene", "PrivacyPolicy",
+            "--input", Script("20 press OnPrivacyOkButtonClick"));
 
         Assert.Equal(Program.Ok, code);
-        Assert.Equal("PrivacyPolicy", (string?)report!["scene"]);
+        Assert.Equal("Velomirra", (string?)report!["scene"]);
+        Assert.Equal(0, (int)report["errorsLogged"]!);
     }
 
     [Fact]
