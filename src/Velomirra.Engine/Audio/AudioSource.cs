@@ -28,7 +28,7 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
-    public float Volume { get => volume; set => volume = Math.Clamp(float.IsNaN(value) ? 0 : value, 0f, 1f); }
+    public float Volume { get => volume; set => volume = Fraction.Clamp(value); }
     public bool IsPlaying { get; private set; }
     public int OneShotsPlayed { get; private set; }
 

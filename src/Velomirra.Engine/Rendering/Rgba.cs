@@ -14,5 +14,5 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
     public byte B8 => To8(B);
     public byte A8 => To8(A);
 
-    private static byte To8(float v) => (byte)(Math.Clamp(float.IsNaN(v) ? 0 : v, 0f, 1f) * 255f + 0.5f);
+    private static byte To8(float v) => (byte)(Fraction.Clamp(v) * 255f + 0.5f);
 }

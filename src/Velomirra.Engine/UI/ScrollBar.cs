@@ -4,7 +4,7 @@ namespace Velomirra.Engine;
 public sealed class ScrollBar : Component
 {
     private float value;
-    public float Value { get => value; set => this.value = Math.Clamp(float.IsNaN(value) ? 0 : value, 0f, 1f); }
+    public float Value { get => value; set => this.value = Fraction.Clamp(value); }
 }
 
 /// <summary>A page whose content moves up as its scroll bar's value grows.</summary>

@@ -27,7 +27,7 @@ public class SpriteWidget : Widget
 public sealed class FilledSprite : SpriteWidget
 {
     private float fill = 1f;
-    public float FillAmount { get => fill; set => fill = Math.Clamp(float.IsNaN(value) ? 0 : value, 0f, 1f); }
+    public float FillAmount { get => fill; set => fill = Fraction.Clamp(value); }
 }
 
 public enum TextAlign { Left, Center, Right }
