@@ -7,6 +7,7 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 {
     public static Rect Unit => new(0, 0, 1, 1);
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+    public Vector2 Center => new(X + Width / 2, Y + Height / 2);
 }
 
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction);

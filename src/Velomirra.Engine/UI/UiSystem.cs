@@ -114,8 +114,7 @@ public sealed class UiSystem
             if (!w.GameObject.ActiveInHierarchy || w.GameObject.Get<UiButton>() is not { } b || b.Operation != operation) continue;
             var cam = CameraFor(w.GameObject);
             if (cam is null) continue;
-            var r = ScreenRect(cam, w);
-            var center = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+            var center = ScreenRect(cam, w).Center;
             if (TopmostAt(center) == w) return center;
         }
         return null;
@@ -163,22 +162,24 @@ public sealed class UiSystem
         {
             if (!cam.GameObject.ActiveInHierarchy) continue;
             var vp = cam.PixelRect;
+            var view = new Rect(vp.X, screenH - vp.Y - vp.Height, vp.Width, vp.Height);
             items.Add(new DrawItem
             {
                 Kind = DrawKind.Viewport,
                 Name = cam.GameObject.Name,
                 Color = cam.Background,
-                Clip = new Rect(vp.X, screenH - vp.Y - vp.Height, vp.Width, vp.Height),
+                Clip = view,
             });
             sorted.Clear();
             foreach (var w in widgets)
                 if (w.GameObject.Layer == cam.Layer && w.GameObject.ActiveInHierarchy && w.Color.A > 0) sorted.Add(w);
             sorted.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence));
-            foreach (var w in sorted) AddItem(items, cam, w);
+            foreach (var w in sorted) AddItem(items, cam, view, w);
         }
     }
 
-    private void AddItem(List<DrawItem> items, Camera cam, Widget w)
+    /// <summary>Adds a sprite or label, clipped to its page if it has one, else to the camera's <paramref name="view"/>.</summary>
+    private void AddItem(List<DrawItem> items, Camera cam, Rect view, Widget w)
     {
         var kind = w switch { SpriteWidget => DrawKind.Sprite, Label => DrawKind.Text, _ => DrawKind.Viewport };
         if (kind == DrawKind.Viewport) return;
@@ -187,12 +188,12 @@ public sealed class UiSystem
         var item = new DrawItem
         {
             Kind = kind,
-            Center = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2),
+            Center = r.Center,
             Size = new Vector2(r.Width, r.Height),
             Rotation = -t.RotationZ,
             Color = w.Color,
             Fill = w is FilledSprite f ? f.FillAmount : 1f,
-            Clip = w.ClipTo is { } clip ? ScreenRect(cam, clip) : cam.PixelRect with { Y = world.Screen.Height - cam.PixelRect.Y - cam.PixelRect.Height },
+            Clip = w.ClipTo is { } clip ? ScreenRect(cam, clip) : view,
         };
         if (w is SpriteWidget s) item.Name = s.SpriteName;
         if (w is Label l)
