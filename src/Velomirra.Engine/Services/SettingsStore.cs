@@ -31,8 +31,7 @@ public sealed class SettingsStore
     public bool HasKey(string key) => values.ContainsKey(key);
 
     /// <summary>The number under that key, or <paramref name="fallback"/> when it is absent or not a whole number.</summary>
-    public int GetInt(string key, int fallback = 0) =>
-        values.TryGetValue(key, out var v) && v.TryGetValue(out int i) ? i : fallback;
+    public int GetInt(string key, int fallback = 0) => TryGetInt(key, out var i) ? i : fallback;
 
     /// <summary>False when the key is absent or holds something other than a whole number.</summary>
     public bool TryGetInt(string key, out int value)
