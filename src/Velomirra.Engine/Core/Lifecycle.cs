@@ -127,6 +127,11 @@ internal sealed class Lifecycle(World world)
         for (var i = 0; i < pendingRemoval.Count; i++) Remove(pendingRemoval[i]);
         if (pendingRemoval.Count == 0) return;
         pendingRemoval.Clear();
+        ForgetDestroyed();
+    }
+
+    private void ForgetDestroyed()
+    {
         objects.RemoveAll(static o => o.IsDestroyed);
         behaviours.RemoveAll(static b => b.GameObject.IsDestroyed);
     }
@@ -170,8 +175,7 @@ internal sealed class Lifecycle(World world)
             var obj = objects[i];
             if (!obj.IsDestroyed && !obj.Root.SurvivesSceneLoad) Remove(obj);
         }
-        objects.RemoveAll(static o => o.IsDestroyed);
-        behaviours.RemoveAll(static b => b.GameObject.IsDestroyed);
+        ForgetDestroyed();
     }
 
     /// <summary>The error rule: a failing step ends, keeps what it did, is logged once, and the frame goes on.</summary>
