@@ -44,6 +44,6 @@ public sealed class UiButton : Component
             var argument = Argument;
             call = argument is null ? m.CreateDelegate<Action>(target) : () => m.Invoke(target, BindingFlags.DoNotWrapExceptions, null, [argument], null);
         }
-        World.Lifecycle.Run(target, Operation, _ => call());
+        World.Lifecycle.Run(target, Operation, call, static (_, c) => c());
     }
 }
