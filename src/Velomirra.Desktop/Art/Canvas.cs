@@ -44,10 +44,7 @@ public sealed class Canvas
         var edge = MathF.Max(softness, 1f / Scale);
         var box = shape.Bounds.Grow(edge).Intersect(Area);
         if (box.Width <= 0 || box.Height <= 0) return;
-        var x0 = (int)MathF.Floor(box.Left * Scale);
-        var x1 = Math.Min(Width, (int)MathF.Ceiling(box.Right * Scale));
-        var y0 = (int)MathF.Floor(box.Top * Scale);
-        var y1 = Math.Min(Height, (int)MathF.Ceiling(box.Bottom * Scale));
+        var (x0, x1, y0, y1) = PixelsOf(box);
         var soft = softness > 1f / Scale;
         void Row(int y)
         {
@@ -71,15 +68,20 @@ public sealed class Canvas
     /// <summary>Draws another canvas into a box of this one, smoothly resampled.</summary>
     public void Draw(Canvas source, Extent into, float opacity = 1)
     {
-        var box = into.Intersect(Area);
-        for (var y = (int)MathF.Floor(box.Top * Scale); y < Math.Min(Height, (int)MathF.Ceiling(box.Bottom * Scale)); y++)
-            for (var x = (int)MathF.Floor(box.Left * Scale); x < Math.Min(Width, (int)MathF.Ceiling(box.Right * Scale)); x++)
+        var (x0, x1, y0, y1) = PixelsOf(into.Intersect(Area));
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
             {
                 var u = ((x + 0.5f) / Scale - into.Left) / into.Width * source.Width - 0.5f;
                 var v = ((y + 0.5f) / Scale - into.Top) / into.Height * source.Height - 0.5f;
                 BlendPremultiplied(x, y, source.Sample(u, v), opacity);
             }
     }
+
+    /// <summary>The pixel columns and rows (ends excluded) that a box within <see cref="Area"/> touches.</summary>
+    private (int X0, int X1, int Y0, int Y1) PixelsOf(Extent box) => (
+        (int)MathF.Floor(box.Left * Scale), Math.Min(Width, (int)MathF.Ceiling(box.Right * Scale)),
+        (int)MathF.Floor(box.Top * Scale), Math.Min(Height, (int)MathF.Ceiling(box.Bottom * Scale)));
 
     /// <summary>The colour at a pixel, not premultiplied.</summary>
     public Rgba Pixel(int x, int y)
@@ -109,12 +111,7 @@ public sealed class Canvas
 
     private Vector4 Sample(float u, float v)
     {
-        var x0 = Math.Clamp((int)MathF.Floor(u), 0, Width - 1);
-        var y0 = Math.Clamp((int)MathF.Floor(v), 0, Height - 1);
-        var x1 = Math.Min(x0 + 1, Width - 1);
-        var y1 = Math.Min(y0 + 1, Height - 1);
-        var fx = Math.Clamp(u - x0, 0, 1);
-        var fy = Math.Clamp(v - y0, 0, 1);
+        var (x0, y0, x1, y1, fx, fy) = BilinearCell.At(u, v, Width, Height);
         var top = Vector4.Lerp(Premultiplied(x0, y0), Premultiplied(x1, y0), fx);
         var bottom = Vector4.Lerp(Premultiplied(x0, y1), Premultiplied(x1, y1), fx);
         return Vector4.Lerp(top, bottom, fy);

@@ -36,12 +36,7 @@ public sealed class Sampled : Shape
     {
         var u = (p.X - area.Left) * scale - 0.5f;
         var v = (p.Y - area.Top) * scale - 0.5f;
-        var x0 = Math.Clamp((int)MathF.Floor(u), 0, columns - 1);
-        var y0 = Math.Clamp((int)MathF.Floor(v), 0, rows - 1);
-        var x1 = Math.Min(x0 + 1, columns - 1);
-        var y1 = Math.Min(y0 + 1, rows - 1);
-        var fx = Math.Clamp(u - x0, 0, 1);
-        var fy = Math.Clamp(v - y0, 0, 1);
+        var (x0, y0, x1, y1, fx, fy) = BilinearCell.At(u, v, columns, rows);
         var top = grid[y0 * columns + x0] + (grid[y0 * columns + x1] - grid[y0 * columns + x0]) * fx;
         var bottom = grid[y1 * columns + x0] + (grid[y1 * columns + x1] - grid[y1 * columns + x0]) * fx;
         return top + (bottom - top) * fy + area.DistanceOutside(p);
