@@ -56,10 +56,10 @@ public class ErrorRuleTests
     public void A_failing_step_ends_there_keeps_its_effects_is_logged_once_and_the_frame_goes_on(string step)
     {
         var journal = new List<string>();
-        var errors = new List<string>();
         Thrower? bad = null;
         var world = new World();
-        world.Log.AddSink((level, line) => { if (level == LogLevel.Error) errors.Add(line); });
+        // Collected before the load: a failing wake or enable happens inside it.
+        var errors = world.Errors();
         world.Scenes.Register("s", b =>
         {
             b.Add("before").Add(new Probe { Journal = journal });
