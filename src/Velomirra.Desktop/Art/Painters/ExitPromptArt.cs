@@ -32,7 +32,7 @@ public static class ExitPromptArt
         c.Shadow(badge, 0, 5, 8);
         c.Fill(badge, Brush.Vertical(badge.Bounds, Colours.Lighten(Yellow, 0.2f), Orange));
         c.Fill(badge.Grow(-7), Brush.Radial(at - new Vector2(0, 20), 70, Colours.Lighten(PanelEdge, 0.25f), Navy));
-        c.Draw(VehicleArt.Picture("1"), new Extent(at.X - 22, at.Y - 44, at.X + 22, at.Y + 44));
+        c.Draw(SpriteArt.Paint("1"), new Extent(at.X - 22, at.Y - 44, at.X + 22, at.Y + 44));
     }
 
     /// <summary>Mostly clear: a vignette towards the corners and faint diagonal stripes.</summary>

@@ -63,5 +63,5 @@ public static class TutorialArt
 
     /// <summary>A vehicle at four fifths of its size on the road, so the whole of it fits the window.</summary>
     private static void DrawCar(Canvas c, string name, Vector2 center) =>
-        c.Draw(VehicleArt.Picture(name), new Extent(center.X - 20, center.Y - 40, center.X + 20, center.Y + 40));
+        c.Draw(SpriteArt.Paint(name), new Extent(center.X - 20, center.Y - 40, center.X + 20, center.Y + 40));
 }

@@ -33,14 +33,6 @@ public static class VehicleArt
     public static IEnumerable<ArtEntry> Entries() =>
         Vehicles.Select(v => new ArtEntry(v.Name, Width, Height, c => Paint(c, v)));
 
-    /// <summary>One vehicle painted on its own canvas, for pictures that show one.</summary>
-    public static Canvas Picture(string name)
-    {
-        var canvas = new Canvas(Width, Height, ArtCatalogue.Scale);
-        Paint(canvas, Vehicles.First(v => v.Name == name));
-        return canvas;
-    }
-
     private static void Paint(Canvas c, Vehicle v)
     {
         VehicleBody.Paint(c, v.Shape);
