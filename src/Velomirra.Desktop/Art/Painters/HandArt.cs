@@ -12,7 +12,7 @@ public static class HandArt
         var k = size / 48;
         Shape Place(Shape part) => part.FitTo(48, tip + new Vector2(4, 21) * k, size);
         // Back to front, each part with its own rim, so the fingers stay apart where they overlap.
-        Shape[] parts =
+        Shape[] design =
         [
             new Capsule(new(15, 35), new(7.5f, 27.5f), 4.5f),
             RoundRect.FromEdges(14, 22, 40, 46, 9),
@@ -20,8 +20,9 @@ public static class HandArt
             new Capsule(new(28.5f, 26), new(28.5f, 30), 4.6f),
             new Capsule(new(20, 7), new(20, 29), 5),
         ];
-        c.Shadow(Shape.Union([.. parts.Select(Place)]), 2 * k, 3 * k, 3 * k);
-        foreach (var part in parts.Select(Place))
+        var parts = Array.ConvertAll(design, Place);
+        c.Shadow(Shape.Union(parts), 2 * k, 3 * k, 3 * k);
+        foreach (var part in parts)
         {
             c.Fill(part.Grow(1.4f * k), Navy);
             c.Fill(part, Brush.Vertical(part.Bounds, White, Colours.Lighten(Cream, -0.06f)));
