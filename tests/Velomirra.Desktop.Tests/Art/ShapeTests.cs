@@ -47,7 +47,7 @@ public class ShapeTests
     [Fact]
     public void Text_outlines_keep_their_holes_and_their_advance()
     {
-        var font = ArtFont.Load();
+        var font = ArtFont.Face;
         var o = TextShape.Line(font, "O", 100, new Vector2(0, 100));
         var b = o.Bounds;
 

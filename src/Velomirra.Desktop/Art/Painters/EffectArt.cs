@@ -38,7 +38,7 @@ public static class EffectArt
     /// <summary>"+10" in cream or "+20" in accent yellow, bold with a navy rim.</summary>
     public static Action<Canvas> ScorePopUp(string text, Rgba colour) => c =>
     {
-        var font = ArtFont.Load();
+        var font = ArtFont.Face;
         Caption.Paint(c, font, text, 40, c.Center + new Vector2(0, -1), c.NaturalWidth - 6, Caption.Lit(c.Center, 40, colour), rim: 3.5f, rimColour: Navy);
     };
 }

@@ -44,7 +44,7 @@ public static class ExitPromptArt
 
     private static void Headline(Canvas c)
     {
-        var font = ArtFont.Load();
+        var font = ArtFont.Face;
         Caption.Paint(c, font, "Leaving so soon?", 40, c.Center + new Vector2(0, -2), c.NaturalWidth - 8, Caption.Lit(c.Center, 40, Cream), rim: 4, rimColour: Navy);
     }
 
@@ -52,7 +52,7 @@ public static class ExitPromptArt
     private static Action<Canvas> Button(string caption, Rgba colour, Func<Shape>? icon = null) => c =>
     {
         ButtonArt.Face(c, colour);
-        var font = ArtFont.Load();
+        var font = ArtFont.Face;
         var face = ButtonArt.FaceCenter(c);
         var size = c.NaturalHeight * 0.42f;
         var iconSize = icon is null ? 0 : size * 1.1f;

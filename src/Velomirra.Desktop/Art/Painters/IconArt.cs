@@ -35,7 +35,7 @@ public static class IconArt
 
     public static Shape Pause() => Shape.Union(RoundRect.FromEdges(13, 10, 21, 38, 2.5f), RoundRect.FromEdges(27, 10, 35, 38, 2.5f));
 
-    public static Shape Help() => TextShape.Centered(ArtFont.Load(), "?", 42, new Vector2(24, 24.5f)).Grow(0.5f);
+    public static Shape Help() => TextShape.Centered(ArtFont.Face, "?", 42, new Vector2(24, 24.5f)).Grow(0.5f);
 
     public static Shape Trophy()
     {

@@ -12,7 +12,7 @@ public static class LogoArt
     public static void Logo(Canvas c)
     {
         Badge(c, new Vector2(68, 65), 56);
-        var font = ArtFont.Load();
+        var font = ArtFont.Face;
         var center = new Vector2(280, 60);
         var title = Caption.Paint(c, font, "Velomirra", 56, center, 300,
             Brush.Linear(center - new Vector2(0, 22), center + new Vector2(0, 22), Colours.Lighten(Yellow, 0.45f), Orange), rim: 5, rimColour: Navy);
