@@ -59,10 +59,10 @@ public class TransformTests
     [InlineData(180f, 0f, -1f)]
     public void A_car_drives_world_units_along_its_heading_under_a_crossing_of_400_units_to_one(float heading, float dx, float dy)
     {
-        var crossing = new World().CreateObject("crossing");
+        var world = new World();
+        var crossing = world.CreateObject("crossing");
         crossing.Transform.LocalScale = new Vector3(1 / 400f, 1 / 400f, 1);
-        var car = new World().CreateObject("car");
-        car.SetParent(crossing);
+        var car = world.CreateObject("car", crossing);
         car.Transform.LocalRotationZ = heading;
 
         car.Transform.TranslateSelf(new Vector2(0, 0.5f));
