@@ -120,7 +120,10 @@ public sealed class UiSystem
         return null;
     }
 
-    private static bool Above(Widget a, Widget b) => a.Depth != b.Depth ? a.Depth > b.Depth : a.Sequence > b.Sequence;
+    private static bool Above(Widget a, Widget b) => DrawOrder(a, b) > 0;
+
+    /// <summary>Within a camera: by depth, then in the order the widgets joined. Taps and drawing agree on it.</summary>
+    private static int DrawOrder(Widget a, Widget b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence);
 
     internal void StepAnimations(GameTime time)
     {
@@ -173,7 +176,7 @@ public sealed class UiSystem
             sorted.Clear();
             foreach (var w in widgets)
                 if (w.GameObject.Layer == cam.Layer && w.GameObject.ActiveInHierarchy && w.Color.A > 0) sorted.Add(w);
-            sorted.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Sequence.CompareTo(b.Sequence));
+            sorted.Sort(static (a, b) => DrawOrder(a, b));
             foreach (var w in sorted) AddItem(items, cam, view, w);
         }
     }
