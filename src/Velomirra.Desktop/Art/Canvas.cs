@@ -34,6 +34,8 @@ public sealed class Canvas
     public int Height { get; }
     public Extent Area => new(0, 0, NaturalWidth, NaturalHeight);
     public Vector2 Center => new(NaturalWidth / 2f, NaturalHeight / 2f);
+    /// <summary>The whole canvas as a shape, for backgrounds and veils.</summary>
+    public Shape Whole => new RoundRect(Center, new Vector2(NaturalWidth, NaturalHeight), 0);
 
     /// <summary>
     /// Covers the shape with the brush. The edge blends over one pixel, or over <paramref name="softness"/>

@@ -16,7 +16,7 @@ public static class ContactSheet
             .ToList();
         var rows = (pictures.Count + Columns - 1) / Columns;
         var sheet = new Canvas(Columns * CellWidth, rows * (CellHeight + LabelHeight), scale: 1);
-        sheet.Fill(new RoundRect(sheet.Center, new Vector2(sheet.NaturalWidth, sheet.NaturalHeight), 0), Rgba.Hex(0x20232A));
+        sheet.Fill(sheet.Whole, Rgba.Hex(0x20232A));
         var font = ArtFont.Face;
         for (var i = 0; i < pictures.Count; i++)
         {

@@ -26,7 +26,7 @@ public static class ExitPromptArt
     private static void Background(Canvas c)
     {
         RoadArt.Paint(c);
-        c.Fill(Full(c), Navy.WithAlpha(0.72f));
+        c.Fill(c.Whole, Navy.WithAlpha(0.72f));
         var at = new Vector2(400, 178);
         var badge = new Circle(at, 64);
         c.Shadow(badge, 0, 5, 8);
@@ -39,7 +39,7 @@ public static class ExitPromptArt
     private static void Layer(Canvas c)
     {
         c.Fill(new Stripes(c.Area, 48, 16, 45), Cream, opacity: 0.04f);
-        c.Fill(Full(c), Brush.Radial(c.Center, 470, new Rgba(0, 0, 0, 0), new Rgba(0, 0, 0, 0.5f)));
+        c.Fill(c.Whole, Brush.Radial(c.Center, 470, new Rgba(0, 0, 0, 0), new Rgba(0, 0, 0, 0.5f)));
     }
 
     private static void Headline(Canvas c)
@@ -64,6 +64,4 @@ public static class ExitPromptArt
         var textCenter = new Vector2(left + width - TextShape.Width(font, caption, fitted) / 2, face.Y);
         Caption.Paint(c, font, caption, fitted, textCenter, room + 4, Caption.Lit(textCenter, fitted, Cream), rim: 2.2f, rimColour: Colours.Lighten(colour, -0.55f));
     };
-
-    private static Shape Full(Canvas c) => new RoundRect(c.Center, new Vector2(c.NaturalWidth, c.NaturalHeight), 0);
 }

@@ -24,7 +24,7 @@ public static class LogoArt
 
     public static void Splash(Canvas c)
     {
-        c.Fill(new RoundRect(c.Center, new Vector2(c.NaturalWidth, c.NaturalHeight), 0), Brush.Radial(c.Center, 520, Colours.Lighten(Navy, 0.18f), Colours.Lighten(Navy, -0.35f)));
+        c.Fill(c.Whole, Brush.Radial(c.Center, 520, Colours.Lighten(Navy, 0.18f), Colours.Lighten(Navy, -0.35f)));
         // Two faint roads crossing behind the logo, with their centre dashes.
         var roads = Shape.Union(RoundRect.FromEdges(330, -10, 470, 490, 0), RoundRect.FromEdges(-10, 180, 810, 300, 0));
         c.Fill(roads, White, opacity: 0.05f);

@@ -14,7 +14,7 @@ public static class PanelArt
     public static void Panel(Canvas c) => Plate(c, 22, PanelEdge);
 
     /// <summary>Plain white: widgets tint it for dimming layers and page backgrounds.</summary>
-    public static void Shade(Canvas c) => c.Fill(new RoundRect(c.Center, new Vector2(c.NaturalWidth, c.NaturalHeight), 0), White);
+    public static void Shade(Canvas c) => c.Fill(c.Whole, White);
 
     public static void Toast(Canvas c)
     {

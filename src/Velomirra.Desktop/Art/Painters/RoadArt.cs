@@ -18,7 +18,7 @@ public static class RoadArt
 
     public static void Paint(Canvas c)
     {
-        c.Fill(new RoundRect(c.Center, new Vector2(c.NaturalWidth, c.NaturalHeight), 0), Brush.Vertical(c.Area, Asphalt, AsphaltDark).Grainy(0.05f, 3, 11));
+        c.Fill(c.Whole, Brush.Vertical(c.Area, Asphalt, AsphaltDark).Grainy(0.05f, 3, 11));
         Blotches(c);
         TyreTracks(c);
         foreach (var corner in Corners()) Block(c, corner);
