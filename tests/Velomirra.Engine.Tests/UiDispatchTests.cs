@@ -152,6 +152,36 @@ public class UiDispatchTests
     }
 
     [Fact]
+    public void A_page_follows_the_finger_that_drags_it_and_stays_where_it_was_left()
+    {
+        ScrollBar? bar = null;
+        GameObject? content = null;
+        var paged = Worlds.With(b =>
+        {
+            var ui = b.Add("UI Root");
+            ui.Layer = Layers.Ui;
+            var cam = b.Add("UI Camera", ui);
+            cam.Transform.LocalPosition = new Vector3(0, 0, -10);
+            cam.Add(new Camera { OrthographicSize = 240, Layer = Layers.Ui });
+            var page = b.Add("page", ui);
+            content = b.Add("content", page);
+            bar = page.Add(new ScrollBar());
+            page.Add(new ScrollView { Size = new Vector2(200, 100), Content = content, Bar = bar, ContentHeight = 300 });
+        });
+
+        // 200 units do not fit: a finger moving 50 pixels up scrolls a quarter of the way.
+        paged.Step(Worlds.Frame, new FrameInput(true, new Vector2(400, 240)));
+        paged.Step(Worlds.Frame, new FrameInput(true, new Vector2(400, 190)));
+        Assert.Equal(0.25f, bar!.Value, 4);
+        Assert.Equal(50f, content!.Transform.LocalPosition.Y, 3);
+
+        paged.Step(Worlds.Frame, new FrameInput(false, new Vector2(400, 190)));
+        paged.Frames(3);
+        Assert.Equal(0.25f, bar.Value, 4);
+        Assert.Equal(50f, content.Transform.LocalPosition.Y, 3);
+    }
+
+    [Fact]
     public void A_cloned_button_calls_the_clones_own_behaviour()
     {
         var first = world.Instantiate(rowTemplate);

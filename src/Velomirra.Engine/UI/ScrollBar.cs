@@ -21,7 +21,9 @@ public sealed class ScrollView : Widget
         if (Content is null || Bar is null) return;
         var overflow = MathF.Max(0, ContentHeight - Size.Y);
         var p = Content.Transform.LocalPosition;
-        Content.Transform.LocalPosition = p with { Y = ContentTop + Bar.Value * overflow };
+        var y = ContentTop + Bar.Value * overflow;
+        // Set only when it moved: every set has the whole content placed anew in the world.
+        if (p.Y != y) Content.Transform.LocalPosition = p with { Y = y };
     }
 
     /// <summary>The finger moved up by <paramref name="localDy"/> local units: the content moves up with it.</summary>
