@@ -10,6 +10,9 @@ namespace Velomirra.Engine;
 /// </summary>
 public sealed class SettingsStore
 {
+    // Options are built once: each new set of options starts its serialization caches from nothing.
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     private readonly Dictionary<string, JsonValue> values = [];
     private readonly string? path;
     private readonly DebugLog? log;
@@ -100,7 +103,7 @@ public sealed class SettingsStore
         if (path is null || saveOff) return;
         var root = new JsonObject();
         foreach (var (key, value) in values) root[key] = value.DeepClone();
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(root, Indented);
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         var tmp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
         try
