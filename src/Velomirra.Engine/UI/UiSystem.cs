@@ -184,13 +184,13 @@ public sealed class UiSystem
     /// <summary>Adds a sprite or label, clipped to its page if it has one, else to the camera's <paramref name="view"/>.</summary>
     private void AddItem(List<DrawItem> items, Camera cam, Rect view, Widget w)
     {
-        var kind = w switch { SpriteWidget => DrawKind.Sprite, Label => DrawKind.Text, _ => DrawKind.Viewport };
-        if (kind == DrawKind.Viewport) return;
+        // A scrolling page takes drags but draws nothing itself; its content draws.
+        if (w is not (SpriteWidget or Label)) return;
         var r = ScreenRect(cam, w);
         var t = w.GameObject.Transform;
         var item = new DrawItem
         {
-            Kind = kind,
+            Kind = w is Label ? DrawKind.Text : DrawKind.Sprite,
             Center = r.Center,
             Size = new Vector2(r.Width, r.Height),
             Rotation = -t.RotationZ,
