@@ -12,7 +12,6 @@ public sealed class PrivacyPolicy : Behaviour
     public const string AcceptedKey = "FirstTimeEntry";
     public const string TickedSprite = "check_sign";
     public const string ClearedSprite = "check_bar";
-    private const string GameScene = "Velomirra";
 
     public GameObject? Panel_PrivacyPolicy;
     public GameObject? Panel_PrivacyPolicyAccept;
@@ -23,13 +22,12 @@ public sealed class PrivacyPolicy : Behaviour
 
     public void PrivacyPolicyStart()
     {
-        Panel_PrivacyPolicy = Find("Panel_PrivacyPolicy");
-        Panel_PrivacyPolicyAccept = Find("Panel_PrivacyPolicyAccept");
+        Panel_PrivacyPolicy = Find(nameof(Panel_PrivacyPolicy));
+        Panel_PrivacyPolicyAccept = Find(nameof(Panel_PrivacyPolicyAccept));
         var accepted = World.Settings.HasKey(AcceptedKey);
-        Required(Panel_PrivacyPolicy, "Panel_PrivacyPolicy").SetActive(!accepted);
-        Required(Panel_PrivacyPolicyAccept, "Panel_PrivacyPolicyAccept").SetActive(false);
+        ShowPanels(consent: !accepted, ask: false);
         // A player who accepted before would otherwise face a screen with nothing on it and no way on.
-        if (accepted) World.Scenes.Load(GameScene);
+        if (accepted) World.Scenes.Load(tarvix_engine.GameScene);
     }
 
     public void OnPrivacyCheckBoxButtonClick(GameObject g)
@@ -51,25 +49,26 @@ public sealed class PrivacyPolicy : Behaviour
     {
         if (isPrivacyPolicyAccept)
         {
-            Required(Panel_PrivacyPolicy, "Panel_PrivacyPolicy").SetActive(false);
-            Required(Panel_PrivacyPolicyAccept, "Panel_PrivacyPolicyAccept").SetActive(true);
+            ShowPanels(consent: false, ask: true);
             return;
         }
         if (World.Settings.HasKey(AcceptedKey)) return;
         World.Settings.SetInt(AcceptedKey, 1);
-        Required(Panel_PrivacyPolicy, "Panel_PrivacyPolicy").SetActive(false);
-        Required(Panel_PrivacyPolicyAccept, "Panel_PrivacyPolicyAccept").SetActive(false);
-        World.Scenes.Load(GameScene);
+        ShowPanels(consent: false, ask: false);
+        World.Scenes.Load(tarvix_engine.GameScene);
     }
 
     public void OnPrivacyButtonClick() => World.App.OpenUrl(BuildSettings.Of(World).PrivacyPageUrl);
 
     public void OnPrivacyExitButtonClick() => World.App.Quit();
 
-    public void OnPrivacyBackButtonClick()
+    public void OnPrivacyBackButtonClick() => ShowPanels(consent: true, ask: false);
+
+    /// <summary>The consent panel first, then the asking panel; a missing panel stops the step at that panel.</summary>
+    private void ShowPanels(bool consent, bool ask)
     {
-        Required(Panel_PrivacyPolicy, "Panel_PrivacyPolicy").SetActive(true);
-        Required(Panel_PrivacyPolicyAccept, "Panel_PrivacyPolicyAccept").SetActive(false);
+        Required(Panel_PrivacyPolicy, nameof(Panel_PrivacyPolicy)).SetActive(consent);
+        Required(Panel_PrivacyPolicyAccept, nameof(Panel_PrivacyPolicyAccept)).SetActive(ask);
     }
 
     private static GameObject Required(GameObject? panel, string name) =>
