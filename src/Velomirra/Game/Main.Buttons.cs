@@ -21,14 +21,10 @@ public sealed partial class Main
         posofgameobject = 0;
         Click();
         Time.TimeScale = 1f;
-        mintime = 2;
-        maxtime = 8;
-        score = 0;
-        previousscore = 0;
+        ResetRound();
         tutorialmenu!.SetActive(false);
         obj_GamePlay!.SetActive(true);
-        startInstantiateObject = true;
-        startobjecttime = Time.Now;
+        StartSpawning();
         AdRequests.Engine.HideAds();
     }
 
@@ -70,8 +66,7 @@ public sealed partial class Main
     {
         Click();
         Time.TimeScale = 1f;
-        startInstantiateObject = true;
-        startobjecttime = Time.Now;
+        StartSpawning();
         obj_GamePlay!.SetActive(true);
         pausemenu!.SetActive(false);
         RestoreSound();
@@ -96,13 +91,9 @@ public sealed partial class Main
         Time.TimeScale = 1f;
         obj_GamePlay!.SetActive(true);
         gameover!.SetActive(false);
-        mintime = 2;
-        maxtime = 8;
-        score = 0;
-        previousscore = 0;
-        Timetowait = 2.0f;
-        startInstantiateObject = true;
-        startobjecttime = Time.Now;
+        ResetRound();
+        Timetowait = FirstWait;
+        StartSpawning();
         AdRequests.Engine.HideAds();
     }
 
@@ -114,6 +105,22 @@ public sealed partial class Main
         obj_GamePlay!.SetActive(false);
         gameover!.SetActive(false);
         AdRequests.Engine.UnHideAds();
+    }
+
+    /// <summary>The score and the spawn interval's bounds as every new game starts them.</summary>
+    private void ResetRound()
+    {
+        mintime = FirstMinTime;
+        maxtime = FirstMaxTime;
+        score = 0;
+        previousscore = 0;
+    }
+
+    /// <summary>Spawning on, counted from now.</summary>
+    private void StartSpawning()
+    {
+        startInstantiateObject = true;
+        startobjecttime = Time.Now;
     }
 
     /// <summary>Plays the default animation of <paramref name="g"/> (the logo's bounce).</summary>

@@ -12,6 +12,9 @@ public sealed partial class Main : Behaviour
 {
     public const string SoundKey = "SoundButton";
     public const string HighScoreKey = "highscore";
+    /// <summary>The spawn interval's bounds and first wait, in seconds, as each new game and the scene start have them.</summary>
+    private const int FirstMinTime = 2, FirstMaxTime = 8;
+    private const float FirstWait = 2.0f;
 
     public GameObject? obj_Help;
     public GameObject? obj_GamePlay;
@@ -58,10 +61,10 @@ public sealed partial class Main : Behaviour
         PrivacyPromptStart();
         alphavalue = 0f;
         cartexture = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "10"];
-        Timetowait = 2.0f;
+        Timetowait = FirstWait;
         gameover = Find("GameOver");
-        mintime = 2;
-        maxtime = 8;
+        mintime = FirstMinTime;
+        maxtime = FirstMaxTime;
         Objectposition = [.. Lanes.All.Select(static l => l.Entry)];
         FindScreenParts();
         ShowOnlyTheMenu();
