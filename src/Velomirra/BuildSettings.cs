@@ -26,6 +26,10 @@ public sealed record BuildSettings
 
     public const string ResourceName = "BuildSettings";
 
+    /// <summary>The settings as built, shared: a record with no setters can serve every reader.</summary>
+    public static BuildSettings AsBuilt { get; } = new();
+
+    /// <summary>The world's settings, or those as built when the world registered none.</summary>
     public static BuildSettings Of(World world) =>
-        world.Resources.Load(ResourceName) as BuildSettings ?? new BuildSettings();
+        world.Resources.Load(ResourceName) as BuildSettings ?? AsBuilt;
 }

@@ -52,7 +52,7 @@ public sealed partial class AdEngine
     public string deviceId = "";
     public string appname = "";
     /// <summary>The game's id at the configuration service; the world's build settings replace it on wake.</summary>
-    public string appid = new BuildSettings().AppId;
+    public string appid = BuildSettings.AsBuilt.AppId;
 
     public static AdEngine? _instance;
 
@@ -90,7 +90,7 @@ public sealed partial class AdEngine
     /// <summary>Showing the Facebook rewarded video failed.</summary>
     public bool inException;
     /// <summary>The start-up probe's address; the world's build settings replace it on wake.</summary>
-    public string url = new BuildSettings().ProbeUrl;
+    public string url = BuildSettings.AsBuilt.ProbeUrl;
 
     /// <summary>A rewarded video earned its reward and the reward is not yet paid.</summary>
     public static bool startappReward;
