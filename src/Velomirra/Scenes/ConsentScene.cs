@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velomirra.Engine;
-using Velomirra.Screen;
 using Velomirra.Shell;
 
 namespace Velomirra.Scenes;
@@ -27,10 +26,8 @@ public static class ConsentScene
 
     public static void Build(SceneBuilder b)
     {
-        AddCamera(b);
-        var ui = b.Add(GameScene.UiRootName);
-        ui.Layer = Layers.Ui;
-        ui.Transform.LocalScale = GameScene.LocalScale;
+        GameScene.AddCamera(b, "UICamera", Layers.Ui, depth: 1, Palette.PanelEdge);
+        var ui = GameScene.AddUiRoot(b);
         var policy = b.Add(Name, ui).Add(new PrivacyPolicy());
         UiKit.Sprite(b, ui, "Backdrop", "shade", Vector2.Zero, UiKit.FullScreen, 0, Palette.Panel);
         UiKit.Sprite(b, ui, "Logo", "logo", new Vector2(0, 200), new Vector2(260, 64), 1);
@@ -68,21 +65,5 @@ public static class ConsentScene
         UiKit.Lines(b, panel, "Text", UiKit.Wrap(AskText, 40), -230, 70, 460, 22, 30, Depth + 10);
         UiKit.PillWithCaption(b, panel, "BackButton", "button_green", new Vector2(0, -100), 0.85f, Depth + 10, policy,
             nameof(PrivacyPolicy.OnPrivacyBackButtonClick), "Back");
-    }
-
-    /// <summary>The interface camera, 800 local units wide and letterboxed to 5 : 3 like the game scene's.</summary>
-    private static void AddCamera(SceneBuilder b)
-    {
-        var obj = b.Add("UICamera");
-        obj.Transform.LocalPosition = new Vector3(0, 0, -10);
-        obj.Add(new Camera { Layer = Layers.Ui, Depth = 1, Background = Palette.PanelEdge });
-        obj.Add(new camSet
-        {
-            constraint = camSet.Constraint.Landscape,
-            UnitsSize = UiKit.FullScreen.X / GameScene.LocalUnitsPerWorldUnit,
-            is_set = true,
-            is_Main = true,
-            pinnedaspect = UiKit.FullScreen.X / UiKit.FullScreen.Y,
-        });
     }
 }

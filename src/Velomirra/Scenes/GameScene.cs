@@ -46,9 +46,7 @@ public static class GameScene
         controller.Add(new AudioSource());
         controller.Add(main);
 
-        var ui = b.Add(UiRootName);
-        ui.Layer = Layers.Ui;
-        ui.Transform.LocalScale = LocalScale;
+        var ui = AddUiRoot(b);
         AddParticleCamera(b, ui);
         main.obj_Menu = MenuScreen.Build(b, ui, main);
         main.SoundButton = main.obj_Menu.FindPath(MenuScreen.SoundButtonName);
@@ -65,7 +63,7 @@ public static class GameScene
     /// An orthographic camera 10 units in front of the scene (touch rays reach 100), 800 local units wide and
     /// letterboxed to 5 : 3 on every window, so the crossing and the interface keep the 800 x 480 shape.
     /// </summary>
-    private static void AddCamera(SceneBuilder b, string name, int layer, int depth, Rgba background)
+    internal static void AddCamera(SceneBuilder b, string name, int layer, int depth, Rgba background)
     {
         var obj = b.Add(name);
         obj.Transform.LocalPosition = new Vector3(0, 0, -10);
@@ -78,6 +76,15 @@ public static class GameScene
             is_Main = true,
             pinnedaspect = UiKit.FullScreen.X / UiKit.FullScreen.Y,
         });
+    }
+
+    /// <summary>The interface's root: on the interface layer, in local units of the 800 x 480 virtual screen.</summary>
+    internal static GameObject AddUiRoot(SceneBuilder b)
+    {
+        var ui = b.Add(UiRootName);
+        ui.Layer = Layers.Ui;
+        ui.Transform.LocalScale = LocalScale;
+        return ui;
     }
 
     /// <summary>A camera for particle effects over the interface; the controller switches it off at start.</summary>
