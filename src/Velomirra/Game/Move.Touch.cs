@@ -31,17 +31,17 @@ public sealed partial class Move
         }
     }
 
+    /// <summary>Only a touch that passed over this vehicle acts on it, as a swipe or else as a tap.</summary>
     private void TouchEnded(Vector2 delta, float elapsed)
     {
-        if (SwipeLength(delta) > minSwipeDist && elapsed < maxSwipeTime && speed != 0f)
+        var swipe = SwipeLength(delta) > minSwipeDist && elapsed < maxSwipeTime && speed != 0f;
+        if (!couldBeSwipe) return;
+        couldBeSwipe = false;
+        if (swipe)
         {
-            if (!couldBeSwipe) return;
-            couldBeSwipe = false;
             if (speed < BoostLimit) speed += SwipeBoost;
             return;
         }
-        if (!couldBeSwipe) return;
-        couldBeSwipe = false;
         if (speed > 0f)
         {
             previousspeed = speed;
