@@ -63,17 +63,19 @@ public sealed partial class Main
         {
             highscore = score;
             World.Settings.SetInt(HighScoreKey, highscore);
-            gameoverscorebg!.SetActive(false);
-            gameoverscorelabel!.SetActive(false);
-            gameoverhighscorebg!.SetActive(true);
-            gameoverhighscorelabel!.SetActive(true);
-            gameoverhighscorelabel.Require<Label>().SetNumber(highscore);
+            ShowScoreCard(gameoverscorebg!, gameoverscorelabel!, gameoverhighscorebg!, gameoverhighscorelabel!, highscore);
             return;
         }
-        gameoverhighscorebg!.SetActive(false);
-        gameoverhighscorelabel!.SetActive(false);
-        gameoverscorebg!.SetActive(true);
-        gameoverscorelabel!.SetActive(true);
-        gameoverscorelabel.Require<Label>().SetNumber(score);
+        ShowScoreCard(gameoverhighscorebg!, gameoverhighscorelabel!, gameoverscorebg!, gameoverscorelabel!, score);
+    }
+
+    /// <summary>The other card goes first, then this one shows with <paramref name="number"/>.</summary>
+    private static void ShowScoreCard(GameObject otherPanel, GameObject otherLabel, GameObject panel, GameObject label, int number)
+    {
+        otherPanel.SetActive(false);
+        otherLabel.SetActive(false);
+        panel.SetActive(true);
+        label.SetActive(true);
+        label.Require<Label>().SetNumber(number);
     }
 }
