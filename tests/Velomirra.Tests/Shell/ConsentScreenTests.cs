@@ -57,6 +57,7 @@ public class ConsentScreenTests
     public void Ok_with_the_box_ticked_stores_consent_and_loads_the_game_once_however_often_it_is_tapped()
     {
         var policy = Open();
+        // Taken once: after the first tap the panel is hidden, so the button can no longer be looked up.
         var ok = world.Ui.ButtonCenter(Ok)!.Value;
 
         for (var i = 0; i < 2; i++)
