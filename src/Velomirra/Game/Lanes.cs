@@ -25,7 +25,7 @@ public static class Lanes
     ];
 
     /// <summary>A vehicle's tag, of any lane.</summary>
-    public static bool IsVehicleTag(string tag) => tag is Element1 or Element2 or Element3 or Element4;
+    public static bool IsVehicleTag(string tag) => ByTag(tag) is not null;
 
     /// <summary>The lane whose vehicles carry this tag, or null for any other tag.</summary>
     public static Lane? ByTag(string tag)
