@@ -59,43 +59,39 @@ public class SettingsTests
     [InlineData("""{ "SoundButton": 1.5, "highscore": [120] }""")]
     [InlineData("""{ "SoundButton": null, "highscore": 99999999999 }""")]
     [InlineData("not json at all")]
-    public void Values_that_are_not_whole_numbers_count_as_missing(string file)
+    public void Values_that_are_not_whole_numbers_count_as_missing(string file) => WithSettingsFile(path =>
     {
-        var dir = Directory.CreateTempSubdirectory("velomirra-settings-");
-        try
-        {
-            var path = Path.Combine(dir.FullName, "settings.json");
-            File.WriteAllText(path, file);
-            var game = new GameFixture(settings: new SettingsStore(path, new DebugLog())).Boot();
+        File.WriteAllText(path, file);
+        var game = new GameFixture(settings: new SettingsStore(path, new DebugLog())).Boot();
 
-            Assert.DoesNotContain(game.Errors, e => e.Contains("Main"));
-            Assert.Equal([Velomirra.Scenes.GameScene.Menu], game.ActiveScreens);
-            var reread = new SettingsStore(path, new DebugLog());
-            Assert.Equal(1, reread.GetInt(Main.SoundKey));
-            Assert.Equal(0, reread.GetInt(Main.HighScoreKey, -1));
-            Assert.Equal(0, Main.highscore);
-        }
-        finally
-        {
-            dir.Delete(recursive: true);
-        }
-    }
+        Assert.DoesNotContain(game.Errors, e => e.Contains("Main"));
+        Assert.Equal([Velomirra.Scenes.GameScene.Menu], game.ActiveScreens);
+        var reread = new SettingsStore(path, new DebugLog());
+        Assert.Equal(1, reread.GetInt(Main.SoundKey));
+        Assert.Equal(0, reread.GetInt(Main.HighScoreKey, -1));
+        Assert.Equal(0, Main.highscore);
+    });
 
     [Fact]
-    public void The_best_score_survives_on_disk_into_the_next_run()
+    public void The_best_score_survives_on_disk_into_the_next_run() => WithSettingsFile(path =>
+    {
+        var first = new GameFixture(settings: new SettingsStore(path, new DebugLog())).StartGame(spawning: false);
+        Main.score = 130;
+        Move.gameover = true;
+        first.Frames(1);
+
+        var second = new GameFixture(settings: new SettingsStore(path, new DebugLog())).Boot();
+        Assert.Equal(130, Main.highscore);
+        Assert.Equal(130, second.World.Settings.GetInt(Main.HighScoreKey));
+    });
+
+    /// <summary>Runs <paramref name="test"/> with the path of a settings file in a directory of its own, removed afterwards.</summary>
+    private static void WithSettingsFile(Action<string> test)
     {
         var dir = Directory.CreateTempSubdirectory("velomirra-settings-");
         try
         {
-            var path = Path.Combine(dir.FullName, "settings.json");
-            var first = new GameFixture(settings: new SettingsStore(path, new DebugLog())).StartGame(spawning: false);
-            Main.score = 130;
-            Move.gameover = true;
-            first.Frames(1);
-
-            var second = new GameFixture(settings: new SettingsStore(path, new DebugLog())).Boot();
-            Assert.Equal(130, Main.highscore);
-            Assert.Equal(130, second.World.Settings.GetInt(Main.HighScoreKey));
+            test(Path.Combine(dir.FullName, "settings.json"));
         }
         finally
         {
