@@ -25,17 +25,21 @@ public sealed class camSet : Behaviour
     /// <see cref="set_target"/> works out, so a desktop window of any shape shows the picture letterboxed.
     /// </summary>
     public float pinnedaspect;
-    public float Width { get; private set; }
-    public float Height { get; private set; }
-    public Vector3 BottomLeft { get; private set; }
-    public Vector3 BottomCenter { get; private set; }
-    public Vector3 BottomRight { get; private set; }
-    public Vector3 MiddleLeft { get; private set; }
-    public Vector3 MiddleCenter { get; private set; }
-    public Vector3 MiddleRight { get; private set; }
-    public Vector3 TopLeft { get; private set; }
-    public Vector3 TopCenter { get; private set; }
-    public Vector3 TopRight { get; private set; }
+    private float _width;
+    private float _height;
+    private Vector3 _bl, _bc, _br, _ml, _mc, _mr, _tl, _tc, _tr;
+
+    public float Width => _width;
+    public float Height => _height;
+    public Vector3 BottomLeft => _bl;
+    public Vector3 BottomCenter => _bc;
+    public Vector3 BottomRight => _br;
+    public Vector3 MiddleLeft => _ml;
+    public Vector3 MiddleCenter => _mc;
+    public Vector3 MiddleRight => _mr;
+    public Vector3 TopLeft => _tl;
+    public Vector3 TopCenter => _tc;
+    public Vector3 TopRight => _tr;
 
     protected override void Awake()
     {
@@ -54,20 +58,20 @@ public sealed class camSet : Behaviour
         var cam = camera ?? throw new NullReferenceException($"'{GameObject.Name}' has no camera");
         var h = constraint == Constraint.Portrait ? UnitsSize * 0.5f : 1f / cam.Aspect * UnitsSize * 0.5f;
         cam.OrthographicSize = h;
-        Height = 2f * cam.OrthographicSize;
-        Width = Height * cam.Aspect;
+        _height = 2f * cam.OrthographicSize;
+        _width = _height * cam.Aspect;
         var p = GameObject.Transform.Position;
-        float w = Width * 0.5f, v = Height * 0.5f;
+        float w = _width * 0.5f, v = _height * 0.5f;
         float left = p.X - w, right = p.X + w, bottom = p.Y - v, top = p.Y + v;
-        BottomLeft = new Vector3(left, bottom, 0);
-        BottomCenter = new Vector3(p.X, bottom, 0);
-        BottomRight = new Vector3(right, bottom, 0);
-        MiddleLeft = new Vector3(left, p.Y, 0);
-        MiddleCenter = new Vector3(p.X, p.Y, 0);
-        MiddleRight = new Vector3(right, p.Y, 0);
-        TopLeft = new Vector3(left, top, 0);
-        TopCenter = new Vector3(p.X, top, 0);
-        TopRight = new Vector3(right, top, 0);
+        _bl = new Vector3(left, bottom, 0);
+        _bc = new Vector3(p.X, bottom, 0);
+        _br = new Vector3(right, bottom, 0);
+        _ml = new Vector3(left, p.Y, 0);
+        _mc = new Vector3(p.X, p.Y, 0);
+        _mr = new Vector3(right, p.Y, 0);
+        _tl = new Vector3(left, top, 0);
+        _tc = new Vector3(p.X, top, 0);
+        _tr = new Vector3(right, top, 0);
     }
 
     public float set_target()
