@@ -20,19 +20,18 @@ internal sealed class Driver
     private readonly CrossingView view = new();
     private readonly Planner planner = new();
 
-    /// <summary>Sets <paramref name="gesture"/> to the best feasible move; false when the crossing needs nothing.</summary>
-    public bool Plan(World world, Gesture gesture)
+    /// <summary>Sets <paramref name="gesture"/> to the best feasible move; leaves it idle when the crossing needs nothing.</summary>
+    public void Plan(World world, Gesture gesture)
     {
-        if (!view.Read(world) || view.Cars.Count == 0) return false;
+        if (!view.Read(world) || view.Cars.Count == 0) return;
         var frame = world.Time.DeltaTime > 0f ? world.Time.DeltaTime : Forecast.Step;
         foreach (var option in planner.Rank(view.Cars, frame))
         {
             var done = option.Manoeuvre == Manoeuvre.Boost
                 ? TrySwipe(world, option.Car, frame, gesture)
                 : TryTap(world, option.Car, frame, gesture);
-            if (done) return true;
+            if (done) return;
         }
-        return false;
     }
 
     private bool TryTap(World world, int k, float frame, Gesture gesture)
