@@ -11,7 +11,7 @@ public sealed class PhysicsWorld
 {
     private readonly World world;
     private readonly List<BoxCollider> colliders = [];
-    private readonly List<BoxCollider> active = [];
+    private readonly List<GameObject> owners = [];
     private readonly List<Box> boxes = [];
     private readonly List<Vector2> extents = [];
     private readonly List<bool> bodies = [];
@@ -34,7 +34,7 @@ public sealed class PhysicsWorld
     /// <summary>Finds the pairs that began touching and tells both sides.</summary>
     internal void Step()
     {
-        active.Clear();
+        owners.Clear();
         boxes.Clear();
         bodies.Clear();
         extents.Clear();
@@ -42,7 +42,7 @@ public sealed class PhysicsWorld
         {
             if (!c.GameObject.ActiveInHierarchy) continue;
             var box = c.WorldBox;
-            active.Add(c);
+            owners.Add(c.GameObject);
             boxes.Add(box);
             extents.Add(box.Extent);
             bodies.Add(c.GameObject.Get<Body>() is not null);
@@ -62,7 +62,7 @@ public sealed class PhysicsWorld
                 // Apart upright rectangles rule out most pairs before the exact test.
                 var gap = Vector2.Abs(boxA.Center - boxSpan[j].Center) - extentSpan[i] - extentSpan[j];
                 if (gap.X > 0 || gap.Y > 0 || !boxA.Overlaps(boxSpan[j])) continue;
-                GameObject a = active[i].GameObject, b = active[j].GameObject;
+                GameObject a = owners[i], b = owners[j];
                 if (a == b) continue;
                 var key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
                 if (touching.Add(key) && !previous.Contains(key)) begun.Add((a, b));
