@@ -21,23 +21,19 @@ public sealed class RunSession(
     private readonly ScriptPlayer player = new(script ?? InputScript.Empty);
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private bool pointerWasDown;
+    /// <summary>The window has the keyboard focus (always true without a window).</summary>
+    private bool focused = true;
     private bool focusLost;
 
     public World World { get; } = world;
     /// <summary>Frames stepped so far; the next frame's number is one more.</summary>
     public int Frame { get; private set; }
-    public int? FrameLimit { get; } = frameLimit;
     public TimeSpan RealTime => clock.Elapsed;
     /// <summary>Drawn over the game, bottom first; while one captures input the game sees none.</summary>
     public IReadOnlyList<IOverlay> Overlays { get; } = overlays ?? [];
 
     /// <summary>Time from the start of the process to the end of the first frame drawn in a window.</summary>
     public TimeSpan? FirstFrameAfterStart { get; set; }
-
-    /// <summary>The window has the keyboard focus (always true without a window).</summary>
-    public bool Focused { get; private set; } = true;
-    /// <summary>Raised when the window gains or loses the focus.</summary>
-    public event Action<bool>? FocusChanged;
 
     /// <summary>Plays in place of the live pointer; the script's gestures still come first.</summary>
     public Autoplayer? Autoplay { get; init; }
@@ -49,7 +45,7 @@ public sealed class RunSession(
     public bool Repeatable => Replay is not null || Recorder is not null;
 
     public bool QuitRequested => quitRequested?.Invoke() ?? false;
-    public bool Finished => Frame >= FrameLimit || QuitRequested;
+    public bool Finished => Frame >= frameLimit || QuitRequested;
 
     /// <summary>Opens the first scene; the driver calls it once its own set-up (window, sound) is done.</summary>
     public void Begin()
@@ -59,8 +55,7 @@ public sealed class RunSession(
 
     /// <summary>
     /// Runs the coming frame: the live input (or the autoplayer's, or the replayed one) with the script's events,
-    /// recorded, shown to
-    /// the overlays first, then one step of the world with what the overlays leave of it.
+    /// recorded, shown to the overlays first, then one step of the world with what the overlays leave of it.
     /// </summary>
     public void Step(float realStep, FrameInput live)
     {
@@ -86,10 +81,9 @@ public sealed class RunSession(
     /// <summary>The window's focus as the loop sees it; a loss reaches the game with the next frame's input.</summary>
     public void SetFocused(bool focused)
     {
-        if (focused == Focused) return;
-        Focused = focused;
+        if (focused == this.focused) return;
+        this.focused = focused;
         focusLost |= !focused;
-        FocusChanged?.Invoke(focused);
     }
 
     private bool TakeFocusLoss()
