@@ -48,7 +48,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     public void Play(AudioSource source)
     {
         Stop(source);
-        if (source.Clip is { } clip && Made(clip.Name) is { IsCompleted: false }) waiting.Add(source);
+        if (source.Clip is { } clip && clips(clip.Name) is { IsCompleted: false }) waiting.Add(source);
         else Start(source);
     }
 
@@ -81,7 +81,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     public void Update()
     {
         foreach (var source in waiting)
-            if (!Wanted(source) || source.Clip is not { } clip || Made(clip.Name) is not { IsCompleted: false }) done.Add(source);
+            if (!Wanted(source) || source.Clip is not { } clip || clips(clip.Name) is not { IsCompleted: false }) done.Add(source);
         foreach (var source in done)
         {
             waiting.Remove(source);
@@ -104,12 +104,10 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     private static bool Wanted(AudioSource source) => source.IsPlaying && !source.GameObject.IsDestroyed;
 
-    private Task<ClipSamples>? Made(string name) => clips(name);
-
     /// <summary>The clip's samples once made; null (and logged once) when the build lacks it or making it failed.</summary>
     private ClipSamples? Samples(string name)
     {
-        var task = Made(name);
+        var task = clips(name);
         if (task is null)
         {
             log.Warning($"no samples for sound clip '{name}'");
@@ -123,7 +121,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private Raylib_cs.Sound? LoadSound(string name)
     {
         if (sounds.TryGetValue(name, out var known)) return known;
-        if (Made(name) is { IsCompleted: false }) return null;
+        if (clips(name) is { IsCompleted: false }) return null;
         Raylib_cs.Sound? sound = null;
         if (Samples(name) is { } clip)
             fixed (float* data = clip.Samples)
