@@ -14,6 +14,8 @@ public sealed class OptionsParserTests
         o.Screenshots.Count > 0 ? $"shots={string.Join(',', o.Screenshots.Select(s => $"{s.Frame}:{s.Path}"))}" : null,
         o.Headless ? "headless" : null,
         o.InputPath is { } input ? $"input={input}" : null,
+        o.RecordPath is { } record ? $"record={record}" : null,
+        o.Autoplay ? "autoplay" : null,
         o.ReportPath is { } report ? $"report={report}" : null,
         o.AdService is { } ad ? $"ad={ad}" : null,
         o.AdServiceCertPath is { } cert ? $"cert={cert}" : null,
@@ -30,6 +32,7 @@ public sealed class OptionsParserTests
     [InlineData("--seed=-3 --size=640X360 --frames=0", "seed=-3 size=640x360 frames=0")]
     [InlineData("--frames 120 --screenshot 100:/tmp/a.png --screenshot 120:b.PNG", "frames=120 shots=100:/tmp/a.png,120:b.PNG")]
     [InlineData("--headless --input moves.txt --report out.json", "headless input=moves.txt report=out.json")]
+    [InlineData("--autoplay --record run.rec", "record=run.rec autoplay")]
     [InlineData("--ad-service https://127.0.0.1:5001 --ad-service-cert dev.pem", "ad=https://127.0.0.1:5001/ cert=dev.pem")]
     [InlineData("--screenshot 5:c:/shots/x.png", "shots=5:c:/shots/x.png")]
     [InlineData("--ad-probe http://127.0.0.1:5002/android/jsads1.aspx --scene PrivacyPolicy",
@@ -72,7 +75,7 @@ public sealed class OptionsParserTests
     {
         var usage = OptionsParser.Usage;
         foreach (var option in new[] { "--help", "--seed N", "--size WxH", "--frames N", "--screenshot N:PATH", "--headless",
-                     "--input FILE", "--report FILE", "--ad-service URL", "--ad-service-cert PEM", "--ad-probe URL", "--scene NAME" })
+                     "--input FILE", "--record FILE", "--autoplay", "--report FILE", "--ad-service URL", "--ad-service-cert PEM", "--ad-probe URL", "--scene NAME" })
             Assert.Contains($"  {option} ", usage);
         foreach (var verb in new[] { "tap X Y", "swipe X1 Y1 X2 Y2 FRAMES", "press OPERATION", "key back" })
             Assert.Contains(verb, usage);
