@@ -16,7 +16,6 @@ public sealed class DesktopPlatform : IDisposable
     private DesktopPlatform(World world, BuildSettings settings, bool headless, XdgPaths paths)
     {
         Paths = paths;
-        Headless = headless;
         var log = world.Log;
         log.AddSink(DebugLog.ToStandardError);
         logFile = OpenLogFile(paths.LogFile, log);
@@ -50,7 +49,6 @@ public sealed class DesktopPlatform : IDisposable
         new(world, settings, headless, paths ?? XdgPaths.FromEnvironment());
 
     public XdgPaths Paths { get; }
-    public bool Headless { get; }
     public DesktopApp App { get; }
     public LocalGameServices Players { get; }
     public LeaderboardStore Leaderboard { get; }
