@@ -58,28 +58,12 @@ public static class DesktopIdentity
     public static string AndroidId(string machineId) =>
         Convert.ToHexStringLower(HMACSHA256.HashData(androidIdKey, Encoding.UTF8.GetBytes(machineId)))[..AndroidIdLength];
 
-    private static string AndroidId(IReadOnlyList<string> machineIdFiles, IAppServices app)
-    {
-        foreach (var file in machineIdFiles)
-            if (ReadTrimmed(file) is { Length: > 0 } machineId) return AndroidId(machineId);
-        return AndroidId(app.DeviceUniqueIdentifier);
-    }
+    private static string AndroidId(IReadOnlyList<string> machineIdFiles, IAppServices app) =>
+        AndroidId(DeviceIdentity.MachineId(machineIdFiles) ?? app.DeviceUniqueIdentifier);
 
     private static object? NoArguments(object?[] args, string method, object? result) => args.Length == 0
         ? result
         : throw new JavaException($"NoSuchMethodError: {ActivityClass}.{method} takes no arguments");
 
     private static string Describe(object?[] args) => string.Join(", ", args.Select(a => a?.ToString() ?? "null"));
-
-    private static string? ReadTrimmed(string file)
-    {
-        try
-        {
-            return File.Exists(file) ? File.ReadAllText(file).Trim() : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
 }

@@ -16,11 +16,15 @@ public static class DeviceIdentity
 
     public static readonly string[] MachineIdFiles = ["/etc/machine-id", "/var/lib/dbus/machine-id"];
 
-    public static string Resolve(IEnumerable<string> machineIdFiles, string storedIdFile, DebugLog log)
+    public static string Resolve(IEnumerable<string> machineIdFiles, string storedIdFile, DebugLog log) =>
+        MachineId(machineIdFiles) is { } machineId ? FromMachineId(machineId) : StoredOrNew(storedIdFile, log);
+
+    /// <summary>The machine id in the first of these files that has one; null when none has.</summary>
+    public static string? MachineId(IEnumerable<string> machineIdFiles)
     {
         foreach (var file in machineIdFiles)
-            if (ReadTrimmed(file) is { Length: > 0 } machineId) return FromMachineId(machineId);
-        return StoredOrNew(storedIdFile, log);
+            if (ReadTrimmed(file) is { Length: > 0 } machineId) return machineId;
+        return null;
     }
 
     /// <summary>A keyed hash of the machine id: the same machine gives the same id, the id gives nothing back.</summary>
