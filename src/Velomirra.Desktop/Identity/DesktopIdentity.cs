@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using Velomirra.Ads;
 using Velomirra.Desktop.Services;
 using Velomirra.Engine;
@@ -55,8 +53,7 @@ public static class DesktopIdentity
     /// A keyed hash of the machine id (of the game's own device id where the machine has none): stable per
     /// machine, unlike the device id the service is told, and giving nothing of either back.
     /// </summary>
-    public static string AndroidId(string machineId) =>
-        Convert.ToHexStringLower(HMACSHA256.HashData(androidIdKey, Encoding.UTF8.GetBytes(machineId)))[..AndroidIdLength];
+    public static string AndroidId(string machineId) => DeviceIdentity.KeyedHash(androidIdKey, machineId, AndroidIdLength);
 
     private static string AndroidId(IReadOnlyList<string> machineIdFiles, IAppServices app) =>
         AndroidId(DeviceIdentity.MachineId(machineIdFiles) ?? app.DeviceUniqueIdentifier);

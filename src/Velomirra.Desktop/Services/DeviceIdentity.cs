@@ -28,8 +28,11 @@ public static class DeviceIdentity
     }
 
     /// <summary>A keyed hash of the machine id: the same machine gives the same id, the id gives nothing back.</summary>
-    public static string FromMachineId(string machineId) =>
-        Convert.ToHexStringLower(HMACSHA256.HashData(appKey, Encoding.UTF8.GetBytes(machineId)))[..Length];
+    public static string FromMachineId(string machineId) => KeyedHash(appKey, machineId, Length);
+
+    /// <summary>The first <paramref name="length"/> hex digits of a keyed hash: each key gives ids of its own from one text.</summary>
+    public static string KeyedHash(byte[] key, string text, int length) =>
+        Convert.ToHexStringLower(HMACSHA256.HashData(key, Encoding.UTF8.GetBytes(text)))[..length];
 
     private static string StoredOrNew(string file, DebugLog log)
     {
