@@ -51,13 +51,10 @@ public sealed class SceneRenderer(TextureCache sprites, TextureCache guiTextures
             var rect = c.Rect;
             var center = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
             var size = new Vector2(rect.Width, rect.Height);
-            if (c.Kind == GuiCommandKind.Texture)
-            {
-                TextureCache.Draw(guiTextures.Get(c.Name), center, size, 0, 1, tint);
-                continue;
-            }
-            if (c.Name.Length > 0) TextureCache.Draw(guiTextures.Get(c.Name), center, size, 0, 1, tint);
-            if (c.Caption is { Length: > 0 } caption)
+            // A texture command always draws its texture; a button draws one only when it names one, then its caption.
+            var texture = c.Kind == GuiCommandKind.Texture;
+            if (texture || c.Name.Length > 0) TextureCache.Draw(guiTextures.Get(c.Name), center, size, 0, 1, tint);
+            if (!texture && c.Caption is { Length: > 0 } caption)
                 text.DrawInBox(caption, rect.ToRectangle(), rect.Height * CaptionScale, TextAlign.Center, tint);
         }
     }
