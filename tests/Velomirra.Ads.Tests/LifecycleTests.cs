@@ -1,6 +1,7 @@
 using Velomirra.AdService;
 using Velomirra.Ads.Tests.Fixture;
 using Velomirra.Engine;
+using Velomirra.TestSupport.Ads;
 
 namespace Velomirra.Ads.Tests;
 
@@ -90,14 +91,15 @@ public sealed class LifecycleTests : IAsyncLifetime
         var game = new AdWorld(null);
         game.Frames(1);
         var engine = game.Engine;
-        var disposed = new List<string>();
-        engine.interstitialAd = new Disposal(() => disposed.Add("interstitial"));
-        engine.rewardedVideoAd = new Disposal(() => disposed.Add("rewarded"));
+        var facebook = new FakeFacebookClient();
+        engine.interstitialAd = facebook.CreateInterstitial("inter");
+        engine.rewardedVideoAd = facebook.CreateRewardedVideo("reward");
+        facebook.Calls.Clear();
 
         game.World.Destroy(engine.GameObject);
         game.Frames(1);
 
-        Assert.Equal(["interstitial", "rewarded"], disposed);
+        Assert.Equal(["interstitial#1 Dispose", "rewarded#2 Dispose"], facebook.Calls);
         Assert.Same(engine, AdEngine._instance);
     }
 
@@ -149,10 +151,5 @@ public sealed class LifecycleTests : IAsyncLifetime
         Assert.False(engine.Login());
         Assert.Equal(2, games.Calls);
         Assert.Empty(game.Errors);
-    }
-
-    private sealed class Disposal(Action disposed) : IDisposable
-    {
-        public void Dispose() => disposed();
     }
 }

@@ -40,6 +40,9 @@ public sealed partial class World
     public IAppServices App { get; set; } = new HeadlessApp();
     public IGameServices GameServices { get; set; } = new NoGameServices();
     public IAnalytics Analytics { get; set; } = new NoAnalytics();
+    public IFacebookClient FacebookAds { get; set; } = new NoFacebookClient();
+    public IAdColonyClient AdColony { get; set; } = new NoAdColonyClient();
+    public IVendorAdsClient VendorAds { get; set; } = new NoVendorAdsClient();
     public HttpService? Http { get; set; }
 
     internal Lifecycle Lifecycle { get; }

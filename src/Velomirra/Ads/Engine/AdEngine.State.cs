@@ -1,23 +1,25 @@
+using Velomirra.Engine;
+
 namespace Velomirra.Ads;
 
 // The engine's data, in the order the rest of the ad code expects to find it. Network codes: 3 = the engine
 // vendor's network, 4 = AdColony, 6 = Facebook Audience Network.
 public sealed partial class AdEngine
 {
-    /// <summary>The current Facebook banner view; typed by the Facebook client when the networks come.</summary>
-    public IDisposable? adView;
+    /// <summary>The current Facebook banner view.</summary>
+    public IFacebookBannerView? adView;
     /// <summary>The Facebook banner's position: 0 custom, 1 top, 2 bottom.</summary>
     public int currentAdViewPosition;
-    public IDisposable? interstitialAd;
+    public IFacebookInterstitial? interstitialAd;
     public bool isLoaded;
     public bool didClose;
-    public IDisposable? rewardedVideoAd;
+    public IFacebookRewardedVideo? rewardedVideoAd;
     public bool isLoadedvideo;
     public bool didClosevideo;
     /// <summary>The AdColony banner view that loaded last.</summary>
-    public object? ADC_adView;
+    public IAdColonyAdView? ADC_adView;
     /// <summary>The AdColony banner views loaded since the last hide.</summary>
-    public List<object> arrayList = [];
+    public List<IAdColonyAdView> arrayList = [];
     /// <summary>AdColony has finished its configuration with at least one zone.</summary>
     public static bool is_ADC_Configured;
     /// <summary>A banner has been asked for and not hidden since.</summary>
@@ -65,9 +67,9 @@ public sealed partial class AdEngine
     /// <summary>The start-up probe answered the developer-listing address.</summary>
     public bool nativeAdBlank;
     /// <summary>The AdColony rewarded ad that arrived and waits to be shown.</summary>
-    public object? Ad;
+    public IAdColonyInterstitial? Ad;
     /// <summary>The AdColony interstitial that arrived and waits to be shown.</summary>
-    public object? Ad_interstitial;
+    public IAdColonyInterstitial? Ad_interstitial;
 
     public delegate void LoadingAd();
     public delegate void AdComplete();

@@ -1,0 +1,18 @@
+using Velomirra.Engine;
+
+namespace Velomirra.TestSupport.Ads;
+
+/// <summary>The three scripted clients together, put into a world in place of its do-nothing ones.</summary>
+public sealed class FakeAdNetworks
+{
+    public FakeFacebookClient Facebook { get; } = new();
+    public FakeAdColonyClient AdColony { get; } = new();
+    public FakeVendorAdsClient Vendor { get; } = new();
+
+    public void Install(World world)
+    {
+        world.FacebookAds = Facebook;
+        world.AdColony = AdColony;
+        world.VendorAds = Vendor;
+    }
+}
