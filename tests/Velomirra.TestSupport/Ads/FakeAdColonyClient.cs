@@ -60,8 +60,8 @@ public sealed class FakeAdColonyClient : IAdColonyClient
     public void FireOpened(IAdColonyInterstitial ad) => opened?.Invoke(ad);
     public void FireClosed(IAdColonyInterstitial ad) => closed?.Invoke(ad);
     public void FireExpiring(IAdColonyInterstitial ad) => expiring?.Invoke(ad);
-    public void FireIAPOpportunity(IAdColonyInterstitial ad, string productId, AdColonyIapEngagement engagement) =>
-        iapOpportunity?.Invoke(ad, productId, engagement);
+    public void FireInAppPurchaseOffer(IAdColonyInterstitial ad, string productId, AdColonyPurchaseEngagement engagement) =>
+        purchaseOffer?.Invoke(ad, productId, engagement);
     public void FireRewardGranted(string zoneId, bool success, string name, int amount) => rewardGranted?.Invoke(zoneId, success, name, amount);
     public void FireCustomMessageReceived(string type, string message) => customMessage?.Invoke(type, message);
 
@@ -82,7 +82,7 @@ public sealed class FakeAdColonyClient : IAdColonyClient
     private Action<IReadOnlyList<string>?>? configurationCompleted;
     private Action<IAdColonyInterstitial>? requestInterstitial, opened, closed, expiring;
     private Action<string>? requestFailed;
-    private Action<IAdColonyInterstitial, string, AdColonyIapEngagement>? iapOpportunity;
+    private Action<IAdColonyInterstitial, string, AdColonyPurchaseEngagement>? purchaseOffer;
     private Action<string, bool, string, int>? rewardGranted;
     private Action<string, string>? customMessage;
     private Action<IAdColonyAdView>? adViewOpened, adViewLoaded, adViewFailed, adViewClosed, adViewClicked, adViewLeftApplication;
@@ -117,10 +117,10 @@ public sealed class FakeAdColonyClient : IAdColonyClient
         add => Add(ref expiring, value);
         remove => expiring -= value;
     }
-    public event Action<IAdColonyInterstitial, string, AdColonyIapEngagement>? OnIAPOpportunity
+    public event Action<IAdColonyInterstitial, string, AdColonyPurchaseEngagement>? OnInAppPurchaseOffer
     {
-        add => Add(ref iapOpportunity, value);
-        remove => iapOpportunity -= value;
+        add => Add(ref purchaseOffer, value);
+        remove => purchaseOffer -= value;
     }
     public event Action<string, bool, string, int>? OnRewardGranted
     {
@@ -178,7 +178,7 @@ public sealed class FakeAdColonyClient : IAdColonyClient
         nameof(OnOpened) => opened,
         nameof(OnClosed) => closed,
         nameof(OnExpiring) => expiring,
-        nameof(OnIAPOpportunity) => iapOpportunity,
+        nameof(OnInAppPurchaseOffer) => purchaseOffer,
         nameof(OnRewardGranted) => rewardGranted,
         nameof(OnCustomMessageReceived) => customMessage,
         nameof(OnAdViewOpened) => adViewOpened,

@@ -26,7 +26,7 @@ public interface IAdColonyClient
     event Action<IAdColonyInterstitial>? OnClosed;
     event Action<IAdColonyInterstitial>? OnExpiring;
     /// <summary>An in-app-purchase offer: the ad, the product id and the engagement type.</summary>
-    event Action<IAdColonyInterstitial, string, AdColonyIapEngagement>? OnIAPOpportunity;
+    event Action<IAdColonyInterstitial, string, AdColonyPurchaseEngagement>? OnInAppPurchaseOffer;
     /// <summary>A reward: zone id, success flag, reward name, amount.</summary>
     event Action<string, bool, string, int>? OnRewardGranted;
     /// <summary>A custom message: its type and its text.</summary>
@@ -69,7 +69,7 @@ public enum AdColonyAdOrientation
     All,
 }
 
-public enum AdColonyIapEngagement
+public enum AdColonyPurchaseEngagement
 {
     Automatic,
     EndCard,

@@ -47,7 +47,7 @@ public sealed class NoAdColonyClient : IAdColonyClient
     public event Action<IAdColonyInterstitial>? OnOpened { add { } remove { } }
     public event Action<IAdColonyInterstitial>? OnClosed { add { } remove { } }
     public event Action<IAdColonyInterstitial>? OnExpiring { add { } remove { } }
-    public event Action<IAdColonyInterstitial, string, AdColonyIapEngagement>? OnIAPOpportunity { add { } remove { } }
+    public event Action<IAdColonyInterstitial, string, AdColonyPurchaseEngagement>? OnInAppPurchaseOffer { add { } remove { } }
     public event Action<string, bool, string, int>? OnRewardGranted { add { } remove { } }
     public event Action<string, string>? OnCustomMessageReceived { add { } remove { } }
     public event Action<IAdColonyAdView>? OnAdViewOpened { add { } remove { } }
