@@ -68,14 +68,31 @@ public class ScreenFlowTests
         Assert.Equal(1f, game.World.Time.TimeScale);
     }
 
-    [Fact]
-    public void The_logo_bounces_when_tapped()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_logo_settles_and_bounces_when_tapped_even_while_game_time_stands_still(bool afterGameOver)
     {
         var game = new GameFixture().Boot();
-        game.Seconds(1f);
+        if (afterGameOver)
+        {
+            game.Press(nameof(Main.Play));
+            game.Press(nameof(Main.onokclick));
+            Move.gameover = true;
+            game.Frames(1);
+            game.Press(nameof(Main.OnGameOverMainMenu));
+            Assert.Equal(0f, game.World.Time.TimeScale);
+        }
         var logo = game.World.Find("UI Root/Menu/logo")!;
+        float Scale() => logo.Transform.LocalScale.X;
+
+        game.Seconds(0.5f);
+        Assert.Equal(1f, Scale(), 0.001);
+
         game.Press(nameof(Main.OnPlayEnd));
-        Assert.True(logo.Require<Velomirra.Engine.UiAnimation>().IsPlaying);
+        Assert.True(Scale() > 1.05f, $"no bounce: scale {Scale()}");
+        game.Seconds(0.5f);
+        Assert.Equal(1f, Scale(), 0.001);
     }
 
     [Fact]

@@ -19,7 +19,8 @@ public static class MenuScreen
     {
         var menu = b.Add(GameScene.Menu, ui);
         var logo = UiKit.Sprite(b, menu, "logo", "logo", new Vector2(0, 160), new Vector2(440, 130), Depth).GameObject;
-        logo.Add(new UiAnimation { PlayOnEnable = true, Duration = 0.35f, ScaleFrom = new Vector2(1.12f), ScaleTo = Vector2.One });
+        // On real time: the menu also shows after a game over, while game time stands still.
+        logo.Add(new UiAnimation { PlayOnEnable = true, UseRealTime = true, Duration = 0.35f, ScaleFrom = new Vector2(1.12f), ScaleTo = Vector2.One });
         logo.Add(new UiButton()).Bind(main, nameof(Main.OnPlayEnd), logo);
         UiKit.PillWithCaption(b, menu, "PlayButton", "button_green", new Vector2(0, 10), 1.2f, Depth, main, nameof(Main.Play), "Play", "icon_play");
 
