@@ -30,7 +30,7 @@ public sealed class DesktopPlatform : IDisposable
         world.App = App;
         world.Analytics = new FileAnalytics(paths.AnalyticsFile, log);
 
-        Toast = new ToastOverlay();
+        Toast = new ToastOverlay(world.Ui.PressableIn);
         Players = new LocalGameServices(world, paths.PlayerFile, message =>
         {
             log.Info($"toast: {message}");

@@ -68,6 +68,25 @@ public sealed class Gui
         commands.Add(new GuiCommand(GuiCommandKind.Texture, rect, texture.Name, Color, null));
     }
 
+    /// <summary>A button of the last pass lies under this point (GUI pixels, top-left origin).</summary>
+    public bool ButtonAt(Vector2 point) => DrawsAt(point, buttonsOnly: true);
+
+    /// <summary>The last pass drew a texture or a button over this point.</summary>
+    public bool DrawsAt(Vector2 point, bool buttonsOnly = false)
+    {
+        foreach (var c in commands)
+            if ((!buttonsOnly || c.Kind == GuiCommandKind.Button) && c.Rect.Contains(point)) return true;
+        return false;
+    }
+
+    /// <summary>A button of the last pass that overlaps this rectangle, if any.</summary>
+    public Rect? ButtonIn(Rect area)
+    {
+        foreach (var c in commands)
+            if (c.Kind == GuiCommandKind.Button && c.Rect.Overlaps(area)) return c.Rect;
+        return null;
+    }
+
     public bool Button(Rect rect, string caption)
     {
         commands.Add(new GuiCommand(GuiCommandKind.Button, rect, Skin?.ButtonSprite ?? "", Color, caption));

@@ -8,6 +8,8 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public static Rect Unit => new(0, 0, 1, 1);
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
     public Vector2 Center => new(X + Width / 2, Y + Height / 2);
+    /// <summary>The two share some area; touching edges do not count.</summary>
+    public bool Overlaps(Rect o) => X < o.X + o.Width && o.X < X + Width && Y < o.Y + o.Height && o.Y < Y + Height;
 }
 
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction);

@@ -66,7 +66,8 @@ public sealed class UiSystem
     {
         if (input.PointerPressed)
         {
-            pressed = TopmostAt(input.Pointer);
+            // The immediate-mode GUI draws over everything: a press on one of its buttons is that button's alone.
+            pressed = world.Gui.ButtonAt(input.Pointer) ? null : TopmostAt(input.Pointer);
             lastPointer = input.Pointer;
         }
         else if (input.PointerHeld && pressed is ScrollView view)
@@ -106,7 +107,26 @@ public sealed class UiSystem
         return best;
     }
 
-    /// <summary>The centre of an active button bound to that operation, in GUI pixels.</summary>
+    /// <summary>
+    /// Something the player can see and press that overlaps this rectangle (GUI pixels): a button of the last
+    /// immediate-mode GUI pass, or an active button or scrolling page that is topmost at its own centre, and
+    /// not drawn over by that pass; none when nothing does.
+    /// </summary>
+    public Rect? PressableIn(Rect area)
+    {
+        if (world.Gui.ButtonIn(area) is { } gui) return gui;
+        foreach (var w in widgets)
+        {
+            if (!w.GameObject.ActiveInHierarchy || w.GameObject.IsTemplate) continue;
+            if (w is not ScrollView && w.GameObject.Get<UiButton>() is null) continue;
+            if (CameraFor(w.GameObject) is not { } cam) continue;
+            var rect = ScreenRect(cam, w);
+            if (rect.Overlaps(area) && TopmostAt(rect.Center) == w && !world.Gui.DrawsAt(rect.Center)) return rect;
+        }
+        return null;
+    }
+
+    /// <summary>The centre of an active button bound to that operation that a tap there reaches, in GUI pixels.</summary>
     public Vector2? ButtonCenter(string operation)
     {
         foreach (var w in widgets)
@@ -115,7 +135,7 @@ public sealed class UiSystem
             var cam = CameraFor(w.GameObject);
             if (cam is null) continue;
             var center = ScreenRect(cam, w).Center;
-            if (TopmostAt(center) == w) return center;
+            if (TopmostAt(center) == w && !world.Gui.ButtonAt(center)) return center;
         }
         return null;
     }

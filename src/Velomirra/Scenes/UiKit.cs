@@ -9,7 +9,7 @@ namespace Velomirra.Scenes;
 /// </summary>
 internal static class UiKit
 {
-    public static readonly Vector2 FullScreen = new(800, 480);
+    public static readonly Vector2 FullScreen = new(GameScene.PictureWidth, GameScene.PictureHeight);
     public static readonly Vector2 PillButton = new(220, 72);
     public static readonly Vector2 RoundButton = new(72, 72);
     public static readonly Vector2 Icon = new(48, 48);

@@ -190,6 +190,25 @@ public class ExitPromptTests
         Assert.Equal(0, tarvix_engine.helpcounter);
     }
 
+    [Fact]
+    public void A_tap_on_a_prompt_button_over_a_menu_button_acts_for_the_prompt_alone_and_the_rest_of_the_menu_button_still_works()
+    {
+        OpenOnMenu();
+        var rateUs = ButtonRect(1);
+        var corner = new Vector2(rateUs.X + 4, rateUs.Y + rateUs.Height - 4);
+        Assert.Equal(nameof(Main.OnScoreClick), game.World.Ui.TopmostAt(corner)?.GameObject.Get<UiButton>()?.Operation);
+
+        game.Tap(corner);
+
+        Assert.Equal([Store.StoreDetailsUrl], game.App.OpenedUrls);
+        Assert.DoesNotContain("onShowLeaderboardsRequested", game.Host.Calls);
+
+        game.Press(nameof(Main.OnScoreClick));
+
+        Assert.Contains("onShowLeaderboardsRequested", game.Host.Calls);
+        Assert.Single(game.App.OpenedUrls);
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(0, 0)]
