@@ -72,7 +72,12 @@ public static class Program
         try
         {
             if (options.Headless) HeadlessLoop.Run(session);
-            else if (RunInWindow(session, options, game, context.Errors) > 0) code = Failed;
+            else if (X11Display.OpenScreen(out var why) is not { } screen)
+            {
+                context.Errors.WriteLine($"velomirra: the window could not open: {why}; run with --headless to play without a window");
+                code = Failed;
+            }
+            else if (RunInWindow(session, options, game, screen, context.Errors) > 0) code = Failed;
         }
         catch (Exception e)
         {
@@ -85,15 +90,18 @@ public static class Program
     }
 
     /// <summary>Runs the session in a window; returns how many screenshots failed.</summary>
-    private static int RunInWindow(RunSession session, Options options, DesktopGame game, TextWriter errors)
+    private static int RunInWindow(RunSession session, Options options, DesktopGame game, WindowSize screen, TextWriter errors)
     {
         using var media = GameMedia.Start(game.World.Log);
         media.ShowSplashArt(game.World, game.Platform.Splash);
         // A run bounded by --frames is a script or a test: it neither reads nor changes the player's window size.
         var store = options.Frames is null ? new WindowSizeStore(Path.Combine(game.Platform.Paths.ConfigDir, "window.json")) : null;
+        var wanted = options.Size ?? store?.Load() ?? WindowSize.Default;
+        var size = wanted.Within(screen);
+        if (size != wanted) game.World.Log.Warning($"a {wanted} window does not fit the {screen} screen; it opens at {size}");
         var setup = new WindowSetup
         {
-            Size = options.Size ?? store?.Load() ?? WindowSize.Default,
+            Size = size,
             SizeStore = store,
             Screenshots = options.Screenshots,
         };

@@ -7,6 +7,9 @@ public readonly record struct ScreenshotRequest(int Frame, string Path);
 public readonly record struct WindowSize(int Width, int Height)
 {
     public static WindowSize Default => new(800, 480);
+
+    /// <summary>This size with each side cut to at most that of <paramref name="bound"/>.</summary>
+    public WindowSize Within(WindowSize bound) => new(Math.Min(Width, bound.Width), Math.Min(Height, bound.Height));
     public override string ToString() => $"{Width}x{Height}";
 }
 

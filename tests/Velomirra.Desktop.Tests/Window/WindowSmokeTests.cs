@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Raylib_cs;
+using Velomirra.Desktop.Tests.Run;
 using Velomirra.Desktop.Tests.Services;
 
 namespace Velomirra.Desktop.Tests.Window;
@@ -8,8 +8,6 @@ namespace Velomirra.Desktop.Tests.Window;
 /// <summary>The real program in a real window: it starts, plays a few seconds of scripted input and shows a picture.</summary>
 public sealed class WindowSmokeTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
-
     private readonly TempXdg dirs = new();
 
     public void Dispose() => dirs.Dispose();
@@ -23,7 +21,7 @@ public sealed class WindowSmokeTests : IDisposable
         var script = dirs.File("play.txt");
         File.WriteAllText(script, "90 press PrivacyPolicyAccept\n100 press Play\n110 press onokclick\n");
 
-        var (code, errors) = RunProgram("--frames", "200", "--seed", "1", "--size", "640x400", "--input", script,
+        var (code, errors) = ProgramProcess.Run(dirs, "--frames", "200", "--seed", "1", "--size", "640x400", "--input", script,
             "--screenshot", $"100:{menu}", "--screenshot", $"200:{play}", "--report", report);
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
@@ -40,23 +38,34 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True((double)json["firstFrameMs"]! > 0);
     }
 
-    private (int Code, string Errors) RunProgram(params string[] args)
+    [DisplayFact]
+    public void AWindowLargerThanTheScreenOpensAtTheScreensSize()
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velomirra.Desktop.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(dirs.Root, "data");
-        start.Environment["XDG_STATE_HOME"] = Path.Combine(dirs.Root, "state");
-        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(dirs.Root, "config");
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(Patience))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"the program did not finish within {Patience}");
-        }
-        return (process.ExitCode, errors.Result);
+        // test.sh's display is 1280 × 800; a window of the size asked would take seconds a frame to draw.
+        var shot = dirs.File("shot.png");
+
+        var (code, errors) = ProgramProcess.Run(dirs, "--frames", "3", "--size", "16384x16384", "--screenshot", $"3:{shot}");
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        var (width, height, _) = Picture(shot);
+        Assert.True(width <= 4096 && height <= 4096, $"the window opened at {width}x{height}");
+        Assert.Contains($"a 16384x16384 window does not fit the {width}x{height} screen", errors);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":31999")]
+    public void WithoutADisplayTheProgramSaysSoAndPointsToHeadless(string? display)
+    {
+        var start = ProgramProcess.StartInfo(dirs, "--frames", "10");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+
+        var (code, errors) = ProgramProcess.Run(start);
+
+        Assert.True(code == 1, $"exit code {code}: {errors}");
+        Assert.Contains("velomirra: the window could not open", errors);
+        Assert.Contains("--headless", errors);
     }
 
     private static unsafe (int Width, int Height, int Colours) Picture(string path)

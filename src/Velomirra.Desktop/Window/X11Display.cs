@@ -1,0 +1,63 @@
+using System.Runtime.InteropServices;
+using Velomirra.Desktop.Cli;
+
+namespace Velomirra.Desktop.Window;
+
+/// <summary>
+/// The X display, asked of the X library itself before the window library opens it: that one ends the process
+/// with a crash when there is no display. What it tells also bounds the window: never larger than the screen.
+/// </summary>
+public static class X11Display
+{
+    private const string Library = "libX11.so.6";
+
+    /// <summary>The size of the display's default screen, or null with the reason when it cannot be opened.</summary>
+    public static WindowSize? OpenScreen(out string why)
+    {
+        why = "";
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            why = "DISPLAY is not set, so there is no X display to open";
+            return null;
+        }
+        try
+        {
+            var display = XOpenDisplay(0);
+            if (display == 0)
+            {
+                why = $"the X display '{Environment.GetEnvironmentVariable("DISPLAY")}' cannot be opened";
+                return null;
+            }
+            try
+            {
+                var screen = XDefaultScreen(display);
+                return new WindowSize(XDisplayWidth(display, screen), XDisplayHeight(display, screen));
+            }
+            finally
+            {
+                _ = XCloseDisplay(display);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            why = $"the X library {Library} is missing ({e.Message})";
+            return null;
+        }
+    }
+
+    // A null name opens the display that DISPLAY names, as the window library does.
+    [DllImport(Library)]
+    private static extern nint XOpenDisplay(nint name);
+
+    [DllImport(Library)]
+    private static extern int XCloseDisplay(nint display);
+
+    [DllImport(Library)]
+    private static extern int XDefaultScreen(nint display);
+
+    [DllImport(Library)]
+    private static extern int XDisplayWidth(nint display, int screen);
+
+    [DllImport(Library)]
+    private static extern int XDisplayHeight(nint display, int screen);
+}

@@ -1,0 +1,37 @@
+using System.Diagnostics;
+using Velomirra.Desktop.Tests.Services;
+
+namespace Velomirra.Desktop.Tests.Run;
+
+/// <summary>The built program as a child process, with its files under a test's own XDG directories.</summary>
+public static class ProgramProcess
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    public static ProcessStartInfo StartInfo(TempXdg dirs, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velomirra.Desktop.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(dirs.Root, "data");
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(dirs.Root, "state");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(dirs.Root, "config");
+        return start;
+    }
+
+    public static (int Code, string Errors) Run(TempXdg dirs, params string[] args) => Run(StartInfo(dirs, args));
+
+    /// <summary>Runs the program to its end; returns its exit code and what it wrote to standard error.</summary>
+    public static (int Code, string Errors) Run(ProcessStartInfo start)
+    {
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the program did not finish within {Patience}");
+        }
+        return (process.ExitCode, errors.Result);
+    }
+}
