@@ -123,6 +123,21 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_save_removes_its_temporary_file()
+    {
+        // The settings file was replaced by a folder: the new content cannot be renamed over it.
+        Directory.CreateDirectory(PathOf());
+        var store = Open();
+
+        store.SetInt("highscore", 9);
+        store.SetInt("SoundButton", 1);
+
+        Assert.Equal(9, store.GetInt("highscore"));
+        Assert.Equal(2, errors.Count);
+        Assert.Empty(Directory.GetFiles(dir));
+    }
+
+    [Fact]
     public void A_writer_killed_at_random_moments_always_leaves_the_old_or_the_new_settings()
     {
         var random = new Random(20240611);

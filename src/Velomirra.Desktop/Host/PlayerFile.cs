@@ -28,7 +28,7 @@ public static class PlayerFile
     {
         try
         {
-            Services.AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(new Record(player, signedIn)));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(new Record(player, signedIn)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Services;
 using Velomirra.Engine;
@@ -10,6 +11,8 @@ namespace Velomirra.Desktop.Replay;
 /// </summary>
 public sealed class ReplaySandbox : IDisposable
 {
+    private const string Prefix = "velomirra-replay-";
+
     private ReplaySandbox(string root)
     {
         Root = root;
@@ -21,7 +24,8 @@ public sealed class ReplaySandbox : IDisposable
 
     public static ReplaySandbox Create(RecordingStart start)
     {
-        var sandbox = new ReplaySandbox(Path.Combine(Path.GetTempPath(), $"velomirra-replay-{Guid.NewGuid():N}"));
+        RemoveStale(Path.GetTempPath());
+        var sandbox = new ReplaySandbox(Path.Combine(Path.GetTempPath(), $"{Prefix}{Environment.ProcessId}-{Guid.NewGuid():N}"));
         try
         {
             Directory.CreateDirectory(sandbox.Paths.DataDir);
@@ -33,6 +37,25 @@ public sealed class ReplaySandbox : IDisposable
         {
             sandbox.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>Removes the sandboxes of replays that were killed: those whose process runs no more.</summary>
+    public static void RemoveStale(string tempDir)
+    {
+        try
+        {
+            foreach (var dir in Directory.EnumerateDirectories(tempDir, Prefix + "*"))
+            {
+                var name = Path.GetFileName(dir.AsSpan())[Prefix.Length..];
+                var dash = name.IndexOf('-');
+                if (dash > 0 && int.TryParse(name[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && !AtomicFile.IsRunning(pid))
+                    new ReplaySandbox(dir).Dispose();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for a later replay to clear.
         }
     }
 

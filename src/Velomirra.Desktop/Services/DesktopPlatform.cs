@@ -21,6 +21,9 @@ public sealed class DesktopPlatform : IDisposable
         logFile = OpenLogFile(paths.LogFile, log);
         if (logFile is not null) log.AddSink(logFile.Write);
         EnsureDirectory(paths.DataDir, log);
+        // Writes of runs that were killed mid-way left their temporary files.
+        AtomicFile.RemoveStale(paths.DataDir);
+        AtomicFile.RemoveStale(paths.ConfigDir);
 
         world.Resources.Register(BuildSettings.ResourceName, settings);
         world.Settings = new SettingsStore(paths.SettingsFile, log);

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Velomirra.Desktop.Cli;
-using Velomirra.Desktop.Services;
+using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Window;
 

@@ -103,18 +103,9 @@ public sealed class SettingsStore
         if (path is null || saveOff) return;
         var root = new JsonObject();
         foreach (var (key, value) in values) root[key] = value.DeepClone();
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(root, Indented);
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        var tmp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
         try
         {
-            Directory.CreateDirectory(dir);
-            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(root, Indented));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
