@@ -104,6 +104,18 @@ public sealed class LifecycleTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Destroying_the_engine_cancels_its_hanging_probe_and_configuration_transfers()
+    {
+        var game = new AdWorld(http, AdWorld.SettingsFor(ads));
+        await game.FramesUntil(() => ads.Requests.Count == 4);
+
+        game.World.Destroy(game.Engine.GameObject);
+        await game.FramesUntil(() => ads.AbandonedRequests == 4, seconds: 10);
+
+        Assert.Equal(0, game.World.Routines.Count);
+    }
+
+    [Fact]
     public void Without_an_HTTP_service_every_format_is_configured_on_its_defaults()
     {
         var game = new AdWorld(null);

@@ -24,12 +24,56 @@ public class RoutineTests
 
         public IEnumerator<Wait> Forever()
         {
-            while (true)
+            using var held = new Held(Journal);
+            try
             {
-                Journal.Add($"tick {Time.FrameCount}");
-                yield return Wait.NextFrame;
+                while (true)
+                {
+                    Journal.Add($"tick {Time.FrameCount}");
+                    yield return Wait.NextFrame;
+                }
+            }
+            finally
+            {
+                Journal.Add($"finally {Time.FrameCount}");
             }
         }
+
+        /// <summary>Ends its own routine in its second step, by the way named.</summary>
+        public IEnumerator<Wait> EndsItself(string how, Func<Routine> self)
+        {
+            try
+            {
+                yield return Wait.NextFrame;
+                if (how == "stop") StopRoutine(self());
+                else GameObject.SetActive(false);
+                Journal.Add("after the end");
+                yield return Wait.NextFrame;
+                Journal.Add("never");
+            }
+            finally
+            {
+                Journal.Add("finally");
+            }
+        }
+
+        public IEnumerator<Wait> FailsInFinally()
+        {
+            try
+            {
+                yield return Wait.NextFrame;
+            }
+            finally
+            {
+                throw new InvalidOperationException("cleanup failed");
+            }
+        }
+    }
+
+    /// <summary>A resource a routine holds in a using block.</summary>
+    private sealed class Held(List<string> journal) : IDisposable
+    {
+        public void Dispose() => journal.Add("disposed");
     }
 
     private static (World World, Waiter Waiter) Scene()
@@ -116,7 +160,8 @@ public class RoutineTests
     [InlineData("destroy")]
     [InlineData("deactivate")]
     [InlineData("deactivate parent")]
-    public void A_routine_ends_with_its_behaviours_object(string how)
+    [InlineData("stop")]
+    public void A_routine_ends_with_its_behaviours_object_or_its_stop_and_runs_its_finally_and_using_blocks(string how)
     {
         Waiter? waiter = null;
         GameObject? parent = null;
@@ -133,6 +178,7 @@ public class RoutineTests
         {
             case "destroy": world.Destroy(waiter.GameObject); break;
             case "deactivate": waiter.GameObject.SetActive(false); break;
+            case "stop": waiter.StopRoutine(routine); break;
             default: parent!.SetActive(false); break;
         }
         world.Frames(3);
@@ -140,10 +186,42 @@ public class RoutineTests
         parent!.SetActive(true);
         world.Frames(3);
 
-        var ticks = how == "destroy" ? new[] { "tick 1", "tick 2", "tick 3", "tick 4" } : ["tick 1", "tick 2", "tick 3"];
-        Assert.Equal(ticks, waiter.Journal);
+        // A removal takes effect at the frame's end, after that frame's routine step.
+        string[] ended = how == "destroy" ? ["tick 1", "tick 2", "tick 3", "tick 4", "finally 4"] : ["tick 1", "tick 2", "tick 3", "finally 3"];
+        Assert.Equal([.. ended, "disposed"], waiter.Journal);
         Assert.True(routine.IsDone);
         Assert.Equal(0, world.Routines.Count);
+    }
+
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("deactivate")]
+    public void A_routine_that_ends_itself_finishes_its_step_then_runs_its_finally(string how)
+    {
+        var (world, w) = Scene();
+        Routine? routine = null;
+        routine = w.StartRoutine(w.EndsItself(how, () => routine!));
+
+        world.Frames(3);
+
+        Assert.Equal(["after the end", "finally"], w.Journal);
+        Assert.Equal(0, world.Routines.Count);
+    }
+
+    [Fact]
+    public void A_finally_block_that_fails_is_logged_and_the_frame_goes_on()
+    {
+        var (world, w) = Scene();
+        var errors = world.Errors();
+        var routine = w.StartRoutine(w.FailsInFinally());
+        var other = w.StartRoutine(w.Forever());
+
+        w.StopRoutine(routine);
+        world.Frames();
+
+        Assert.Contains("routine: InvalidOperationException: cleanup failed", Assert.Single(errors));
+        Assert.Equal(["tick 1", "tick 2"], w.Journal);
+        Assert.False(other.IsDone);
     }
 
     [Fact]
@@ -164,7 +242,7 @@ public class RoutineTests
         world.Frames();
         w.StopRoutine(routine);
         world.Frames(3);
-        Assert.Equal(["tick 1", "tick 2"], w.Journal);
+        Assert.Equal(["tick 1", "tick 2", "finally 2", "disposed"], w.Journal);
     }
 
     [Fact]

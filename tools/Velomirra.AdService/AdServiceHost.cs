@@ -16,6 +16,7 @@ public sealed class AdServiceHost : IAsyncDisposable
     private readonly ConcurrentQueue<ReceivedAdRequest> _requests = new();
     private readonly ConcurrentDictionary<AdEndpoint, EndpointBehavior> _behaviors = new();
     private readonly Action<string>? _log;
+    private int _abandoned;
 
     private AdServiceHost(WebApplication app, AdServiceOptions options, X509Certificate2 certificate)
     {
@@ -41,6 +42,9 @@ public sealed class AdServiceHost : IAsyncDisposable
 
     /// <summary>Every request received so far, oldest first, including refused ones.</summary>
     public IReadOnlyList<ReceivedAdRequest> Requests => [.. _requests];
+
+    /// <summary>Requests whose client went away before the answer was complete.</summary>
+    public int AbandonedRequests => Volatile.Read(ref _abandoned);
 
     /// <summary>Changes what an endpoint answers from the next request on.</summary>
     public void SetBehavior(AdEndpoint endpoint, EndpointBehavior behavior) => _behaviors[endpoint] = behavior;
@@ -92,6 +96,7 @@ public sealed class AdServiceHost : IAsyncDisposable
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {
             // The client left or the host is stopping: nothing is left to answer.
+            if (context.RequestAborted.IsCancellationRequested) Interlocked.Increment(ref _abandoned);
         }
     }
 

@@ -22,7 +22,8 @@ namespace Velomirra.Engine;
 //  10   | removals and a scene load asked for in step 9    | so they too take effect by the frame's end
 //
 // Waking: every object of a loaded scene wakes (and is enabled) before any of them starts; a clone wakes the
-// moment it is made. Deactivating an object disables its behaviours and ends their routines.
+// moment it is made. Deactivating an object disables its behaviours and ends their routines, whose finally
+// and using blocks run then.
 public sealed partial class World
 {
     /// <summary>Runs one whole frame of <paramref name="realStep"/> seconds with this frame's input.</summary>

@@ -15,5 +15,8 @@ public sealed class Routine
     internal double ResumeAt;
     /// <summary>The frame of the last step taken: a routine takes at most one step per frame.</summary>
     internal long SteppedInFrame;
+    /// <summary>A step is running now: a stop asked for meanwhile disposes the steps once it returns.</summary>
+    internal bool Stepping;
+    internal bool Disposed;
     public bool IsDone { get; internal set; }
 }

@@ -1,6 +1,10 @@
 namespace Velomirra.Engine;
 
-/// <summary>Steps every running routine once per frame, when what it waits for has come.</summary>
+/// <summary>
+/// Steps every running routine once per frame, when what it waits for has come. A routine that ends by any
+/// path (finished, failed, stopped, its object deactivated or destroyed) is disposed, so its finally and using
+/// blocks run: a transfer it holds is cancelled.
+/// </summary>
 public sealed class RoutineRunner
 {
     private readonly World world;
@@ -17,7 +21,7 @@ public sealed class RoutineRunner
         if (!owner.GameObject.ActiveInHierarchy)
         {
             world.Log.Warning($"routine not started: '{owner.GameObject.Name}' is inactive");
-            routine.IsDone = true;
+            End(routine);
             return routine;
         }
         running.Add(routine);
@@ -27,13 +31,34 @@ public sealed class RoutineRunner
 
     public void Stop(Routine? routine)
     {
-        if (routine is not null) routine.IsDone = true;
+        if (routine is not null) End(routine);
     }
 
     internal void StopAll(Behaviour owner)
     {
-        foreach (var r in running)
-            if (r.Owner == owner) r.IsDone = true;
+        // By index: a finally block may start or stop routines.
+        for (var i = 0; i < running.Count; i++)
+            if (running[i].Owner == owner) End(running[i]);
+    }
+
+    private void End(Routine r)
+    {
+        r.IsDone = true;
+        if (!r.Stepping) Dispose(r);
+    }
+
+    private void Dispose(Routine r)
+    {
+        if (r.Disposed) return;
+        r.Disposed = true;
+        try
+        {
+            r.Steps.Dispose();
+        }
+        catch (Exception e)
+        {
+            world.Log.StepFailed(r.Owner.GameObject.Name, r.Owner.GetType().Name, "routine", e);
+        }
     }
 
     internal void StepAll()
@@ -59,6 +84,7 @@ public sealed class RoutineRunner
     private void Advance(Routine r)
     {
         r.SteppedInFrame = world.Time.FrameCount;
+        r.Stepping = true;
         bool more;
         try
         {
@@ -69,9 +95,10 @@ public sealed class RoutineRunner
             world.Log.StepFailed(r.Owner.GameObject.Name, r.Owner.GetType().Name, "routine", e);
             more = false;
         }
-        if (!more)
+        r.Stepping = false;
+        if (!more || r.IsDone)
         {
-            r.IsDone = true;
+            End(r);
             return;
         }
         r.Waiting = r.Steps.Current;
