@@ -22,7 +22,9 @@ public static class GameWindow
         {
             var paths = new XdgPaths(Path.Combine(home.FullName, "data"), Path.Combine(home.FullName, "state"), Path.Combine(home.FullName, "config"));
             var size = new WindowSize(width, height);
-            using var game = DesktopGame.Create(new Options { Size = size, Seed = 7 }, GameContent.Game, paths);
+            // Its ad traffic goes to a loopback port where nothing listens, so the network plays no part in the figures.
+            var options = new Options { Size = size, Seed = 7, AdService = new Uri("https://127.0.0.1:1") };
+            using var game = DesktopGame.Create(options, GameContent.Game, paths);
             var busy = new BusyFrames(game.World, frames, warmUp, GiveUp);
             var session = new RunSession(game.World, firstScene: GameContent.Game.FirstScene,
                 quitRequested: () => game.Platform.QuitRequested || busy.Done, overlays: game.Platform.Overlays)

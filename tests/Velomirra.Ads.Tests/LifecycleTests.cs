@@ -111,6 +111,7 @@ public sealed class LifecycleTests : IAsyncLifetime
 
         game.World.Destroy(game.Engine.GameObject);
         await game.FramesUntil(() => ads.AbandonedRequests == 4, seconds: 10);
+        game.Frames(1);
 
         Assert.Equal(0, game.World.Routines.Count);
     }

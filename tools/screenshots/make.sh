@@ -10,13 +10,15 @@ export XDG_DATA_HOME="$work/data" XDG_STATE_HOME="$work/state" XDG_CONFIG_HOME="
 
 dotnet build -c Release src/Velomirra.Desktop >/dev/null
 game=src/Velomirra.Desktop/bin/Release/net10.0/Velomirra.Desktop.dll
-dotnet "$game" --headless --seed 17 --frames 2300 --input tools/screenshots/play.txt --record "$work/game.rec"
+# The ad-configuration traffic goes to a loopback port where nothing listens: refused at once, nothing looked up.
+offline=(--ad-service https://127.0.0.1:1)
+dotnet "$game" "${offline[@]}" --headless --seed 17 --frames 2300 --input tools/screenshots/play.txt --record "$work/game.rec"
 
 shots=(95:menu 125:tutorial 2100:crossing 2195:crash 2260:game-over)
 args=()
 for shot in "${shots[@]}"; do args+=(--screenshot "${shot%%:*}:$out/${shot#*:}.png"); done
 display=()
 [[ -n "${DISPLAY:-}" ]] || display=(xvfb-run -a -s "-screen 0 1280x800x24")
-"${display[@]}" dotnet "$game" --input "$work/game.rec" "${args[@]}"
-"${display[@]}" dotnet "$game" --scene PrivacyPolicy --size 800x480 --frames 130 --screenshot "120:$out/consent.png"
+"${display[@]}" dotnet "$game" "${offline[@]}" --input "$work/game.rec" "${args[@]}"
+"${display[@]}" dotnet "$game" "${offline[@]}" --scene PrivacyPolicy --size 800x480 --frames 130 --screenshot "120:$out/consent.png"
 echo "screenshots written to $out"

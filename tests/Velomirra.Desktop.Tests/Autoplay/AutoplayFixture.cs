@@ -24,7 +24,7 @@ public sealed class AutoplayFixture : IDisposable
     public AutoplayFixture(bool autoplay, int seed = 1)
     {
         ClassWideState.Reset();
-        game = DesktopGame.Create(new Options { Headless = true, Seed = seed }, GameContent.Game, dirs.Paths);
+        game = ProgramRuns.Game(new Options { Headless = true, Seed = seed }, dirs.Paths);
         Session = new RunSession(game.World, autoplay ? null : InputScript.Parse(WayIn, "way-in.txt"), firstScene: GameScenes.First,
             overlays: game.Platform.Overlays)
         {

@@ -98,7 +98,7 @@ public sealed class RecordingFileTests : IDisposable
         var report = dirs.File("report.json");
         var errors = new StringWriter();
 
-        var code = Program.Run(["--headless", "--input", path, "--report", report], ProgramRuns.Context(dirs, errors));
+        var code = ProgramRuns.Run(["--headless", "--input", path, "--report", report], ProgramRuns.Context(dirs, errors));
 
         Assert.True(code == Program.BadInput, $"{why}: exit code {code}");
         Assert.Contains($"velomirra: {path}:{line}: {message}", errors.ToString());
@@ -116,7 +116,7 @@ public sealed class RecordingFileTests : IDisposable
         File.WriteAllText(path, $"{Header}\n5 end\n");
         var errors = new StringWriter();
 
-        var code = Program.Run(["--headless", "--input", path, .. option.Split(' ')], ProgramRuns.Context(dirs, errors));
+        var code = ProgramRuns.Run(["--headless", "--input", path, .. option.Split(' ')], ProgramRuns.Context(dirs, errors));
 
         Assert.Equal(Program.BadInput, code);
         Assert.Contains(message.Replace("{path}", path), errors.ToString());
@@ -128,7 +128,7 @@ public sealed class RecordingFileTests : IDisposable
         var errors = new StringWriter();
         var report = dirs.File("report.json");
 
-        var code = Program.Run(["--headless", "--frames", "5", "--record", dirs.Root, "--report", report], ProgramRuns.Context(dirs, errors));
+        var code = ProgramRuns.Run(["--headless", "--frames", "5", "--record", dirs.Root, "--report", report], ProgramRuns.Context(dirs, errors));
 
         Assert.Equal(Program.BadInput, code);
         Assert.Contains($"--record: cannot write {dirs.Root}", errors.ToString());

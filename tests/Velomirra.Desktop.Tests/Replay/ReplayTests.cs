@@ -30,7 +30,7 @@ public sealed class ReplayTests : IDisposable
     {
         ClassWideState.Reset();
         var errors = new StringWriter();
-        var code = Program.Run(args, ProgramRuns.Context(dirs, errors));
+        var code = ProgramRuns.Run(args, ProgramRuns.Context(dirs, errors));
         Assert.True(code == Program.Ok, errors.ToString());
         return code;
     }
@@ -73,7 +73,7 @@ public sealed class ReplayTests : IDisposable
     {
         string recording = recorded.File("window.rec"), again = recorded.File("again.json");
         byte[] report;
-        using (var game = DesktopGame.Create(new Options { Seed = 5 }, GameContent.Game, recorded.Paths))
+        using (var game = ProgramRuns.Game(new Options { Seed = 5 }, recorded.Paths))
         using (var recorder = RecordingWriter.Open(recording, RecordingStart.Of(game), game.World.Log))
         {
             var session = new RunSession(game.World, firstScene: GameScenes.First, overlays: game.Platform.Overlays)

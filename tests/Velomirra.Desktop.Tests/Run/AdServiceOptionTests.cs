@@ -63,7 +63,7 @@ public sealed class AdServiceOptionTests : IDisposable
         File.WriteAllText(pem, "-----BEGIN CERTIFICATE-----\nnot base64\n-----END CERTIFICATE-----\n");
         var errors = new StringWriter();
 
-        var code = Program.Run(["--headless", "--frames", "1", "--ad-service-cert", pem], ProgramRuns.Context(dirs, errors));
+        var code = ProgramRuns.Run(["--headless", "--frames", "1", "--ad-service-cert", pem], ProgramRuns.Context(dirs, errors));
 
         Assert.Equal(Program.BadInput, code);
         Assert.Contains($"--ad-service-cert: cannot use {pem}", errors.ToString());

@@ -3,7 +3,10 @@ using Velomirra.Desktop.Tests.Services;
 
 namespace Velomirra.Desktop.Tests.Run;
 
-/// <summary>The built program as a child process, with its files under a test's own XDG directories.</summary>
+/// <summary>
+/// The built program as a child process, with its files under a test's own XDG directories and its ad traffic
+/// on loopback.
+/// </summary>
 public static class ProgramProcess
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
@@ -12,7 +15,7 @@ public static class ProgramProcess
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velomirra.Desktop.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var a in (string[])[.. ProgramRuns.LoopbackOptions, .. args]) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = Path.Combine(dirs.Root, "data");
         start.Environment["XDG_STATE_HOME"] = Path.Combine(dirs.Root, "state");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(dirs.Root, "config");

@@ -29,7 +29,7 @@ public sealed class ProgramRunTests : IDisposable
     {
         var report = where.File($"report-{Guid.NewGuid():N}.json");
         var errors = new StringWriter();
-        var code = Program.Run([.. args, "--report", report], ProgramRuns.Context(where, errors));
+        var code = ProgramRuns.Run([.. args, "--report", report], ProgramRuns.Context(where, errors));
         var json = File.Exists(report) ? JsonNode.Parse(File.ReadAllText(report))!.AsObject() : null;
         return (code, json, errors.ToString());
     }
@@ -98,13 +98,25 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Equal(111, (int)report!["frames"]!);
     }
 
+    [Fact]
+    public void ARunFromTheTestsSendsItsAdTrafficToLoopbackAndLooksUpNoOutsideName()
+    {
+        var (code, _, _) = Run("--headless", "--frames", "300", "--seed", "1");
+
+        Assert.Equal(Program.Ok, code);
+        var posts = File.ReadLines(dirs.Paths.LogFile).Where(l => l.Contains(": POST ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, posts.Count);
+        Assert.All(posts, line => Assert.Contains($"POST {Loopback.RefusingService.GetLeftPart(UriPartial.Authority)}/sdk/", line));
+        Assert.Empty(Loopback.OutsideLookups);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(800, 1)]
     [InlineData(1, 480)]
     public void TheGamePlaysOnInAMinimisedOrOnePixelWindow(int width, int height)
     {
-        using var game = DesktopGame.Create(new Options { Headless = true, Seed = 1 }, GameContent.Game, dirs.Paths);
+        using var game = ProgramRuns.Game(new Options { Headless = true, Seed = 1 }, dirs.Paths);
         var session = new RunSession(game.World, InputScript.Parse(PlayAGame, "play.txt"), 600, GameContent.Game.FirstScene,
             overlays: game.Platform.Overlays);
         var drawList = new List<DrawItem>();
@@ -145,7 +157,7 @@ public sealed class ProgramRunTests : IDisposable
     public void AReportThatCannotBeWrittenFailsTheRun()
     {
         var errors = new StringWriter();
-        var code = Program.Run(["--headless", "--frames", "3", "--report", dirs.Root], ProgramRuns.Context(dirs, errors));
+        var code = ProgramRuns.Run(["--headless", "--frames", "3", "--report", dirs.Root], ProgramRuns.Context(dirs, errors));
 
         Assert.Equal(Program.Failed, code);
         Assert.Contains($"could not write the report {dirs.Root}", errors.ToString());
@@ -155,7 +167,7 @@ public sealed class ProgramRunTests : IDisposable
     public void HelpPrintsTheOptionsAndRunsNothing()
     {
         var output = new StringWriter();
-        var code = Program.Run(["--help"], ProgramRuns.Context(dirs) with { Output = output });
+        var code = ProgramRuns.Run(["--help"], ProgramRuns.Context(dirs) with { Output = output });
 
         Assert.Equal(Program.Ok, code);
         Assert.Contains("--screenshot N:PATH", output.ToString());

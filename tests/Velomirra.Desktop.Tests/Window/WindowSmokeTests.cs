@@ -25,6 +25,7 @@ public sealed class WindowSmokeTests : IDisposable
             "--screenshot", $"100:{menu}", "--screenshot", $"200:{play}", "--report", report);
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
+        Assert.Contains($"POST {Loopback.RefusingService.GetLeftPart(UriPartial.Authority)}/sdk/banner.aspx", errors);
         foreach (var shot in new[] { menu, play })
         {
             var (width, height, colours) = Picture(shot);
