@@ -147,6 +147,8 @@ public sealed class SettingsStoreTests : IDisposable
             using (var writer = StartWriter())
             {
                 Assert.Equal("ready", writer.StandardOutput.ReadLine());
+                // On a loaded machine the first write of a round can take longer than any wait chosen here.
+                WaitForCountAbove(last);
                 Thread.Sleep(random.Next(5, 80));
                 writer.Kill();
                 writer.WaitForExit();
@@ -160,6 +162,16 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(last >= 20, $"only {last} writes in 20 rounds");
         Assert.Empty(AsideFiles());
         Assert.Empty(errors);
+    }
+
+    private void WaitForCountAbove(int count)
+    {
+        var deadline = DateTime.UtcNow.AddMinutes(1);
+        while (!File.Exists(PathOf()) || AssertWholeState(File.ReadAllText(PathOf())) <= count)
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"the writer stored nothing past {count} within a minute");
+            Thread.Sleep(1);
+        }
     }
 
     /// <summary>The writer runs on the same .NET host as the tests.</summary>
