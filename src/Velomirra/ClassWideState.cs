@@ -28,5 +28,6 @@ public static class ClassWideState
         tarvix_engine.is_show_prompt = false;
         AdEngine.ResetClassState();
         AdCoVideoAdCalling.is_reward_btn = false;
+        AdLoading.instance = null;
     }
 }

@@ -32,6 +32,8 @@ public static class SpriteArt
         new("check_sign", 56, 56, ButtonArt.CheckSign),
         new("check_bar", 56, 56, ButtonArt.CheckBar),
         .. IconArt.Entries(),
+        .. RewardArt.Entries(),
+        new("panel_prompt", 440, 240, PanelArt.Panel),
         new("tutorial_tap", 240, 170, TutorialArt.Tap),
         new("tutorial_swipe", 240, 170, TutorialArt.Swipe),
         new("logo", LogoArt.Width, LogoArt.Height, LogoArt.Logo),

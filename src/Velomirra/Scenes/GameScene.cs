@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velomirra.Engine;
 using Velomirra.Game;
+using Velomirra.Scenes.Prompts;
 using Velomirra.Scenes.Screens;
 using Velomirra.Screen;
 
@@ -58,18 +59,19 @@ public static class GameScene
         main.obj_Help = HelpScreen.Build(b, ui, main);
         main.obj_GamePlay = GamePlayScreen.Build(b, ui, main);
         main.pausemenu = PauseScreen.Build(b, ui, main);
-        GameOverScreen.Build(b, ui, main);
+        var gameOver = GameOverScreen.Build(b, ui, main);
         PrivacyPromptScreen.Build(b, ui, main, main.obj_Menu);
         PrivacyPageScreen.Build(b, ui, main);
+        RewardOffer.Build(b, ui, main.obj_Menu, gameOver);
     }
 
     /// <summary>
     /// An orthographic camera 10 units in front of the scene (touch rays reach 100), 800 local units wide and
     /// letterboxed to 5 : 3 on every window, so the crossing and the interface keep the 800 x 480 shape.
     /// </summary>
-    internal static void AddCamera(SceneBuilder b, string name, int layer, int depth, Rgba background)
+    internal static void AddCamera(SceneBuilder b, string name, int layer, int depth, Rgba background, GameObject? parent = null)
     {
-        var obj = b.Add(name);
+        var obj = b.Add(name, parent);
         obj.Transform.LocalPosition = new Vector3(0, 0, -10);
         obj.Add(new Camera { Layer = layer, Depth = depth, Background = background });
         obj.Add(new camSet

@@ -1,12 +1,13 @@
 using Velomirra.Ads;
 using Velomirra.Engine;
+using Velomirra.Scenes.Prompts;
 using Velomirra.Shell;
 
 namespace Velomirra.Scenes;
 
 /// <summary>
-/// The first scene: one object that carries the ad engine and the launcher and survives every later load.
-/// The ad engine is added first, so its instance is in place when the launcher starts.
+/// The first scene: one object that carries the ad engine and the launcher, and the ad waiting prompts; both
+/// survive every later load. The ad engine is added first, so its instance is in place when the launcher starts.
 /// </summary>
 public static class LauncherScene
 {
@@ -31,5 +32,6 @@ public static class LauncherScene
             // The prompt can be drawn in the frame it opens, before the picture swap has run once.
             games = Picture("download_games"),
         });
+        WaitingPrompts.Build(b);
     }
 }

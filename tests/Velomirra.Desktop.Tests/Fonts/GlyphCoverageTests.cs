@@ -1,4 +1,5 @@
 using System.Text;
+using Velomirra.Ads;
 using Velomirra.Desktop.Fonts;
 using Velomirra.Engine;
 using Velomirra.Scenes;
@@ -9,16 +10,10 @@ namespace Velomirra.Desktop.Tests.Fonts;
 public sealed class GlyphCoverageTests
 {
     /// <summary>The reward prompt's texts in every language it knows; they appear only when a reward is paid.</summary>
-    private static readonly string[] RewardPrompt =
-    [
-        "Rewards!", "You have received", "Claim", "Belohnt!", "Du hast erhalten", "Anspruch",
-        "Récompenses!", "Vous avez reçu", "revendication", "Premi!", "Hai ricevuto", "Richiesta",
-        "recompensas!", "Has recibido", "Reclamación", "Recompensas!", "Você recebeu", "reivindicação",
-        "Награды!", "Вы получили", "Запрос", "報酬！", "あなたは受け取った", "請求", "보상!", "당신은 받았습니다", "청구",
-    ];
+    private static readonly string[] RewardPrompt = [.. RewardTexts.All.SelectMany(t => new[] { t.Title, t.Line, t.Caption })];
 
-    /// <summary>Texts the game builds while it runs: scores, pop-ups, the host's splash and toasts.</summary>
-    private static readonly string[] Dynamic = ["0123456789", "+10", "+20", "Velomirra", "Signing in…", "Signed in as"];
+    /// <summary>Texts the game builds while it runs: scores, coins, percentages, pop-ups, the host's splash and toasts.</summary>
+    private static readonly string[] Dynamic = ["0123456789", "-%", "+10", "+20", "Velomirra", "Signing in…", "Signed in as"];
 
     private static readonly Lazy<HashSet<int>> Covered = new(() =>
     {

@@ -1,3 +1,4 @@
+using Velomirra.Ads;
 using Velomirra.Engine;
 using Velomirra.Game;
 using Velomirra.Scenes;
@@ -83,13 +84,13 @@ public class SceneContentTests
 
     public static TheoryData<string, Action<GameFixture>, string[]> ButtonsByScreen => new()
     {
-        // The card covers the logo only.
+        // The card covers the logo and the coin row above it only.
         { "menu with the privacy card", _ => { },
             [nameof(Main.Play), nameof(Main.Help), nameof(Main.OnScoreClick), nameof(Main.OnShareClick), nameof(Main.OnSoundClick),
                 nameof(Main.PrivacyPolicyAccept), nameof(Main.OnPrivacyClick)] },
         { Menu, g => g.Press(nameof(Main.PrivacyPolicyAccept)),
             [nameof(Main.Play), nameof(Main.OnPlayEnd), nameof(Main.Help), nameof(Main.OnScoreClick), nameof(Main.OnShareClick),
-                nameof(Main.OnSoundClick)] },
+                nameof(Main.OnSoundClick), nameof(AdCoVideoAdCalling.onVideoAddCalling)] },
         { "privacy page", g => g.Press(nameof(Main.OnPrivacyClick)), [nameof(Main.OnprivacyBackClick)] },
         { "tutorial", g => g.Press(nameof(Main.Play)), [nameof(Main.onokclick)] },
         { "help", g => g.Press(nameof(Main.Help)), [nameof(Main.OnHelpBackClick)] },
@@ -97,7 +98,7 @@ public class SceneContentTests
         { "pause", g => { g.Press(nameof(Main.Play)); g.Press(nameof(Main.onokclick)); g.Press(nameof(Main.OnPauseClick)); },
             [nameof(Main.OnResumeClick), nameof(Main.MainMenuClick)] },
         { "game over", g => { g.Press(nameof(Main.Play)); g.Press(nameof(Main.onokclick)); Move.gameover = true; g.Frames(1); },
-            [nameof(Main.OnReplayClick), nameof(Main.OnGameOverMainMenu)] },
+            [nameof(Main.OnReplayClick), nameof(Main.OnGameOverMainMenu), nameof(AdCoVideoAdCalling.onVideoAddCalling)] },
     };
 
     [Theory]
