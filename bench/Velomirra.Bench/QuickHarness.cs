@@ -13,13 +13,14 @@ public static class QuickHarness
     // Long enough in time, not just in frames, for the runtime to have compiled the frame's code fully.
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1);
     private const int Rounds = 9;
-    private const int FramesPerRound = 10_000;
+    // About the same time per round whatever the crowd: many frames of a few cars, fewer of a thousand.
+    private static int FramesPerRound(int cars) => 200_000 / (cars + 20);
 
     public static void Run(TextWriter output)
     {
         output.WriteLine("| cars | finger | µs/frame | bytes/frame |");
         output.WriteLine("|-----:|:------:|---------:|------------:|");
-        foreach (var cars in new[] { 0, 20, 50 })
+        foreach (var cars in new[] { 5, 20, 50, 100, 1000 })
         {
             foreach (var finger in new[] { false, true })
             {
@@ -40,15 +41,16 @@ public static class QuickHarness
 
         var rounds = new double[Rounds];
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var frames = FramesPerRound(cars);
         for (var r = 0; r < Rounds; r++)
         {
             var started = Stopwatch.GetTimestamp();
-            for (var i = 0; i < FramesPerRound; i++) world.Step(BenchScene.FrameStep, input);
-            rounds[r] = Stopwatch.GetElapsedTime(started).TotalMicroseconds / FramesPerRound;
+            for (var i = 0; i < frames; i++) world.Step(BenchScene.FrameStep, input);
+            rounds[r] = Stopwatch.GetElapsedTime(started).TotalMicroseconds / frames;
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
         Array.Sort(rounds);
-        return (rounds[Rounds / 2], (double)bytes / (Rounds * FramesPerRound));
+        return (rounds[Rounds / 2], (double)bytes / (Rounds * frames));
     }
 }

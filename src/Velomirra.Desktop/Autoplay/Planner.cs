@@ -56,22 +56,27 @@ internal sealed class Planner
             clearWithout = new float[n * 2];
         }
         var soonest = float.PositiveInfinity;
+        int firstA = -1, firstB = -1;
         for (var i = 0; i < n; i++)
             for (var j = i + 1; j < n; j++)
             {
                 var t = Forecast.FirstContact(cars[i], Motion.Steady(cars[i].Speed), cars[j], Motion.Steady(cars[j].Speed));
                 contacts[i * n + j] = t;
-                soonest = MathF.Min(soonest, t);
+                if (t < soonest) (soonest, firstA, firstB) = (t, i, j);
             }
+        // Without any vehicle but the two of the soonest contact, that contact still comes first.
         for (var k = 0; k < n; k++)
-        {
-            var clear = float.PositiveInfinity;
-            for (var i = 0; i < n; i++)
-                for (var j = i + 1; j < n; j++)
-                    if (i != k && j != k) clear = MathF.Min(clear, contacts[i * n + j]);
-            clearWithout[k] = clear;
-        }
+            clearWithout[k] = k == firstA || k == firstB ? SoonestWithout(k, n) : soonest;
         return soonest;
+    }
+
+    private float SoonestWithout(int k, int n)
+    {
+        var clear = float.PositiveInfinity;
+        for (var i = 0; i < n; i++)
+            for (var j = i + 1; j < n; j++)
+                if (i != k && j != k) clear = MathF.Min(clear, contacts[i * n + j]);
+        return clear;
     }
 
     private void Consider(List<Car> cars, int k, Manoeuvre manoeuvre, Motion motion, float soonest, bool calm)

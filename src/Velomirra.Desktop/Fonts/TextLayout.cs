@@ -14,7 +14,7 @@ public static class TextLayout
 {
     /// <param name="maxWidth">Zero or less for no limit.</param>
     /// <param name="advance">Width of one character at the size being laid out.</param>
-    public static void BreakLines(string text, float maxWidth, Func<Rune, float> advance, List<TextLine> lines)
+    public static void BreakLines(ReadOnlySpan<char> text, float maxWidth, Func<Rune, float> advance, List<TextLine> lines)
     {
         lines.Clear();
         var limit = maxWidth > 0 ? maxWidth : float.PositiveInfinity;
@@ -26,7 +26,7 @@ public static class TextLayout
         {
             if (rune.Value == '\n')
             {
-                Emit(start, at, width);
+                Emit(text, lines, space, start, at, width);
                 start = at + 1;
                 width = 0;
                 lastSpace = -1;
@@ -45,13 +45,13 @@ public static class TextLayout
                 {
                     if (lastSpace >= start)
                     {
-                        Emit(start, lastSpace, beforeSpace);
+                        Emit(text, lines, space, start, lastSpace, beforeSpace);
                         start = lastSpace + 1;
                         width -= throughSpace;
                     }
                     else
                     {
-                        Emit(start, at, width);
+                        Emit(text, lines, space, start, at, width);
                         start = at;
                         width = 0;
                     }
@@ -61,16 +61,16 @@ public static class TextLayout
             }
             at += rune.Utf16SequenceLength;
         }
-        Emit(start, text.Length, width);
+        Emit(text, lines, space, start, text.Length, width);
+    }
 
-        void Emit(int from, int to, float w)
+    private static void Emit(ReadOnlySpan<char> text, List<TextLine> lines, float space, int from, int to, float w)
+    {
+        while (to > from && text[to - 1] == ' ')
         {
-            while (to > from && text[to - 1] == ' ')
-            {
-                to--;
-                w -= space;
-            }
-            lines.Add(new TextLine(from, to - from, MathF.Max(0, w)));
+            to--;
+            w -= space;
         }
+        lines.Add(new TextLine(from, to - from, MathF.Max(0, w)));
     }
 }

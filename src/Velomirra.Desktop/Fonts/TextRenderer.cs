@@ -14,7 +14,7 @@ public sealed class TextRenderer(FontSet fonts)
     private readonly Func<Rune, float> advanceAtSize = rune => fonts.Advance(rune, 1f);
 
     /// <summary>Wraps at the box's width, aligns each line and centres the block in the box.</summary>
-    public void DrawInBox(string text, Rectangle box, float size, TextAlign align, Color tint)
+    public void DrawInBox(ReadOnlySpan<char> text, Rectangle box, float size, TextAlign align, Color tint)
     {
         if (size <= 0 || text.Length == 0) return;
         TextLayout.BreakLines(text, box.Width / size, advanceAtSize, lines);
@@ -55,11 +55,11 @@ public sealed class TextRenderer(FontSet fonts)
         _ => left,
     };
 
-    private void DrawLine(string text, TextLine line, Vector2 at, float size, Color tint)
+    private void DrawLine(ReadOnlySpan<char> text, TextLine line, Vector2 at, float size, Color tint)
     {
         // Whole pixels keep the glyphs' edges as sharp as their scaling allows.
         at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
-        foreach (var rune in text.AsSpan(line.Start, line.Length).EnumerateRunes())
+        foreach (var rune in text.Slice(line.Start, line.Length).EnumerateRunes())
         {
             var glyph = fonts.Find(rune.Value);
             if (rune.Value != ' ') fonts.Draw(glyph, at, size, tint);

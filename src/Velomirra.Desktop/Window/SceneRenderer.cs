@@ -34,7 +34,7 @@ public sealed class SceneRenderer(TextureCache sprites, TextureCache guiTextures
                     break;
                 case DrawKind.Text:
                     var box = new Rectangle(item.Center - item.Size / 2, item.Size);
-                    text.DrawInBox(item.Name, box, item.FontSize, item.Align, item.Color.ToColor());
+                    text.DrawInBox(item.Text.Span, box, item.FontSize, item.Align, item.Color.ToColor());
                     break;
             }
         }

@@ -5,8 +5,36 @@ namespace Velomirra.Engine;
 /// <summary>A box in the object's local units; contacts need a <see cref="Body"/> on at least one side.</summary>
 public sealed class BoxCollider : Component
 {
-    public Vector2 Center { get; set; }
-    public Vector2 Size { get; set; } = Vector2.One;
+    private Vector2 center;
+    private Vector2 size = Vector2.One;
+
+    public Vector2 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            Resized();
+        }
+    }
+
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            Resized();
+        }
+    }
+
+    /// <summary>Set while the physics world counts this collider.</summary>
+    internal bool Tracked { get; set; }
+
+    private void Resized()
+    {
+        if (Tracked) World.Physics.ForgetCast();
+    }
 
     /// <summary>World-space centre, half extents and axis, for overlap tests.</summary>
     internal Box WorldBox

@@ -11,8 +11,10 @@ public enum DrawKind : byte { Viewport, Sprite, Text }
 public struct DrawItem
 {
     public DrawKind Kind;
-    /// <summary>Sprite name, or the text of a label.</summary>
+    /// <summary>Sprite name, or the camera's name for a viewport.</summary>
     public string Name;
+    /// <summary>The text of a label.</summary>
+    public ReadOnlyMemory<char> Text;
     public Vector2 Center;
     public Vector2 Size;
     /// <summary>Clockwise degrees on screen.</summary>

@@ -42,6 +42,7 @@ public sealed class GameObject
         if (activeSelf == value) return;
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
+        World.Physics.ForgetCast();
         if (IsLive && wasActive != ActiveInHierarchy) World.Lifecycle.ActiveChanged(this, ActiveInHierarchy);
     }
 
@@ -56,6 +57,7 @@ public sealed class GameObject
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        World.Physics.ForgetCast();
     }
 
     public T Add<T>(T component) where T : Component

@@ -37,6 +37,7 @@ public sealed class Transform
         {
             localPosition = value;
             localVersion++;
+            owner.World.Physics.Moved(owner);
         }
     }
 
@@ -47,6 +48,7 @@ public sealed class Transform
         {
             localRotationZ = value;
             localVersion++;
+            owner.World.Physics.Moved(owner);
         }
     }
 
@@ -57,6 +59,7 @@ public sealed class Transform
         {
             localScale = value;
             localVersion++;
+            owner.World.Physics.Moved(owner);
         }
     }
 

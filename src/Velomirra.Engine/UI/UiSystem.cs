@@ -221,7 +221,7 @@ public sealed class UiSystem
         if (w is SpriteWidget s) item.Name = s.SpriteName;
         if (w is Label l)
         {
-            item.Name = l.Text;
+            item.Text = l.Characters;
             item.FontSize = l.FontSize * MathF.Abs(t.LossyScale.Y) * cam.PixelsPerUnit;
             item.Align = l.Align;
             item.Bold = l.Bold;

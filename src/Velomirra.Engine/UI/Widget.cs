@@ -36,17 +36,23 @@ public enum TextAlign { Left, Center, Right }
 public sealed class Label : Widget
 {
     private int? shownNumber;
-    private string text = "";
+    private string? text = "";
+    // A number's digits are written here, so a score that changes every few frames allocates nothing.
+    private char[] digits = new char[11];
+    private int digitCount;
 
     public string Text
     {
-        get => text;
+        get => text ??= new string(digits, 0, digitCount);
         set
         {
             text = value ?? "";
             shownNumber = null;
         }
     }
+
+    /// <summary>The text as drawn, without building a string for a number.</summary>
+    public ReadOnlyMemory<char> Characters => text is null ? digits.AsMemory(0, digitCount) : text.AsMemory();
 
     public float FontSize { get; set; } = 28f;
     public TextAlign Align { get; set; } = TextAlign.Center;
@@ -56,7 +62,15 @@ public sealed class Label : Widget
     public void SetNumber(int value)
     {
         if (shownNumber == value) return;
-        text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        value.TryFormat(digits, out digitCount, provider: System.Globalization.CultureInfo.InvariantCulture);
+        text = null;
         shownNumber = value;
+    }
+
+    protected internal override Component CloneFor(GameObject owner)
+    {
+        var copy = (Label)base.CloneFor(owner);
+        copy.digits = (char[])digits.Clone();
+        return copy;
     }
 }

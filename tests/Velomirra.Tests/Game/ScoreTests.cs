@@ -116,4 +116,28 @@ public class ScoreTests
         Assert.Equal(stored, game.World.Settings.GetInt(Main.HighScoreKey));
         Assert.Equal(stored, Main.highscore);
     }
+
+    [Fact]
+    public void A_vehicle_that_scores_past_the_runtime_s_cached_numbers_allocates_nothing()
+    {
+        var game = new GameFixture().StartGame(spawning: false);
+        // The first score of a run pays for what is made once; the second, at a score whose text no
+        // runtime keeps ready, is measured.
+        game.Spawn(0);
+        game.FramesUntil(() => Main.score > 0);
+        Main.score = 12340;
+        game.Spawn(0);
+        var bytes = new List<long>();
+        // The scoring frame, then the frames that show the new score and its pop-up.
+        for (var after = 0; after < 30; after += Main.score == 12340 ? 0 : 1)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Frames(1);
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(12350, Main.score);
+        Assert.All(bytes, b => Assert.Equal(0, b));
+        Assert.Equal("12350", game.Main.showScorelabel!.Require<Label>().Text);
+    }
 }
