@@ -59,9 +59,7 @@ public static class Program
         using var disposeSandbox = sandbox;
         using var disposeGame = game;
         using var recorder = options.RecordPath is { } record ? RecordingWriter.Open(record, RecordingStart.Of(game), game.World.Log) : null;
-        // Only the launcher hides the host's splash; a scene opened in its place would stay covered.
-        if (options.Scene is not null) game.Platform.Splash.Hide();
-        var session = new RunSession(game.World, input.Script, options.Frames, options.Scene ?? context.Content.FirstScene,
+        var session = new RunSession(game.World, input.Script, options.Frames, context.Content.FirstScene,
             () => game.Platform.QuitRequested, game.Platform.Overlays)
         {
             Autoplay = options.Autoplay ? new Autoplayer() : null,

@@ -1,4 +1,5 @@
 using Velomirra.Engine;
+using Velomirra.Shell;
 
 namespace Velomirra;
 
@@ -20,6 +21,8 @@ public sealed record BuildSettings
     public string StoreDetailsUrl { get; init; } = "https://store.velomirra.example/details?id=com.velomirra.game";
     public string DeveloperListingUrl { get; init; } = "https://store.velomirra.example/developer?id=Velomirra+Games";
     public string PrivacyPageUrl { get; init; } = "https://www.velomirra.example/links/privacy.aspx";
+    /// <summary>The scene the launcher opens once it has started.</summary>
+    public string GameScene { get; init; } = tarvix_engine.GameScene;
 
     /// <summary>The addresses the game may open in the user's browser.</summary>
     public IReadOnlyList<string> OpenableUrls => [StoreDetailsUrl, DeveloperListingUrl, PrivacyPageUrl];

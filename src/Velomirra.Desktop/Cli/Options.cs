@@ -37,6 +37,6 @@ public sealed record Options
     public string? AdServiceCertPath { get; init; }
     /// <summary>Where the ad engine's start-up probe goes, in place of the one derived from the ad service.</summary>
     public Uri? AdProbe { get; init; }
-    /// <summary>The scene the run opens in place of the launcher (for a look at one screen, and for tests).</summary>
+    /// <summary>The scene the launcher opens in place of the game scene (for a look at one screen, and for tests).</summary>
     public string? Scene { get; init; }
 }

@@ -33,12 +33,15 @@ public sealed class DesktopGame : IDisposable
         var settings = new BuildSettings();
         if (options.AdService is { } service) settings = WithAdService(settings, service);
         if (options.AdProbe is { } probe) settings = settings with { ProbeUrl = probe.AbsoluteUri };
+        if (options.Scene is { } opened) settings = settings with { GameScene = opened };
         var platform = DesktopPlatform.Attach(world, settings, options.Headless, paths);
         DesktopIdentity.Register(world, settings);
         world.Http = new HttpService(certificate);
         content.RegisterScenes(world);
         if (options.Scene is { } scene && !world.Scenes.Names.Contains(scene))
             throw new UsageException($"--scene: no scene named '{scene}' (the build has {string.Join(", ", world.Scenes.Names)})");
+        if (options.Scene is { } first && first == content.FirstScene)
+            throw new UsageException($"--scene: '{first}' opens first anyway; name the scene it should open");
         return new DesktopGame(world, platform);
     }
 

@@ -31,7 +31,7 @@ public sealed partial class tarvix_engine : Behaviour
 
     protected override void Start()
     {
-        World.Scenes.Load(GameScene);
+        World.Scenes.Load(BuildSettings.Of(World).GameScene);
         StartRoutine(nameof(Hide));
         AdRequests.Engine.HideAds();
         ads_skin = World.Resources.Load(SkinResource) as GuiSkin;

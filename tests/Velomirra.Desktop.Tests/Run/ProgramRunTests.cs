@@ -77,15 +77,20 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
-    public void ASceneCanBeOpenedDirectly()
+    public void ASceneOpenedByNameComesUpUnderTheLauncherSoTheGameAfterItWorksAsInEveryRun()
     {
-        // The launcher is not there to hide the splash, so without the program's help OK could never be pressed.
-        var (code, report, _) = Run("--headless", "--frames", "60", "--scene", "PrivacyPolicy",
-            "--input", Script("20 press OnPrivacyOkButtonClick"));
+        // Consent, the game's privacy card, Back on the menu, the exit prompt's Back button (640, 260 with
+        // 120 x 60 x 1.15 pixels), then a game.
+        var script = "90 press OnPrivacyOkButtonClick\n100 press PrivacyPolicyAccept\n110 key back\n120 tap 709 294\n" +
+            "130 press Play\n140 press onokclick\n";
+        var (code, report, errors) = Run("--headless", "--frames", "200", "--scene", "PrivacyPolicy", "--input", Script(script),
+            "--ad-service", "https://127.0.0.1:9", "--ad-probe", "http://127.0.0.1:9/android/jsads1.aspx");
 
         Assert.Equal(Program.Ok, code);
         Assert.Equal("Velomirra", (string?)report!["scene"]);
-        Assert.Equal(0, (int)report["errorsLogged"]!);
+        Assert.Equal(["GamePlay"], report["screens"]!.AsArray().Select(s => (string?)s));
+        Assert.Equal(1, (int)report["stats"]!["host.hideSplashView"]!);
+        Assert.True((int)report["errorsLogged"]! == 0, errors);
     }
 
     [Fact]
@@ -139,6 +144,7 @@ public sealed class ProgramRunTests : IDisposable
     [InlineData("--input {script}", "script.txt:2: unknown action 'jump'")]
     [InlineData("--input {missing}", "velomirra: --input: cannot read")]
     [InlineData("--scene Nowhere", "velomirra: --scene: no scene named 'Nowhere'")]
+    [InlineData("--scene launcher", "velomirra: --scene: 'launcher' opens first anyway")]
     public void BadInputEndsTheRunWithCodeTwoBeforeAnythingRuns(string line, string message)
     {
         var script = dirs.File("script.txt");
