@@ -23,6 +23,7 @@ public sealed class LeaderboardOverlay(LeaderboardStore store, string leaderboar
 
     public string Leaderboard => leaderboard;
     public bool IsOpen { get; private set; }
+    public string Name => "the leaderboard";
     public bool CapturesInput => IsOpen;
 
     /// <summary>Reads the best scores now; the texts are made once here, not in every frame.</summary>

@@ -22,6 +22,7 @@ public sealed class SplashOverlay : IOverlay
 
     public bool HideRequested { get; private set; }
     public bool IsVisible => fade > 0f;
+    public string Name => "the host's splash";
     public bool CapturesInput => IsVisible;
 
     public void Hide() => HideRequested = true;

@@ -67,14 +67,16 @@ public sealed class RunSession(
         Recorder?.Frame(frame, realStep, input, World.Screen);
         var seen = new OverlayInput(input.Pointer, input.PointerDown && !pointerWasDown, !input.PointerDown && pointerWasDown, input.BackKey);
         pointerWasDown = input.PointerDown;
-        var captured = false;
+        IOverlay? captured = null;
         for (var i = 0; i < Overlays.Count; i++)
         {
             Overlays[i].Update(seen, realStep);
-            captured |= Overlays[i].CapturesInput;
+            if (Overlays[i].CapturesInput) captured = Overlays[i];
         }
+        if (captured is not null)
+            foreach (var e in player.StartedThisFrame) ScriptPlayer.Lost(e, frame, $"{captured.Name} takes all input", World.Log);
         // Leaving the window is no input an overlay could take: the game hears of it either way.
-        World.Step(realStep, captured ? FrameInput.None with { FocusLost = input.FocusLost } : input);
+        World.Step(realStep, captured is not null ? FrameInput.None with { FocusLost = input.FocusLost } : input);
         Frame++;
     }
 

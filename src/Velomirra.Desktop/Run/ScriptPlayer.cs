@@ -9,20 +9,29 @@ namespace Velomirra.Desktop.Run;
 /// </summary>
 public sealed class ScriptPlayer(InputScript script)
 {
+    private readonly List<ScriptEvent> started = [];
     private int next;
     private ScriptEvent? gesture;
     private Vector2 pressPoint;
 
+    /// <summary>The gestures and Back keys that began with the last frame's input; a focus loss is never lost.</summary>
+    public IReadOnlyList<ScriptEvent> StartedThisFrame => started;
+
     public FrameInput InputFor(int frame, World world, FrameInput live)
     {
+        started.Clear();
         var back = live.BackKey;
         var focusLost = live.FocusLost;
         var events = script.Events;
         while (next < events.Count && events[next].Frame <= frame)
         {
             var e = events[next++];
-            if (e is BackKeyEvent) back = true;
-            else if (e is FocusLostEvent) focusLost = true;
+            if (e is FocusLostEvent) focusLost = true;
+            else if (e is BackKeyEvent)
+            {
+                back = true;
+                started.Add(e);
+            }
             else Begin(e, frame, world);
         }
         if (gesture is null) return live with { BackKey = back, FocusLost = focusLost };
@@ -37,13 +46,18 @@ public sealed class ScriptPlayer(InputScript script)
         {
             if (world.Ui.ButtonCenter(press.Operation) is not { } center)
             {
-                world.Log.Error($"input script line {press.Line}: no active button for '{press.Operation}' on frame {frame}");
+                Lost(e, frame, "no active button is bound to it", world.Log);
                 return;
             }
             pressPoint = center;
         }
         gesture = e;
+        started.Add(e);
     }
+
+    /// <summary>Logs a line of the script that did not reach the game, and why; the script goes on.</summary>
+    public static void Lost(ScriptEvent e, int frame, string reason, DebugLog log) =>
+        log.Error($"input script line {e.Line}: '{e.Action}' on frame {frame} did not reach the game: {reason}");
 
     private Vector2 PointAt(ScriptEvent e, int frame) => e switch
     {

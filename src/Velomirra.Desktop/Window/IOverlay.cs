@@ -10,6 +10,8 @@ namespace Velomirra.Desktop.Window;
 public interface IOverlay
 {
     bool CapturesInput { get; }
+    /// <summary>What the player would call it, for messages.</summary>
+    string Name => GetType().Name;
     void Update(OverlayInput input, float realStep);
     void Draw(IOverlayPainter painter, int width, int height);
 }

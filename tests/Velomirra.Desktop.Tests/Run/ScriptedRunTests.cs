@@ -1,3 +1,4 @@
+using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Run;
 using Velomirra.Engine;
 
@@ -55,10 +56,36 @@ public sealed class ScriptedRunTests
 
         Assert.Equal(
         [
-            "input script line 1: no active button for 'Play' on frame 2",
-            "input script line 3: no active button for 'onokclick' on frame 8",
+            "input script line 1: 'press Play' on frame 2 did not reach the game: no active button is bound to it",
+            "input script line 3: 'press onokclick' on frame 8 did not reach the game: no active button is bound to it",
         ], errors);
         Assert.Equal([5L], recorder.ClickFrames);
         Assert.Contains("12 Began 5 475", recorder.Seen);
+    }
+
+    [Fact]
+    public void LinesThatAnOverlayTakesAreLoggedWithTheLineAndTheReasonAndTheScriptGoesOn()
+    {
+        var world = new World();
+        var recorder = RecorderScene.Load(world);
+        var errors = new List<string>();
+        world.Log.AddSink((level, line) => { if (level == LogLevel.Error) errors.Add(line); });
+        var splash = new SplashOverlay();
+        var script = InputScript.Parse("2 press onokclick\n3 key back\n5 tap 10 10\n6 focus lost\n40 press onokclick", "test.txt");
+        var session = new RunSession(world, script, 50, overlays: [splash]);
+        session.Begin();
+        while (!session.Finished)
+        {
+            if (session.Frame == 10) splash.Hide();
+            session.Step(HeadlessLoop.FrameStep, FrameInput.None);
+        }
+
+        Assert.Equal(
+        [
+            "input script line 1: 'press onokclick' on frame 2 did not reach the game: the host's splash takes all input",
+            "input script line 2: 'key back' on frame 3 did not reach the game: the host's splash takes all input",
+            "input script line 3: 'tap' on frame 5 did not reach the game: the host's splash takes all input",
+        ], errors);
+        Assert.Equal([41L], recorder.ClickFrames);
     }
 }
