@@ -83,8 +83,7 @@ public sealed class ProgramRunTests : IDisposable
         // 120 x 60 x 1.15 pixels), then a game.
         var script = "90 press OnPrivacyOkButtonClick\n100 press PrivacyPolicyAccept\n110 key back\n120 tap 709 294\n" +
             "130 press Play\n140 press onokclick\n";
-        var (code, report, errors) = Run("--headless", "--frames", "200", "--scene", "PrivacyPolicy", "--input", Script(script),
-            "--ad-service", "https://127.0.0.1:9", "--ad-probe", "http://127.0.0.1:9/android/jsads1.aspx");
+        var (code, report, errors) = Run("--headless", "--frames", "200", "--scene", "PrivacyPolicy", "--input", Script(script));
 
         Assert.Equal(Program.Ok, code);
         Assert.Equal("Velomirra", (string?)report!["scene"]);
