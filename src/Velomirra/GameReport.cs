@@ -1,3 +1,4 @@
+using Velomirra.Ads;
 using Velomirra.Engine;
 using Velomirra.Game;
 using Velomirra.Scenes;
@@ -5,7 +6,7 @@ using Velomirra.Shell;
 
 namespace Velomirra;
 
-/// <summary>The game's part of a run report: which screens show, the score and the best score.</summary>
+/// <summary>The game's part of a run report: which screens show, the score, the best score and the coins.</summary>
 public static class GameReport
 {
     public const string ExitPrompt = "exit_prompt";
@@ -21,6 +22,7 @@ public static class GameReport
             ["screens"] = screens,
             ["score"] = Main.score,
             ["highscore"] = Main.highscore,
+            ["coins"] = world.Settings.GetInt(AdCoVideoAdCalling.MoneyKey),
         };
     }
 }

@@ -1,3 +1,4 @@
+using Velomirra.Ads;
 using Velomirra.Game;
 using Velomirra.Scenes;
 using Velomirra.Tests.Fixture;
@@ -9,7 +10,7 @@ public class GameReportTests
     [Fact]
     public void The_report_names_the_screens_that_show_and_the_scores()
     {
-        var game = new GameFixture(settings: GameFixture.Store((Main.HighScoreKey, 80))).Boot();
+        var game = new GameFixture(settings: GameFixture.Store((Main.HighScoreKey, 80), (AdCoVideoAdCalling.MoneyKey, 12))).Boot();
         game.Back();
 
         var report = GameReport.Collect(game.World);
@@ -17,6 +18,7 @@ public class GameReportTests
         Assert.Equal(new[] { GameScene.Menu, GameReport.ExitPrompt }, report["screens"]);
         Assert.Equal(0, report["score"]);
         Assert.Equal(80, report["highscore"]);
+        Assert.Equal(12, report["coins"]);
     }
 
     /// <summary>What the desktop's scripted headless run does: Play, OK, then 30 s of traffic nobody touches.</summary>

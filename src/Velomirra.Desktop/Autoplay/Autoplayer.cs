@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velomirra.Ads;
 using Velomirra.Engine;
 using Velomirra.Game;
 using Velomirra.Shell;
@@ -8,6 +9,7 @@ namespace Velomirra.Desktop.Autoplay;
 /// <summary>
 /// Plays the game through the pointer, as a player would: accepts the privacy card, presses Play and OK,
 /// taps vehicles that would crash and swipes where a boost is safe, and after a game over presses Replay.
+/// Now and then it presses a "Free coins" button on its way, claims the reward and confirms a sorry prompt.
 /// It only reads the world; the live Back key and focus losses pass through, and a pause or an open exit
 /// prompt is left for the player. Deterministic: the same world gives the same moves.
 /// </summary>
@@ -17,16 +19,32 @@ public sealed class Autoplayer
     public const int PressInterval = 20;
     /// <summary>Frames the game-over screen shows before Replay.</summary>
     public const int GameOverPause = 90;
+    /// <summary>Of the times an offer button comes into view, every this many (the first included) it is pressed.</summary>
+    public const int OfferEvery = 4;
+    /// <summary>Presses of an offer that nothing answers (no ad list, say) before the autoplayer goes on without it.</summary>
+    private const int OfferTries = 3;
 
     private readonly MenuButton replay = new(nameof(Main.OnReplayClick));
-    /// <summary>The buttons that lead into a game, the covering ones first.</summary>
-    private readonly MenuButton[] wayIn = [new(nameof(Main.PrivacyPolicyAccept)), new(nameof(Main.onokclick)), new(nameof(Main.Play))];
+    /// <summary>The buttons that lead into a game, the covering ones (the ad prompts over everything) first.</summary>
+    private readonly MenuButton[] wayIn =
+    [
+        new(nameof(AdLoading.SorryOk)), new(nameof(AdCoVideoAdCalling.videoOkyBtn)),
+        new(nameof(Main.PrivacyPolicyAccept)), new(nameof(Main.onokclick)), new(nameof(Main.Play)),
+    ];
+    private readonly MenuButton[] offers =
+    [
+        new(nameof(AdCoVideoAdCalling.onVideoAddCalling), nameof(AdCoVideoAdCalling.AdCoButton)),
+        new(nameof(AdCoVideoAdCalling.onVideoAddCalling), nameof(AdCoVideoAdCalling.AdCoButton_exit)),
+    ];
 
     private readonly Gesture gesture = new();
     private readonly Driver driver = new();
     private int waiting;
     private int gameOverFrames;
     private Vector2 rest;
+    private int offersSeen;
+    private bool offerInView;
+    private int offerPressesLeft;
 
     /// <summary>This frame's input: the autoplayer's pointer with the live keys.</summary>
     public FrameInput Next(World world, FrameInput live)
@@ -41,6 +59,7 @@ public sealed class Autoplayer
     {
         if (waiting > 0) waiting--;
         if (tarvix_engine.is_show_prompt) return;
+        if (Offer(world)) return;
         if (replay.Showing(world) is { } again)
         {
             if (++gameOverFrames >= GameOverPause) Press(again);
@@ -54,6 +73,30 @@ public sealed class Autoplayer
             return;
         }
         driver.Plan(world, gesture);
+    }
+
+    /// <summary>Presses an offer button that has come into view, when its turn has come; true while it has.</summary>
+    private bool Offer(World world)
+    {
+        Vector2? showing = null;
+        foreach (var offer in offers) showing ??= offer.Showing(world);
+        if (showing is not { } at)
+        {
+            offerInView = false;
+            return false;
+        }
+        if (!offerInView)
+        {
+            offerInView = true;
+            offerPressesLeft = offersSeen++ % OfferEvery == 0 ? OfferTries : 0;
+        }
+        if (offerPressesLeft == 0) return false;
+        if (waiting == 0)
+        {
+            offerPressesLeft--;
+            Press(at);
+        }
+        return true;
     }
 
     private void Press(Vector2 button)

@@ -4,10 +4,11 @@ using Velomirra.Engine;
 namespace Velomirra.Desktop.Autoplay;
 
 /// <summary>
-/// One button the autoplayer presses, found once per scene: while it is hidden, checking it costs nothing, so
-/// a game in progress does not pay for looking at the menus.
+/// One button the autoplayer presses, found once per scene (by its object's name too, where several buttons share
+/// the operation): while it is hidden, checking it costs nothing, so a game in progress does not pay for looking
+/// at the menus.
 /// </summary>
-internal sealed class MenuButton(string operation)
+internal sealed class MenuButton(string operation, string? objectName = null)
 {
     private UiButton? button;
 
@@ -22,7 +23,8 @@ internal sealed class MenuButton(string operation)
     {
         var objects = world.Objects;
         for (var i = 0; i < objects.Count; i++)
-            if (objects[i].Get<UiButton>() is { } b && b.Operation == operation && !objects[i].IsTemplate) return b;
+            if (objects[i].Get<UiButton>() is { } b && b.Operation == operation && !objects[i].IsTemplate
+                && (objectName is null || objects[i].Name == objectName)) return b;
         return null;
     }
 }

@@ -80,6 +80,7 @@ public sealed class RewardOfferTests
 
         Assert.Equal(1, game.World.Settings.GetInt(Money));
         Assert.False(game.CanPress(nameof(AdCoVideoAdCalling.videoOkyBtn)));
+        Assert.Equal((2, 1), (game.World.Stats[AdCoVideoAdCalling.OpenedStat], game.World.Stats[AdCoVideoAdCalling.PaidStat]));
     }
 
     [Fact]

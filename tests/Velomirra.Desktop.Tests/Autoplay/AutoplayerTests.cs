@@ -1,9 +1,11 @@
 using System.Text.Json.Nodes;
+using Velomirra.Ads;
 using Velomirra.Desktop.Tests.Run;
 using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;
 using Velomirra.Game;
 using Velomirra.Scenes;
+using Velomirra.Scenes.Prompts;
 using Velomirra.Shell;
 
 namespace Velomirra.Desktop.Tests.Autoplay;
@@ -75,6 +77,22 @@ public sealed class AutoplayerTests
 
         Assert.Equal(1f, game.World.Time.TimeScale);
         Assert.True(game.Main.startInstantiateObject);
+    }
+
+    [Fact]
+    public void ItConfirmsASorryPromptAndClaimsARewardThenPlaysOn()
+    {
+        using var game = new AutoplayFixture(autoplay: true);
+        game.FramesUntil(() => game.Shows(GameScene.Menu) && game.World.Settings.HasKey(Main.PrivacyKey));
+
+        AdEngine.RaiseSorryPrompt();
+        AdEngine.startappReward = true;
+        game.FramesUntil(() => game.Playing);
+
+        Assert.Equal(1, game.World.Settings.GetInt(AdCoVideoAdCalling.MoneyKey));
+        Assert.Equal(1, game.World.Stats[AdCoVideoAdCalling.PaidStat]);
+        Assert.Null(game.World.Find($"{WaitingPrompts.ObjectName}/Prompts/{WaitingPrompts.Sorry}"));
+        Assert.Equal(0, game.World.Log.ErrorCount);
     }
 
     public static TheoryData<string, Action<AutoplayFixture>, string> LeftToThePlayer => new()

@@ -18,6 +18,9 @@ public sealed class AdCoVideoAdCalling : Behaviour
     public const string LinePath = "videoBg/lbl_2";
     public const string CaptionPath = "videoBg/okBtn/Label";
     public const string AmountPath = "videoBg/videoAmount";
+    /// <summary>The run's counters: reward prompts opened, rewards paid.</summary>
+    public const string OpenedStat = "rewards.opened";
+    public const string PaidStat = "rewards.paid";
 
     public GameObject? AdCoButton;
     /// <summary>A second offer button; may be empty.</summary>
@@ -29,6 +32,13 @@ public sealed class AdCoVideoAdCalling : Behaviour
     public GameObject? homeCoinsLbl;
     /// <summary>The offer buttons show while it is true; the ad engine raises it on each of its frames.</summary>
     public static bool is_reward_btn;
+
+    /// <summary>Both counters at 0 until a reward comes, so that every report shows them.</summary>
+    protected override void Awake()
+    {
+        World.Stats.Add(OpenedStat, 0);
+        World.Stats.Add(PaidStat, 0);
+    }
 
     protected override void Start()
     {
@@ -66,6 +76,7 @@ public sealed class AdCoVideoAdCalling : Behaviour
         VideoAddCongoPrompt_Language();
         amountForVideo = World.Scenes.ActiveScene == HomeScene ? 50 : 1;
         PromptLabel(AmountPath).SetNumber(amountForVideo);
+        World.Stats.Add(OpenedStat);
     }
 
     /// <summary>The texts of the stored language; any other value leaves the prompt's texts as they are.</summary>
@@ -92,7 +103,11 @@ public sealed class AdCoVideoAdCalling : Behaviour
         Close();
     }
 
-    private void Pay(string key) => World.Settings.SetInt(key, AddCapped(StoredTotal(key), amountForVideo));
+    private void Pay(string key)
+    {
+        World.Settings.SetInt(key, AddCapped(StoredTotal(key), amountForVideo));
+        World.Stats.Add(PaidStat);
+    }
 
     private void Close()
     {

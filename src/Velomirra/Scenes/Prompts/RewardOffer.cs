@@ -19,7 +19,7 @@ public static class RewardOffer
     public static AdCoVideoAdCalling Build(SceneBuilder b, GameObject ui, GameObject menu, GameObject gameOver)
     {
         var offer = b.Add(ObjectName).Add(new AdCoVideoAdCalling());
-        offer.AdCoButton = UiKit.PillWithCaption(b, menu, "AdCoButton", "button_orange", new Vector2(310, 205), 0.8f, MenuDepth, offer,
+        offer.AdCoButton = UiKit.PillWithCaption(b, menu, nameof(AdCoVideoAdCalling.AdCoButton), "button_orange", new Vector2(310, 205), 0.8f, MenuDepth, offer,
             nameof(AdCoVideoAdCalling.onVideoAddCalling), "Free coins", "icon_video", captionSize: 26);
         offer.AdCoButton_exit = GameOverButton(b, gameOver, offer);
         offer.homeCoinsLbl = CoinCounter(b, menu);
@@ -30,7 +30,7 @@ public static class RewardOffer
     /// <summary>A round button beside the score, with its caption under it.</summary>
     private static GameObject GameOverButton(SceneBuilder b, GameObject gameOver, AdCoVideoAdCalling offer)
     {
-        var button = UiKit.RoundWithIcon(b, gameOver, "AdCoButton_exit", "icon_video", new Vector2(220, 45), 0.9f, GameOverDepth, offer,
+        var button = UiKit.RoundWithIcon(b, gameOver, nameof(AdCoVideoAdCalling.AdCoButton_exit), "icon_video", new Vector2(220, 45), 0.9f, GameOverDepth, offer,
             nameof(AdCoVideoAdCalling.onVideoAddCalling));
         UiKit.Text(b, button, "Caption", "Free coins", new Vector2(0, -50), 110, 18, GameOverDepth, color: Palette.Yellow);
         return button;
