@@ -31,7 +31,7 @@ public static class GameWindow
             {
                 Autoplay = new Autoplayer(),
             };
-            using var media = GameMedia.Start(game.World.Log);
+            using var media = GameMedia.Start(game.World.Log, cache: null);
             media.ShowSplashArt(game.World, game.Platform.Splash);
             var setup = media.Into(new WindowSetup { Size = size }, waitForArt: true);
             setup = setup with

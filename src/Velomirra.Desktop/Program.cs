@@ -75,7 +75,7 @@ public static class Program
                 context.Errors.WriteLine($"velomirra: the window could not open: {why}; run with --headless to play without a window");
                 code = Failed;
             }
-            else if (RunInWindow(session, options, game, screen, context.Errors) > 0) code = Failed;
+            else if (RunInWindow(session, options, game, screen, context) > 0) code = Failed;
         }
         catch (Exception e)
         {
@@ -88,9 +88,11 @@ public static class Program
     }
 
     /// <summary>Runs the session in a window; returns how many screenshots failed.</summary>
-    private static int RunInWindow(RunSession session, Options options, DesktopGame game, WindowSize screen, TextWriter errors)
+    private static int RunInWindow(RunSession session, Options options, DesktopGame game, WindowSize screen, ProgramContext context)
     {
-        using var media = GameMedia.Start(game.World.Log);
+        // The player's own cache, a replay's too: the pictures do not depend on the game's state.
+        var cache = context.Paths.CacheDir is { } dir ? MediaCache.In(dir, game.World.Log) : null;
+        using var media = GameMedia.Start(game.World.Log, cache);
         media.ShowSplashArt(game.World, game.Platform.Splash);
         // A run bounded by --frames is a script or a test: it neither reads nor changes the player's window size.
         var store = options.Frames is null ? new WindowSizeStore(Path.Combine(game.Platform.Paths.ConfigDir, "window.json")) : null;
@@ -103,7 +105,7 @@ public static class Program
             SizeStore = store,
             Screenshots = options.Screenshots,
         };
-        return new WindowLoop(session, media.Into(setup, waitForArt: options.Screenshots.Count > 0), errors).Run();
+        return new WindowLoop(session, media.Into(setup, waitForArt: options.Screenshots.Count > 0), context.Errors).Run();
     }
 
     private static bool FinishRecording(RecordingWriter recorder, ProgramContext context)

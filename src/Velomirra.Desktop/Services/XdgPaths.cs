@@ -1,10 +1,11 @@
 namespace Velomirra.Desktop.Services;
 
 /// <summary>
-/// Where the game keeps its files: data (settings, player, leaderboard, analytics), state (logs) and
-/// configuration, each in a "velomirra" folder under the user's base directories.
+/// Where the game keeps its files: data (settings, player, leaderboard, analytics), state (logs),
+/// configuration and, when known, the cache (pictures and sounds made once), each in a "velomirra" folder
+/// under the user's base directories.
 /// </summary>
-public sealed record XdgPaths(string DataDir, string StateDir, string ConfigDir)
+public sealed record XdgPaths(string DataDir, string StateDir, string ConfigDir, string? CacheDir = null)
 {
     public const string AppFolder = "velomirra";
 
@@ -17,7 +18,8 @@ public sealed record XdgPaths(string DataDir, string StateDir, string ConfigDir)
         return new XdgPaths(
             Resolve(variable("XDG_DATA_HOME"), home, ".local/share"),
             Resolve(variable("XDG_STATE_HOME"), home, ".local/state"),
-            Resolve(variable("XDG_CONFIG_HOME"), home, ".config"));
+            Resolve(variable("XDG_CONFIG_HOME"), home, ".config"),
+            Resolve(variable("XDG_CACHE_HOME"), home, ".cache"));
     }
 
     // A relative base directory is invalid and ignored, as if it were unset.

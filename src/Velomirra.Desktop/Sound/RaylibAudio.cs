@@ -13,31 +13,30 @@ public sealed record ClipSamples(float[] Samples, int SampleRate, int Channels)
 
 /// <summary>
 /// The game's sound on raylib's mixer. A source's clip streams as music (looping when the source loops) at the
-/// source's volume, followed every frame; one-shots play over it. Clips are made elsewhere, off the main thread:
-/// a source asked to play a clip that is not made yet starts once it is. Without a sound device
+/// source's volume, followed every frame; one-shots play over it. Clips are WAV files in native memory, made or
+/// read elsewhere, off the main thread, and decoded from there without a copy: a source asked to play a clip
+/// that is not ready yet starts once it is. Without a sound device
 /// <see cref="Open"/> gives the silent output and the game runs on.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 {
-    private readonly Func<string, Task<ClipSamples>?> clips;
+    private static readonly byte[] WavType = ".wav\0"u8.ToArray();
+
+    private readonly Func<string, Task<WavClip>?> clips;
     private readonly DebugLog log;
     private readonly Dictionary<string, Raylib_cs.Sound?> sounds = [];
-    private readonly Dictionary<string, byte[]?> wavFiles = [];
-    private readonly Dictionary<AudioSource, Stream> streams = [];
+    private readonly Dictionary<AudioSource, Music> streams = [];
     private readonly HashSet<AudioSource> waiting = [];
     private readonly List<AudioSource> done = [];
 
-    /// <summary>A music stream and the WAV bytes it reads from, which must outlive it.</summary>
-    private readonly record struct Stream(Music Music, nint Bytes);
-
-    private RaylibAudio(Func<string, Task<ClipSamples>?> clips, DebugLog log)
+    private RaylibAudio(Func<string, Task<WavClip>?> clips, DebugLog log)
     {
         this.clips = clips;
         this.log = log;
     }
 
-    /// <param name="clips">The samples of a clip by name, being made or made; null for a clip the build lacks.</param>
-    public static IAudioOutput Open(Func<string, Task<ClipSamples>?> clips, DebugLog log)
+    /// <param name="clips">A clip by name, being made or made, which must outlive this; null for a clip the build lacks.</param>
+    public static IAudioOutput Open(Func<string, Task<WavClip>?> clips, DebugLog log)
     {
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudio(clips, log);
@@ -54,20 +53,19 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     private void Start(AudioSource source)
     {
-        if (source.Clip is not { } clip || LoadStream(clip.Name) is not { } stream) return;
-        var music = stream.Music;
+        if (source.Clip is not { } clip || LoadStream(clip.Name) is not { } music) return;
         music.Looping = source.Loop;
         Raylib.SetMusicVolume(music, source.Volume);
         Raylib.PlayMusicStream(music);
-        streams[source] = stream with { Music = music };
+        streams[source] = music;
     }
 
     public void Stop(AudioSource source)
     {
         waiting.Remove(source);
-        if (!streams.Remove(source, out var stream)) return;
-        Raylib.StopMusicStream(stream.Music);
-        Unload(stream);
+        if (!streams.Remove(source, out var music)) return;
+        Raylib.StopMusicStream(music);
+        Raylib.UnloadMusicStream(music);
     }
 
     public void PlayOneShot(AudioSource source, AudioClip clip)
@@ -88,15 +86,15 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             if (Wanted(source)) Start(source);
         }
         done.Clear();
-        foreach (var (source, stream) in streams)
+        foreach (var (source, music) in streams)
         {
-            if (!Wanted(source) || !Raylib.IsMusicStreamPlaying(stream.Music))
+            if (!Wanted(source) || !Raylib.IsMusicStreamPlaying(music))
             {
                 done.Add(source);
                 continue;
             }
-            Raylib.SetMusicVolume(stream.Music, source.Volume);
-            Raylib.UpdateMusicStream(stream.Music);
+            Raylib.SetMusicVolume(music, source.Volume);
+            Raylib.UpdateMusicStream(music);
         }
         foreach (var source in done) Stop(source);
         done.Clear();
@@ -104,8 +102,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     private static bool Wanted(AudioSource source) => source.IsPlaying && !source.GameObject.IsDestroyed;
 
-    /// <summary>The clip's samples once made; null (and logged once) when the build lacks it or making it failed.</summary>
-    private ClipSamples? Samples(string name)
+    /// <summary>The clip once made; null (and logged once) when the build lacks it or making it failed.</summary>
+    private WavClip? Clip(string name)
     {
         var task = clips(name);
         if (task is null)
@@ -113,7 +111,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
             log.Warning($"no samples for sound clip '{name}'");
             return null;
         }
-        if (task.IsCompletedSuccessfully && task.Result.Frames > 0) return task.Result;
+        if (task.IsCompletedSuccessfully && task.Result.Length > 44) return task.Result;
         if (task.IsCompleted) log.Error($"sound clip '{name}' could not be made: {task.Exception?.InnerException?.Message ?? "no samples"}");
         return null;
     }
@@ -123,30 +121,27 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         if (sounds.TryGetValue(name, out var known)) return known;
         if (clips(name) is { IsCompleted: false }) return null;
         Raylib_cs.Sound? sound = null;
-        if (Samples(name) is { } clip)
-            fixed (float* data = clip.Samples)
+        if (Clip(name) is { } clip)
+            fixed (byte* type = WavType)
             {
-                var wave = new Wave { SampleCount = (uint)clip.Frames, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = (uint)clip.Channels, Data = data };
-                sound = Raylib.LoadSoundFromWave(wave);
+                var wave = Raylib.LoadWaveFromMemory((sbyte*)type, (byte*)clip.Bytes, clip.Length);
+                if (Raylib.IsWaveValid(wave)) sound = Raylib.LoadSoundFromWave(wave);
+                else log.Error($"sound clip '{name}' could not be decoded");
+                Raylib.UnloadWave(wave);
             }
         sounds[name] = sound;
         return sound;
     }
 
-    private Stream? LoadStream(string name)
+    /// <summary>A music stream that decodes the clip where it lies in memory.</summary>
+    private Music? LoadStream(string name)
     {
-        if (!wavFiles.TryGetValue(name, out var wav))
+        if (Clip(name) is not { } clip) return null;
+        fixed (byte* type = WavType)
         {
-            wav = Samples(name) is { } clip ? EncodeWav(clip) : null;
-            wavFiles[name] = wav;
+            var music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)clip.Bytes, clip.Length);
+            if (Raylib.IsMusicValid(music)) return music;
         }
-        if (wav is null) return null;
-        var bytes = (nint)NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>((void*)bytes, wav.Length));
-        var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
-        var music = Raylib.LoadMusicStreamFromMemory(type, (byte*)bytes, wav.Length);
-        if (Raylib.IsMusicValid(music)) return new Stream(music, bytes);
-        NativeMemory.Free((void*)bytes);
         log.Error($"sound clip '{name}' could not be streamed");
         return null;
     }
@@ -179,15 +174,9 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         return file;
     }
 
-    private static void Unload(Stream stream)
-    {
-        Raylib.UnloadMusicStream(stream.Music);
-        NativeMemory.Free((void*)stream.Bytes);
-    }
-
     public void Dispose()
     {
-        foreach (var stream in streams.Values) Unload(stream);
+        foreach (var music in streams.Values) Raylib.UnloadMusicStream(music);
         streams.Clear();
         foreach (var sound in sounds.Values)
             if (sound is { } s) Raylib.UnloadSound(s);

@@ -6,8 +6,9 @@ using Velomirra.Engine;
 namespace Velomirra.Desktop.Window;
 
 /// <summary>
-/// The game's pictures and sounds for a window, made in code on worker threads from the moment this is
-/// created: the splash first, so that the window can show it soon.
+/// The game's pictures and sounds for a window. Those kept in the media cache are read on worker threads from
+/// the moment this is created, while the window opens; the rest are made once the first frame is on screen
+/// (the splash first) and kept for the next start.
 /// </summary>
 public sealed class GameMedia : IDisposable
 {
@@ -16,26 +17,31 @@ public sealed class GameMedia : IDisposable
     private static readonly string[] FirstSprites = [SplashOverlay.SpriteName, "logo"];
 
     private readonly PaintedArt art;
-    private readonly Dictionary<string, Task<ClipSamples>> clips;
+    private readonly Dictionary<string, Task<WavClip>> clips;
 
-    private GameMedia(PaintedArt art, Dictionary<string, Task<ClipSamples>> clips)
+    private GameMedia(PaintedArt art, Dictionary<string, Task<WavClip>> clips)
     {
         this.art = art;
         this.clips = clips;
     }
 
-    public static GameMedia Start(DebugLog log)
+    /// <param name="cache">Where the pictures and clips are kept between runs; null to make them every time.</param>
+    public static GameMedia Start(DebugLog log, MediaCache? cache)
     {
-        var clips = SoundBank.Clips.ToDictionary(name => name, name => Task.Run(() =>
-        {
-            var samples = SoundBank.Samples(name, out var rate, out var channels);
-            return new ClipSamples(samples, rate, channels);
-        }));
+        var clips = SoundBank.Clips.ToDictionary(name => name, name => Task.Run(() => cache?.LoadClip(name) ?? Synthesise(name, cache)));
         var sprites = FirstSprites.Where(SpriteArt.Names.Contains).Concat(SpriteArt.Names.Except(FirstSprites));
-        var art = new PaintedArt(log,
+        var art = new PaintedArt(log, cache,
             [.. sprites.Select(name => (name, Painter(() => SpriteArt.Paint(name))))],
             [.. GuiTextureArt.Names.Select(name => (name, Painter(() => GuiTextureArt.Paint(name))))]);
         return new GameMedia(art, clips);
+    }
+
+    private static WavClip Synthesise(string name, MediaCache? cache)
+    {
+        var samples = SoundBank.Samples(name, out var rate, out var channels);
+        var clip = WavClip.Of(new ClipSamples(samples, rate, channels));
+        cache?.SaveClip(name, clip);
+        return clip;
     }
 
     private static Func<Rgba8Picture> Painter(Func<Canvas> paint) => () =>
@@ -44,13 +50,17 @@ public sealed class GameMedia : IDisposable
         return new Rgba8Picture(canvas.Width, canvas.Height, canvas.ToRgba8());
     };
 
-    /// <summary>The window's set-up with these pictures and sounds; a run that takes screenshots waits for all pictures.</summary>
+    /// <summary>
+    /// The window's set-up with these pictures and sounds. The first frame waits for the pictures kept in the
+    /// cache (read while the window opened), so a start after the first shows the menu complete; a run that takes
+    /// screenshots waits for every picture.
+    /// </summary>
     public WindowSetup Into(WindowSetup setup, bool waitForArt) => setup with
     {
         Sprites = art.Shelf(SpriteShelf),
         GuiTextures = art.Shelf(GuiShelf),
         Sounds = name => clips.GetValueOrDefault(name),
-        BeforeFirstFrame = waitForArt ? art.WaitAll : null,
+        BeforeFirstFrame = waitForArt ? art.WaitAll : art.WaitForKept,
         AfterFirstFrame = art.AllHands,
     };
 
@@ -58,5 +68,10 @@ public sealed class GameMedia : IDisposable
     public void ShowSplashArt(World world, SplashOverlay splash) =>
         art.WhenPainted(SpriteShelf, SplashOverlay.SpriteName, () => world.Post(() => splash.ArtAvailable = true));
 
-    public void Dispose() => art.Dispose();
+    public void Dispose()
+    {
+        art.Dispose();
+        foreach (var clip in clips.Values)
+            if (clip.IsCompletedSuccessfully) clip.Result.Dispose();
+    }
 }

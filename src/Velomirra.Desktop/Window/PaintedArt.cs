@@ -7,8 +7,8 @@ namespace Velomirra.Desktop.Window;
 /// <summary>Pixels of a picture, RGBA, 8 bits a channel, rows from the top.</summary>
 public readonly record struct Rgba8Picture(int Width, int Height, byte[] Pixels);
 
-/// <summary>Where a picture stands: unknown to the art, still being painted, or ready.</summary>
-public readonly record struct ArtLookup(bool Known, Image? Image)
+/// <summary>Where a picture stands: unknown to the art, still being made, or ready (and whether it has no see-through pixel).</summary>
+public readonly record struct ArtLookup(bool Known, Image? Image, bool Opaque = false)
 {
     public static ArtLookup Unknown => new(false, null);
     public static ArtLookup Pending => new(true, null);
@@ -16,75 +16,97 @@ public readonly record struct ArtLookup(bool Known, Image? Image)
 }
 
 /// <summary>
-/// The game's pictures, painted on worker threads in the order asked (what shows first, first), with their
-/// mipmaps, so the window never waits for a painter. Each picture is handed out once; whoever takes it owns it.
+/// The game's pictures with their mipmaps, made on worker threads so the window never waits for a painter. A
+/// picture kept in the media cache is read from it at once; the others are painted in the order asked (what
+/// shows first, first) once the crew is put to work, and kept for the next start. Each picture is handed out
+/// once; whoever takes it owns it.
 /// </summary>
 public sealed class PaintedArt : IDisposable
 {
+    private readonly record struct Job((int Shelf, string Name) Key, Func<Rgba8Picture> Paint);
+    private readonly record struct Made(Image Image, bool Opaque);
+
     private readonly DebugLog log;
-    private readonly Dictionary<(int Shelf, string Name), TaskCompletionSource<Image?>> pictures = [];
+    private readonly MediaCache? cache;
+    private readonly Dictionary<(int Shelf, string Name), TaskCompletionSource<Made?>> pictures = [];
     private readonly ConcurrentDictionary<(int Shelf, string Name), bool> taken = new();
-    private readonly ConcurrentQueue<((int, string) Key, Func<Rgba8Picture> Paint)> queue;
-    private readonly List<Thread> painters = [];
-    private readonly int crew = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+    private readonly ConcurrentQueue<Job> kept = new();
+    private readonly ConcurrentQueue<Job> unpainted = new();
+    private readonly List<Thread> crew = [];
+    private readonly int crewSize = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
     private volatile bool stopping;
+    private int painting;
     private bool disposed;
 
+    /// <param name="cache">Where pictures are kept between runs; null to paint every one.</param>
     /// <param name="shelves">Named pictures with their painter; a painter that fails leaves its picture unknown.</param>
-    public PaintedArt(DebugLog log, params IReadOnlyList<(string Name, Func<Rgba8Picture> Paint)>[] shelves)
+    public PaintedArt(DebugLog log, MediaCache? cache, params IReadOnlyList<(string Name, Func<Rgba8Picture> Paint)>[] shelves)
     {
         this.log = log;
-        var jobs = new List<((int, string) Key, Func<Rgba8Picture> Paint)>();
+        this.cache = cache;
         for (var shelf = 0; shelf < shelves.Length; shelf++)
             foreach (var (name, paint) in shelves[shelf])
             {
-                pictures[(shelf, name)] = new TaskCompletionSource<Image?>(TaskCreationOptions.RunContinuationsAsynchronously);
-                jobs.Add(((shelf, name), paint));
+                pictures[(shelf, name)] = new TaskCompletionSource<Made?>(TaskCreationOptions.RunContinuationsAsynchronously);
+                (cache?.HasPicture(shelf, name) == true ? kept : unpainted).Enqueue(new Job((shelf, name), paint));
             }
-        queue = new(jobs);
-        Hire(1);
+        Hire(Math.Min(crewSize, kept.Count));
     }
+
+    /// <summary>Whether every picture was in the cache: then they are all read in a moment, and nothing is painted.</summary>
+    public bool AllKept => unpainted.IsEmpty && !IsPainting;
+
+    private bool IsPainting => Volatile.Read(ref painting) != 0;
 
     /// <summary>
-    /// Puts the whole crew to work: threads of their own, half the cores. Until then one painter works alone,
-    /// so that the window's start-up (and the collections the painters' big canvases cause) is not slowed.
+    /// Puts the crew to painting: threads of their own, half the cores. Until then only kept pictures are read,
+    /// so that painting does not slow the window's start-up.
     /// </summary>
-    public void AllHands() => Hire(crew);
-
-    private void Hire(int total)
+    public void AllHands()
     {
-        lock (painters)
-            while (painters.Count < total)
+        if (Interlocked.Exchange(ref painting, 1) == 0) Hire(crewSize);
+    }
+
+    private void Hire(int count)
+    {
+        lock (crew)
+            for (var i = 0; i < count; i++)
             {
-                var painter = new Thread(PaintQueued) { IsBackground = true, Name = "art painter" };
-                painters.Add(painter);
-                painter.Start();
+                var worker = new Thread(Work) { IsBackground = true, Name = "art painter" };
+                crew.Add(worker);
+                worker.Start();
             }
     }
 
-    private void PaintQueued()
+    private void Work()
     {
-        while (!stopping && queue.TryDequeue(out var job)) Finish(job.Key, Paint(job.Key.Item2, job.Paint));
+        while (!stopping && (kept.TryDequeue(out var job) || (IsPainting && unpainted.TryDequeue(out job))))
+            Finish(job.Key, Make(job));
     }
 
-    private void Finish((int, string) key, Image? image)
+    private void Finish((int, string) key, Made? made)
     {
         lock (pictures)
         {
             if (!disposed)
             {
-                pictures[key].SetResult(image);
+                pictures[key].SetResult(made);
                 return;
             }
         }
-        if (image is { } unwanted) Raylib.UnloadImage(unwanted);
+        if (made is { } unwanted) Raylib.UnloadImage(unwanted.Image);
     }
 
-    private Image? Paint(string name, Func<Rgba8Picture> paint)
+    private Made? Make(Job job)
     {
+        var (shelf, name) = job.Key;
+        if (cache?.LoadPicture(shelf, name) is var (image, opaque)) return new Made(image, opaque);
         try
         {
-            return ToImage(paint());
+            var picture = job.Paint();
+            var made = new Made(ToImage(picture), IsOpaque(picture));
+            cache?.SavePicture(shelf, name, made.Image, made.Opaque);
+            return made;
         }
         catch (Exception e)
         {
@@ -93,6 +115,12 @@ public sealed class PaintedArt : IDisposable
         }
     }
 
+    private static bool IsOpaque(Rgba8Picture picture)
+    {
+        for (var i = 3; i < picture.Pixels.Length; i += 4)
+            if (picture.Pixels[i] != 255) return false;
+        return true;
+    }
     private static unsafe Image ToImage(Rgba8Picture picture)
     {
         var bytes = picture.Width * picture.Height * 4;
@@ -113,23 +141,34 @@ public sealed class PaintedArt : IDisposable
     {
         if (!pictures.TryGetValue((shelf, name), out var job)) return ArtLookup.Unknown;
         if (!job.Task.IsCompleted) return ArtLookup.Pending;
-        if (job.Task.Result is not { } image || !taken.TryAdd((shelf, name), true)) return ArtLookup.Unknown;
-        return new ArtLookup(true, image);
+        if (job.Task.Result is not { } made || !taken.TryAdd((shelf, name), true)) return ArtLookup.Unknown;
+        return new ArtLookup(true, made.Image, made.Opaque);
     }
 
-    /// <summary>Runs <paramref name="then"/> (on a worker thread) once that picture is painted.</summary>
+    /// <summary>Runs <paramref name="then"/> (on a worker thread) once that picture is made.</summary>
     public void WhenPainted(int shelf, string name, Action then)
     {
         if (pictures.TryGetValue((shelf, name), out var job)) job.Task.ContinueWith(_ => then(), TaskScheduler.Default);
     }
 
-    /// <summary>Waits until every picture is painted (runs that take screenshots want them complete).</summary>
+    /// <summary>Waits until every picture is made (runs that take screenshots want them complete).</summary>
     public void WaitAll()
     {
         AllHands();
+        WaitForCrew();
+    }
+
+    /// <summary>Waits until the pictures kept in the cache are read; paints nothing.</summary>
+    public void WaitForKept()
+    {
+        if (!IsPainting) WaitForCrew();
+    }
+
+    private void WaitForCrew()
+    {
         Thread[] crewNow;
-        lock (painters) crewNow = [.. painters];
-        foreach (var painter in crewNow) painter.Join();
+        lock (crew) crewNow = [.. crew];
+        foreach (var worker in crewNow) worker.Join();
     }
 
     /// <summary>Stops painting and frees the pictures nobody took; one still being painted is freed when done.</summary>
@@ -140,7 +179,7 @@ public sealed class PaintedArt : IDisposable
         {
             disposed = true;
             foreach (var (key, job) in pictures)
-                if (job.Task.IsCompletedSuccessfully && job.Task.Result is { } image && taken.TryAdd(key, true)) Raylib.UnloadImage(image);
+                if (job.Task.IsCompletedSuccessfully && job.Task.Result is { } made && taken.TryAdd(key, true)) Raylib.UnloadImage(made.Image);
         }
     }
 }

@@ -18,8 +18,8 @@ public sealed record WindowSetup
     public Action? BeforeFirstFrame { get; init; }
     /// <summary>Called once the first frame is on screen.</summary>
     public Action? AfterFirstFrame { get; init; }
-    /// <summary>Samples of a sound clip by name, made or being made; null for a clip the build lacks.</summary>
-    public Func<string, Task<ClipSamples>?> Sounds { get; init; } = _ => null;
+    /// <summary>A sound clip by name, made or being made; null for a clip the build lacks.</summary>
+    public Func<string, Task<WavClip>?> Sounds { get; init; } = _ => null;
     /// <summary>No vsync and no frame cap, so a measurement sees the frame's own cost.</summary>
     public bool Unthrottled { get; init; }
     /// <summary>Called after each frame with the time from the start of BeginDrawing to the return of EndDrawing.</summary>

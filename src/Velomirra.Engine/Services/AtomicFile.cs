@@ -12,7 +12,10 @@ public static class AtomicFile
 {
     private const string TempSuffix = ".tmp";
 
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    public static void Write(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, []);
+
+    /// <summary>Writes <paramref name="head"/> then <paramref name="body"/> as one file, without joining them first.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> head, ReadOnlySpan<byte> body)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
@@ -21,7 +24,8 @@ public static class AtomicFile
         {
             using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                f.Write(bytes);
+                f.Write(head);
+                f.Write(body);
                 f.Flush(flushToDisk: true);
             }
             File.Move(tmp, path, overwrite: true);

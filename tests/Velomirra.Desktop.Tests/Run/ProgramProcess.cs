@@ -19,6 +19,7 @@ public static class ProgramProcess
         start.Environment["XDG_DATA_HOME"] = Path.Combine(dirs.Root, "data");
         start.Environment["XDG_STATE_HOME"] = Path.Combine(dirs.Root, "state");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(dirs.Root, "config");
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(dirs.Root, "cache");
         return start;
     }
 

@@ -13,6 +13,7 @@ public sealed class TempXdg : IDisposable
             "XDG_DATA_HOME" => Path.Combine(Root, "data"),
             "XDG_STATE_HOME" => Path.Combine(Root, "state"),
             "XDG_CONFIG_HOME" => Path.Combine(Root, "config"),
+            "XDG_CACHE_HOME" => Path.Combine(Root, "cache"),
             _ => null,
         });
         Directory.CreateDirectory(Paths.DataDir);

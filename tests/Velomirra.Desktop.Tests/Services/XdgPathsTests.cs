@@ -15,7 +15,7 @@ public class XdgPathsTests
 
         var paths = XdgPaths.FromEnvironment(n => variables.GetValueOrDefault(n));
 
-        Assert.Equal((data, state, "/home/ana/.config/velomirra"), (paths.DataDir, paths.StateDir, paths.ConfigDir));
+        Assert.Equal((data, state, "/home/ana/.config/velomirra", "/home/ana/.cache/velomirra"), (paths.DataDir, paths.StateDir, paths.ConfigDir, paths.CacheDir));
         Assert.Equal(Path.Combine(data, "settings.json"), paths.SettingsFile);
         Assert.Equal(Path.Combine(state, "velomirra.log"), paths.LogFile);
     }

@@ -32,13 +32,14 @@ public sealed class PaintedArtTests
     {
         using var brush = new ManualResetEventSlim();
         var painted = new ManualResetEventSlim();
-        using var art = new PaintedArt(new DebugLog(),
+        using var art = new PaintedArt(new DebugLog(), null,
             [("road", () => { brush.Wait(Patience); return Solid(64, 32, 200); })],
             [("road", () => Solid(8, 8, 10))]);
         art.WhenPainted(0, "road", painted.Set);
         var sprites = art.Shelf(0);
 
         Assert.True(sprites("road").IsPending);
+        art.AllHands();
         Assert.False(sprites("car").Known);
         brush.Set();
         var road = WaitFor(sprites, "road");
@@ -60,8 +61,9 @@ public sealed class PaintedArtTests
         var log = new DebugLog();
         var errors = new List<string>();
         log.AddSink((level, line) => { if (level == LogLevel.Error) lock (errors) errors.Add(line); });
-        using var art = new PaintedArt(log,
+        using var art = new PaintedArt(log, null,
             [("broken", () => throw new InvalidOperationException("no brush")), ("short", () => new Rgba8Picture(4, 4, new byte[12]))]);
+        art.AllHands();
 
         Assert.False(WaitFor(art.Shelf(0), "broken").Known);
         Assert.False(WaitFor(art.Shelf(0), "short").Known);
@@ -72,7 +74,7 @@ public sealed class PaintedArtTests
     [Fact]
     public void WaitAllReturnsOnceEveryPictureIsPainted()
     {
-        using var art = new PaintedArt(new DebugLog(), [.. Enumerable.Range(0, 20).Select(i => ($"p{i}", (Func<Rgba8Picture>)(() => Solid(16, 16, (byte)i))))]);
+        using var art = new PaintedArt(new DebugLog(), null, [.. Enumerable.Range(0, 20).Select(i => ($"p{i}", (Func<Rgba8Picture>)(() => Solid(16, 16, (byte)i))))]);
 
         art.WaitAll();
 
