@@ -49,15 +49,19 @@ public sealed class LocalGameServices : IGameServices
         toast("Signing in…");
     }
 
-    /// <summary>Answers on the main thread: at once when nobody is signing in, else when the flow ends.</summary>
+    /// <summary>
+    /// Signs the player in as the sign-in button does, and answers on the main thread when the flow ends; at once
+    /// (true) when the player is already signed in.
+    /// </summary>
     public void Authenticate(Action<bool> done)
     {
-        if (SignInInProgress) waiting.Add(done);
-        else
+        if (IsSignedIn)
         {
-            var signedIn = IsSignedIn;
-            world.Post(() => done(signedIn));
+            world.Post(() => done(true));
+            return;
         }
+        BeginSignIn();
+        waiting.Add(done);
     }
 
     private void Step()

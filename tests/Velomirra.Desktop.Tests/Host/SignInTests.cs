@@ -1,7 +1,11 @@
+using Velomirra.Ads;
+using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Services;
+using Velomirra.Desktop.Tests.Run;
 using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;
 using Velomirra.Host;
+using Velomirra.Scenes;
 
 namespace Velomirra.Desktop.Tests.Host;
 
@@ -53,24 +57,42 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
-    public void AuthenticateAnswersOnTheMainThreadAndWaitsForARunningFlow()
+    public void AuthenticateRunsTheSignInFlowOnceAndAnswersEveryCallerOnTheMainThreadWhenItEnds()
     {
         var (world, platform) = Start();
         var answers = new List<(string, bool)>();
 
-        platform.Players.Authenticate(ok => answers.Add(("before", ok)));
-        Assert.Empty(answers);
-        Run(world, 1);
-        platform.Players.BeginSignIn();
-        platform.Players.Authenticate(ok => answers.Add(("during", ok)));
+        platform.Players.Authenticate(ok => answers.Add(("first", ok)));
+        Assert.True(platform.Players.SignInInProgress);
+        Assert.Equal("Signing in…", platform.Toast.Message);
         Run(world, 30);
-        Assert.Equal([("before", false)], answers);
-        Run(world, 40);
+        platform.Players.BeginSignIn();
+        platform.Players.Authenticate(ok => answers.Add(("second", ok)));
+        Run(world, 20);
+        Assert.Empty(answers);
+        Run(world, 20);
 
-        Assert.Equal([("before", false), ("during", true)], answers);
+        Assert.Equal([("first", true), ("second", true)], answers);
+        Assert.True(File.Exists(dirs.Paths.PlayerFile));
         platform.Players.Authenticate(ok => answers.Add(("after", ok)));
         Run(world, 1);
         Assert.Equal(("after", true), answers[^1]);
+    }
+
+    [Fact]
+    public void OnAFirstRunTheAdEngineSeesThePlayerSignedInOnceTheLaunchersSignInEnds()
+    {
+        ClassWideState.Reset();
+        using var game = ProgramRuns.Game(new Options { Headless = true, Seed = 1 }, dirs.Paths);
+        var (world, platform) = (game.World, game.Platform);
+        world.Scenes.LoadNow(GameScenes.First);
+        Run(world, 2);
+        Assert.False(AdEngine._instance!.is_login);
+
+        Run(world, 70);
+
+        Assert.True(platform.Players.IsSignedIn);
+        Assert.True(AdEngine._instance!.is_login);
     }
 
     [Fact]
