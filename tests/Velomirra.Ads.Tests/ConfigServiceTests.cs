@@ -82,6 +82,9 @@ public sealed class ConfigServiceTests : IAsyncLifetime
         { AdEndpoint.Reward, "9#6#9#4", 200, [6, 4], 6, 1 },
         { AdEndpoint.Reward, "4#x#6", 200, [4], 4, 1 },
         { AdEndpoint.Reward, "6 # 3\r\n", 200, [6, 3], 6, 1 },
+        // A byte-order mark (EF BB BF on the wire) is no part of the reply's text.
+        { AdEndpoint.Banner, "\uFEFF6#4#3", 200, [6, 4, 3], 6, 1 },
+        { AdEndpoint.Inter, "\uFEFF4#6#3~2", 200, [4, 6, 3], 4, 2 },
         { AdEndpoint.Banner, "6#4#3", 500, [3, 4, 6], 3, 1 },
         { AdEndpoint.Inter, "4#6#3~2", 404, [3, 4, 6], 3, 1 },
     };

@@ -111,7 +111,11 @@ public sealed class HttpService : IDisposable
                 if (buffer.Length + n > MaxBodyBytes) throw new InvalidDataException($"body longer than {MaxBodyBytes} bytes");
                 buffer.Write(chunk, 0, n);
             }
-            return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+            // A byte-order mark some servers put first is no part of the text.
+            var bytes = buffer.GetBuffer().AsSpan(0, (int)buffer.Length);
+            var mark = System.Text.Encoding.UTF8.Preamble;
+            if (bytes.StartsWith(mark)) bytes = bytes[mark.Length..];
+            return System.Text.Encoding.UTF8.GetString(bytes);
         }
 
         public void Dispose() => cancel.Cancel();
