@@ -32,10 +32,15 @@ public readonly record struct OptionValue(string Option, string Text)
         return new ScreenshotRequest(frame, path);
     }
 
-    public Uri Url()
+    public Uri Url() => Address(httpsOnly: false);
+
+    /// <summary>An address that what is sent to it must not travel in clear to.</summary>
+    public Uri HttpsUrl() => Address(httpsOnly: true);
+
+    private Uri Address(bool httpsOnly)
     {
-        if (!Uri.TryCreate(Text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            throw Fail($"'{Text}' is not an http:// or https:// address");
+        if (!Uri.TryCreate(Text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && (httpsOnly || uri.Scheme != Uri.UriSchemeHttp)))
+            throw Fail(httpsOnly ? $"'{Text}' is not an https:// address" : $"'{Text}' is not an http:// or https:// address");
         if (uri.Query.Length > 0 || uri.Fragment.Length > 0) throw Fail($"'{Text}' must not carry a query or fragment");
         return uri;
     }

@@ -26,7 +26,9 @@ public static class OptionsParser
             (o, v) => o with { RecordPath = v.Path() }),
         new("--autoplay", null, "the game plays itself through the pointer, game after game", (o, _) => o with { Autoplay = true }),
         new("--report", "FILE", "write a JSON summary of the run to FILE at exit", (o, v) => o with { ReportPath = v.Path() }),
-        new("--ad-service", "URL", "use this ad-configuration service instead of the built-in one", (o, v) => o with { AdService = v.Url() }),
+        // The form carries the device id: the service is reached over HTTPS only.
+        new("--ad-service", "URL", "use this ad-configuration service (https://) instead of the built-in one",
+            (o, v) => o with { AdService = v.HttpsUrl() }),
         new("--ad-service-cert", "PEM", "also trust this certificate (PEM file) for HTTPS", (o, v) => o with { AdServiceCertPath = v.Path() }),
         new("--ad-probe", "URL", "send the ad engine's start-up probe here (default: the ad service's host over http)",
             (o, v) => o with { AdProbe = v.Url() }),

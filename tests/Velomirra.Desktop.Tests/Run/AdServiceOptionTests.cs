@@ -17,7 +17,6 @@ public sealed class AdServiceOptionTests : IDisposable
     [InlineData("https://127.0.0.1:5001", "https://127.0.0.1:5001", "http://127.0.0.1:5001/android/jsads1.aspx")]
     [InlineData("https://ads.example/", "https://ads.example", "http://ads.example/android/jsads1.aspx")]
     [InlineData("https://ads.example:443/v2/", "https://ads.example/v2", "http://ads.example/v2/android/jsads1.aspx")]
-    [InlineData("http://localhost:8080", "http://localhost:8080", "http://localhost:8080/android/jsads1.aspx")]
     public void TheServiceAndItsProbeMoveToTheGivenHost(string url, string host, string probe)
     {
         var settings = DesktopGame.WithAdService(new BuildSettings(), new Uri(url));
