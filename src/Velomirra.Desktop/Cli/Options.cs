@@ -39,4 +39,8 @@ public sealed record Options
     public Uri? AdProbe { get; init; }
     /// <summary>The scene the launcher opens in place of the game scene (for a look at one screen, and for tests).</summary>
     public string? Scene { get; init; }
+    /// <summary>The network file: how the stand-in ad networks behave this run.</summary>
+    public string? AdNetworksPath { get; init; }
+    /// <summary>The networks' behaviour a replayed recording brings, in place of a network file.</summary>
+    public Ads.AdNetworkPlan? AdNetworks { get; init; }
 }

@@ -32,6 +32,8 @@ public static class OptionsParser
         new("--ad-service-cert", "PEM", "also trust this certificate (PEM file) for HTTPS", (o, v) => o with { AdServiceCertPath = v.Path() }),
         new("--ad-probe", "URL", "send the ad engine's start-up probe here (default: the ad service's host over http)",
             (o, v) => o with { AdProbe = v.Url() }),
+        new("--ad-networks", "FILE", "how the stand-in ad networks behave: a JSON network file (see the README)",
+            (o, v) => o with { AdNetworksPath = v.Path() }),
         new("--scene", "NAME", "the launcher opens this scene in place of the game scene (e.g. PrivacyPolicy)", (o, v) => o with { Scene = v.Name() }),
     ];
 

@@ -22,6 +22,8 @@ public sealed record InputFile(Options Options, InputScript Script, Recording? R
     {
         var start = recording.Start;
         if (options.Autoplay) throw new UsageException($"--autoplay: {path} is a recording, which plays its own input");
+        if (options.AdNetworksPath is not null)
+            throw new UsageException($"--ad-networks: the recording {path} brings the ad networks' behaviour it was made with");
         if (options.Seed is { } seed && seed != start.Seed)
             throw new UsageException($"--seed {seed}: the recording {path} was made with seed {start.Seed}");
         if (options.Size is { } size && size != start.Size)
@@ -31,6 +33,7 @@ public sealed record InputFile(Options Options, InputScript Script, Recording? R
             Seed = start.Seed,
             Size = start.Size,
             Frames = Math.Min(options.Frames ?? int.MaxValue, recording.Frames),
+            AdNetworks = start.AdNetworks,
         };
     }
 }

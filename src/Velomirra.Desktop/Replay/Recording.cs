@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Cli;
 
 namespace Velomirra.Desktop.Replay;
@@ -48,6 +49,7 @@ public sealed class Recording
         private bool pointerDown;
         private string? settings;
         private string? player;
+        private AdNetworkPlan? ads;
 
         public Recording Read(string text)
         {
@@ -71,7 +73,7 @@ public sealed class Recording
                 line = lastContent;
                 throw Fail("the recording breaks off after this line without its end line: it is truncated");
             }
-            return new Recording(start with { Settings = settings, Player = player }, events, end.Value);
+            return new Recording(start with { Settings = settings, Player = player, AdNetworks = ads }, events, end.Value);
         }
 
         private RecordingStart Header(string content)
@@ -112,10 +114,13 @@ public sealed class Recording
                 case RecordingFormat.Player when player is null && value.Length > 0:
                     player = value;
                     break;
-                case RecordingFormat.Settings or RecordingFormat.Player:
+                case RecordingFormat.Ads when ads is null:
+                    ads = AdNetworksFile.Parse(value, $"{file}:{line}");
+                    break;
+                case RecordingFormat.Settings or RecordingFormat.Player or RecordingFormat.Ads:
                     throw Fail($"expected one '{key} VALUE' line");
                 default:
-                    throw Fail($"expected '{RecordingFormat.Settings} JSON', '{RecordingFormat.Player} NAME' or a frame line, not '{key}'");
+                    throw Fail($"expected '{RecordingFormat.Settings} JSON', '{RecordingFormat.Player} NAME', '{RecordingFormat.Ads} JSON' or a frame line, not '{key}'");
             }
         }
 

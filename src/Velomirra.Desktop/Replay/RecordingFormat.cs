@@ -5,14 +5,15 @@ namespace Velomirra.Desktop.Replay;
 
 /// <summary>
 /// A recording is an input script that repeats a run exactly. Its first line names the format, the game's
-/// version, the seed and the screen size; then come the starting state (settings, signed-in player) and, frame
-/// by frame, whatever differs from the frame before: the real time step, the screen size, the pointer going
+/// version, the seed and the screen size; then come the starting state (settings, signed-in player, the ad
+/// networks' behaviour) and, frame by frame, whatever differs from the frame before: the real time step, the screen size, the pointer going
 /// down, moving and coming up, the Back key and focus losses. The last line, "FRAME end", says how many frames
 /// the run had; without it the recording is truncated.
 /// <code>
 /// velomirra-recording 1 game 1.0.0 seed 42 size 800x480
 /// settings {"SoundButton":1,"highscore":120}
 /// player alice
+/// ads {"reachable":true,"facebook":{...},"adcolony":{...},"vendor":{...}}
 /// 1 step 0.016666668
 /// 80 down 400 300
 /// 81 up 400 300
@@ -36,6 +37,8 @@ public static class RecordingFormat
 
     public const string Settings = "settings";
     public const string Player = "player";
+    /// <summary>The stand-in ad networks' behaviour, as a network file on one line.</summary>
+    public const string Ads = "ads";
     public const string Step = "step";
     public const string Size = "size";
     public const string Down = "down";

@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Run;
 
@@ -9,14 +10,15 @@ namespace Velomirra.Desktop.Replay;
 /// <summary>How a recorded run began: the seed, the screen and what the player's files held.</summary>
 /// <param name="Settings">The settings store's contents as one line of JSON; null when there were none.</param>
 /// <param name="Player">The player signed in at the start; null when nobody was.</param>
-public sealed record RecordingStart(int Seed, WindowSize Size, string? Settings, string? Player)
+/// <param name="AdNetworks">How the stand-in ad networks behaved; null in a recording made before they existed.</param>
+public sealed record RecordingStart(int Seed, WindowSize Size, string? Settings, string? Player, AdNetworkPlan? AdNetworks = null)
 {
     /// <summary>The state of a game that is set up and has not run a frame yet.</summary>
     public static RecordingStart Of(DesktopGame game)
     {
         var world = game.World;
         return new RecordingStart(world.Random.Seed, new WindowSize(world.Screen.Width, world.Screen.Height),
-            SettingsOnDisk(world.Settings.FilePath), game.Platform.Players.Player);
+            SettingsOnDisk(world.Settings.FilePath), game.Platform.Players.Player, game.AdPlan);
     }
 
     // Texts stay readable in the recording: é and ü as they are, not as escapes.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Cli;
 using Velomirra.Engine;
 
@@ -48,6 +49,7 @@ public sealed class RecordingWriter : IDisposable
         writer.Write($"{RecordingFormat.Magic} {RecordingFormat.Format} game {RecordingFormat.GameVersion} seed {start.Seed} size {start.Size}");
         if (start.Settings is { } settings) writer.Write($"{RecordingFormat.Settings} {settings}");
         if (start.Player is { } player) writer.Write($"{RecordingFormat.Player} {player}");
+        if (start.AdNetworks is { } ads) writer.Write($"{RecordingFormat.Ads} {AdNetworksFile.ToJson(ads)}");
         return writer;
     }
 

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
+using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Identity;
 using Velomirra.Desktop.Services;
@@ -15,17 +16,21 @@ public sealed class DesktopGame : IDisposable
 {
     public const string ProbePath = "/android/jsads1.aspx";
 
-    private DesktopGame(World world, DesktopPlatform platform)
+    private DesktopGame(World world, DesktopPlatform platform, AdNetworkPlan adPlan)
     {
         World = world;
         Platform = platform;
+        AdPlan = adPlan;
     }
 
     public World World { get; }
     public DesktopPlatform Platform { get; }
+    /// <summary>How the stand-in ad networks behave this run.</summary>
+    public AdNetworkPlan AdPlan { get; }
 
     public static DesktopGame Create(Options options, GameContent content, XdgPaths paths)
     {
+        var adPlan = AdPlanOf(options);
         var certificate = options.AdServiceCertPath is { } pem ? LoadCertificate(pem) : null;
         var world = new World(options.Seed ?? Random.Shared.Next());
         var size = options.Size ?? WindowSize.Default;
@@ -35,6 +40,7 @@ public sealed class DesktopGame : IDisposable
         if (options.AdProbe is { } probe) settings = settings with { ProbeUrl = probe.AbsoluteUri };
         if (options.Scene is { } opened) settings = settings with { GameScene = opened };
         var platform = DesktopPlatform.Attach(world, settings, options.Headless, paths);
+        platform.App.ReachableOverride = adPlan.Reachable;
         DesktopIdentity.Register(world, settings);
         world.Http = new HttpService(certificate);
         content.RegisterScenes(world);
@@ -42,7 +48,17 @@ public sealed class DesktopGame : IDisposable
             throw new UsageException($"--scene: no scene named '{scene}' (the build has {string.Join(", ", world.Scenes.Names)})");
         if (options.Scene is { } first && first == content.FirstScene)
             throw new UsageException($"--scene: '{first}' opens first anyway; name the scene it should open");
-        return new DesktopGame(world, platform);
+        return new DesktopGame(world, platform, adPlan);
+    }
+
+    /// <summary>
+    /// The replayed recording's plan, the network file's, or the built-in one. A recorded run keeps the
+    /// reachability it starts with, so that its replay on another machine asks the same.
+    /// </summary>
+    private static AdNetworkPlan AdPlanOf(Options options)
+    {
+        var plan = options.AdNetworks ?? (options.AdNetworksPath is { } path ? AdNetworksFile.Load(path) : AdNetworkPlan.Default);
+        return options.RecordPath is not null && plan.Reachable is null ? plan with { Reachable = DesktopApp.AnyNetworkUp() } : plan;
     }
 
     /// <summary>The ad service at another address; its probe goes to the same host and port over plain HTTP.</summary>

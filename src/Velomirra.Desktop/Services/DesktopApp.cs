@@ -45,7 +45,10 @@ public sealed class DesktopApp(BuildSettings settings, DebugLog log, Action<stri
         openInBrowser(url);
     }
 
-    public bool IsNetworkReachable => AnyNetworkUp();
+    /// <summary>The network file's answer to the reachability query, in place of the machine's interfaces.</summary>
+    public bool? ReachableOverride { get; set; }
+
+    public bool IsNetworkReachable => ReachableOverride ?? AnyNetworkUp();
 
     public string Platform { get; } = RuntimeInformation.IsOSPlatform(OSPlatform.Linux) ? "Linux desktop" : "Desktop";
     public string ProductName => settings.ProductName;
@@ -68,7 +71,7 @@ public sealed class DesktopApp(BuildSettings settings, DebugLog log, Action<stri
     }
 
     /// <summary>Any interface that is up, is not the loopback and has an address of its own.</summary>
-    private static bool AnyNetworkUp()
+    public static bool AnyNetworkUp()
     {
         try
         {

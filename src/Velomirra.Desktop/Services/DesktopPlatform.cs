@@ -1,3 +1,4 @@
+using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Window;
 using Velomirra.Engine;
@@ -44,7 +45,8 @@ public sealed class DesktopPlatform : IDisposable
         Splash = new SplashOverlay();
         LeaderboardView = new LeaderboardOverlay(Leaderboard, DesktopHostActivity.BestScoreBoard);
         Activity = new DesktopHostActivity(world, Players, Leaderboard, Splash, LeaderboardView);
-        Overlays = [LeaderboardView, Toast, Splash];
+        Ads = new AdOverlay(world.Screen);
+        Overlays = [LeaderboardView, Ads, Toast, Splash];
     }
 
     /// <summary>Wires <paramref name="world"/>; the paths come from the XDG variables unless given.</summary>
@@ -59,6 +61,8 @@ public sealed class DesktopPlatform : IDisposable
     public SplashOverlay Splash { get; }
     public ToastOverlay Toast { get; }
     public LeaderboardOverlay LeaderboardView { get; }
+    /// <summary>The stand-in ad networks' banners and full-screen ads.</summary>
+    public AdOverlay Ads { get; }
 
     /// <summary>The host's overlays in drawing order, bottom first: the splash covers everything.</summary>
     public IReadOnlyList<IOverlay> Overlays { get; }

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Velomirra.Desktop.Window;
+using Velomirra.Engine;
+
+namespace Velomirra.Desktop.Ads;
+
+/// <summary>
+/// The stand-in networks' ads in the window: their banner strips, and over everything the full-screen ad
+/// showing. A full-screen ad owns the input as an ad activity on a phone does: every press goes to it (a tap
+/// that began on it is kept from the game to its release, even when it closed the ad), and the Back key closes
+/// it. The game under it keeps stepping on its own clock. Banners take no input.
+/// </summary>
+public sealed class AdOverlay(ScreenInfo screen) : IOverlay
+{
+    private enum Target { None, Close, Skip }
+
+    private readonly List<BannerAd> banners = [];
+    private readonly List<FullScreenAd> fullScreen = [];
+    private Target pressed;
+    private bool pressHeld;
+    private bool releaseSeen;
+
+    public IReadOnlyList<BannerAd> Banners => banners;
+    /// <summary>The full-screen ad on top, if one shows; a later one opens over an earlier one.</summary>
+    public FullScreenAd? Showing => fullScreen.Count > 0 ? fullScreen[^1] : null;
+    public bool CapturesInput => fullScreen.Count > 0 || pressHeld;
+
+    public void Add(BannerAd banner)
+    {
+        if (!banners.Contains(banner)) banners.Add(banner);
+    }
+
+    public void Remove(BannerAd banner) => banners.Remove(banner);
+
+    public void Show(FullScreenAd ad)
+    {
+        if (!ad.IsEnded && !fullScreen.Contains(ad)) fullScreen.Add(ad);
+    }
+
+    /// <summary>Where the autoplayer taps now, as a player would: close once it can, or Skip a video it does not watch.</summary>
+    public Vector2? AutoplayTarget
+    {
+        get
+        {
+            if (Showing is not { } ad) return null;
+            var layout = FullScreenLayout.Of(screen.Width, screen.Height);
+            if (ad.SkipShown && ad.Autoplay == RewardedChoice.Skip) return layout.Skip.Center;
+            return ad.CloseShown ? layout.Close.Center : null;
+        }
+    }
+
+    public void Update(OverlayInput input, float realStep)
+    {
+        if (releaseSeen) pressHeld = releaseSeen = false;
+        var ad = Showing;
+        if (input.Pressed && ad is not null)
+        {
+            pressHeld = true;
+            pressed = HitTest(ad, input.Pointer);
+        }
+        if (input.Released && pressHeld)
+        {
+            releaseSeen = true;
+            if (ad is not null && pressed != Target.None && HitTest(ad, input.Pointer) == pressed) Close(ad);
+            pressed = Target.None;
+        }
+        if (input.Escape && ad is not null) Close(ad);
+        Showing?.Advance(realStep);
+    }
+
+    /// <summary>The press targets that show now; a press anywhere else on the ad does nothing.</summary>
+    private Target HitTest(FullScreenAd ad, Vector2 pointer)
+    {
+        var layout = FullScreenLayout.Of(screen.Width, screen.Height);
+        if (ad.CloseShown && layout.Close.Contains(pointer)) return Target.Close;
+        if (ad.SkipShown && layout.Skip.Contains(pointer)) return Target.Skip;
+        return Target.None;
+    }
+
+    private void Close(FullScreenAd ad)
+    {
+        fullScreen.Remove(ad);
+        ad.End();
+    }
+
+    public void Draw(IOverlayPainter painter, int width, int height)
+    {
+        foreach (var banner in banners)
+            if (banner.Visible) AdPainting.Banner(painter, banner, banner.Area(width, height));
+        if (Showing is { } ad) AdPainting.FullScreen(painter, ad, FullScreenLayout.Of(width, height), width, height);
+    }
+}
