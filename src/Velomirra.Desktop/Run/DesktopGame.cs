@@ -16,17 +16,20 @@ public sealed class DesktopGame : IDisposable
 {
     public const string ProbePath = "/android/jsads1.aspx";
 
-    private DesktopGame(World world, DesktopPlatform platform, AdNetworkPlan adPlan)
+    private DesktopGame(World world, DesktopPlatform platform, AdNetworkPlan adPlan, StandInAds ads)
     {
         World = world;
         Platform = platform;
         AdPlan = adPlan;
+        Ads = ads;
     }
 
     public World World { get; }
     public DesktopPlatform Platform { get; }
     /// <summary>How the stand-in ad networks behave this run.</summary>
     public AdNetworkPlan AdPlan { get; }
+    /// <summary>The stand-in ad networks, drawing through the platform's ad overlay.</summary>
+    public StandInAds Ads { get; }
 
     public static DesktopGame Create(Options options, GameContent content, XdgPaths paths)
     {
@@ -41,6 +44,7 @@ public sealed class DesktopGame : IDisposable
         if (options.Scene is { } opened) settings = settings with { GameScene = opened };
         var platform = DesktopPlatform.Attach(world, settings, options.Headless, paths);
         platform.App.ReachableOverride = adPlan.Reachable;
+        var ads = StandInAds.Install(world, adPlan, platform.Ads);
         DesktopIdentity.Register(world, settings);
         world.Http = new HttpService(certificate);
         content.RegisterScenes(world);
@@ -48,7 +52,7 @@ public sealed class DesktopGame : IDisposable
             throw new UsageException($"--scene: no scene named '{scene}' (the build has {string.Join(", ", world.Scenes.Names)})");
         if (options.Scene is { } first && first == content.FirstScene)
             throw new UsageException($"--scene: '{first}' opens first anyway; name the scene it should open");
-        return new DesktopGame(world, platform, adPlan);
+        return new DesktopGame(world, platform, adPlan, ads);
     }
 
     /// <summary>

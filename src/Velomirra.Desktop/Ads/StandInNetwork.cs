@@ -1,0 +1,60 @@
+using Velomirra.Engine;
+
+namespace Velomirra.Desktop.Ads;
+
+/// <summary>
+/// What the three stand-in clients share: the network's behaviour from the plan, its look, and the schedule
+/// and overlay they answer and draw through. A load draws its fill, then its delay; a show draws its failure.
+/// The run's counters keep, per network, its starts, loads, fills, shows and ads watched to the end
+/// ("ads.adcolony.fills"), so a report tells what the networks did.
+/// </summary>
+public sealed class StandInNetwork(AdSchedule schedule, AdOverlay overlay, NetworkBehaviour behaviour, AdLook look, World world)
+{
+    private readonly string starts = Counter(look, "starts");
+    private readonly string loads = Counter(look, "loads");
+    private readonly string fills = Counter(look, "fills");
+    private readonly string shows = Counter(look, "shows");
+    private readonly string watched = Counter(look, "watched");
+
+    public AdSchedule Schedule { get; } = schedule;
+    public AdOverlay Overlay { get; } = overlay;
+    public NetworkBehaviour Behaviour { get; } = behaviour;
+    public AdLook Look { get; } = look;
+
+    /// <summary>Ends an initialisation (configuration) after its delay, unless it never ends.</summary>
+    public void Start(Action<StartOutcome> ended)
+    {
+        world.Stats.Add(starts);
+        if (Behaviour.Start == StartOutcome.Never) return;
+        Schedule.After(Behaviour.StartDelay, () => ended(Behaviour.Start));
+    }
+
+    /// <summary>Answers a load after its drawn delay: true when it fills.</summary>
+    public void Load(AdFormat format, Action<bool> answer)
+    {
+        world.Stats.Add(loads);
+        var filled = Schedule.Chance(Behaviour.Fill.Of(format));
+        Schedule.After(Schedule.Delay(Behaviour.LoadDelay), () =>
+        {
+            if (filled) world.Stats.Add(fills);
+            answer(filled);
+        });
+    }
+
+    public bool ShowFails() => Schedule.Chance(Behaviour.ShowFailure);
+
+    /// <summary>Puts a full-screen ad in the window; <paramref name="ended"/> hears, on the main thread, whether it was watched.</summary>
+    public FullScreenAd Open(AdFormat format, string id, Action<bool> ended)
+    {
+        world.Stats.Add(shows);
+        var ad = new FullScreenAd(Look, format, id, Behaviour.Rewarded, toEnd =>
+        {
+            if (toEnd) world.Stats.Add(watched);
+            Schedule.Soon(() => ended(toEnd));
+        });
+        Overlay.Show(ad);
+        return ad;
+    }
+
+    private static string Counter(AdLook look, string what) => $"ads.{look.Network.ToString().ToLowerInvariant()}.{what}";
+}
