@@ -19,11 +19,13 @@ public sealed class AdOverlay(ScreenInfo screen) : IOverlay
     private Target pressed;
     private bool pressHeld;
     private bool releaseSeen;
+    private bool capturing;
 
     public IReadOnlyList<BannerAd> Banners => banners;
     /// <summary>The full-screen ad on top, if one shows; a later one opens over an earlier one.</summary>
     public FullScreenAd? Showing => fullScreen.Count > 0 ? fullScreen[^1] : null;
-    public bool CapturesInput => fullScreen.Count > 0 || pressHeld;
+    /// <summary>This frame's input went to an ad, including the Back key or the release that closed it.</summary>
+    public bool CapturesInput => capturing;
 
     public void Add(BannerAd banner)
     {
@@ -53,6 +55,7 @@ public sealed class AdOverlay(ScreenInfo screen) : IOverlay
     {
         if (releaseSeen) pressHeld = releaseSeen = false;
         var ad = Showing;
+        capturing = ad is not null || pressHeld;
         if (input.Pressed && ad is not null)
         {
             pressHeld = true;

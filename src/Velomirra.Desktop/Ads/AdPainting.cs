@@ -30,10 +30,12 @@ public static class AdPainting
         if (twoLines)
         {
             var top = area.Y + (area.Height - size * 2.1f) / 2f;
-            FitText(painter, banner.Title, new Vector2(textX, top), size, room, Palette.Ink);
+            if (!FitText(painter, banner.Title, new Vector2(textX, top), size, room, Palette.Ink))
+                FitText(painter, banner.Look.Name, new Vector2(textX, top), size, room, Palette.Ink);
             FitText(painter, banner.IdLine, new Vector2(textX, top + size * 1.15f), size * 0.85f, room, Palette.Ink.WithAlpha(0.8f));
         }
-        else FitText(painter, banner.Title, new Vector2(textX, area.Y + (area.Height - size) / 2f), size, room, Palette.Ink);
+        else if (!FitText(painter, banner.Title, new Vector2(textX, area.Y + (area.Height - size) / 2f), size, room, Palette.Ink))
+            FitText(painter, banner.Look.Name, new Vector2(textX, area.Y + (area.Height - size) / 2f), size, room, Palette.Ink);
     }
 
     public static void FullScreen(IOverlayPainter painter, FullScreenAd ad, FullScreenLayout layout, int width, int height)
@@ -55,9 +57,9 @@ public static class AdPainting
 
         var body = new Rect(card.X, band.Y + band.Height, card.Width, card.Height - band.Height);
         var title = MathF.Min(text * 1.7f, body.Height * 0.3f);
-        var titleY = body.Y + body.Height * (ad.Format == AdFormat.Rewarded ? 0.12f : 0.22f);
+        var titleY = body.Y + body.Height * (ad.Format == AdFormat.Rewarded ? 0.12f : 0.3f);
         FitText(painter, ad.Title, new Vector2(card.Center.X, titleY), title, card.Width - pad * 2, Palette.Cream, TextAlign.Center);
-        FitText(painter, ad.IdLine, new Vector2(card.Center.X, titleY + title * 1.35f), text * 0.85f, card.Width - pad * 2,
+        FitText(painter, ad.IdLine, new Vector2(card.Center.X, titleY + title * 1.35f), Small(text), card.Width - pad * 2,
             Palette.Cream.WithAlpha(0.75f), TextAlign.Center);
 
         if (ad.Format == AdFormat.Rewarded) Video(painter, ad, layout);
@@ -70,7 +72,7 @@ public static class AdPainting
         painter.Fill(bar, Palette.AsphaltDark, 0.5f);
         if (ad.Progress > 0) painter.Fill(bar with { Width = MathF.Max(bar.Height, bar.Width * ad.Progress) }, ad.Look.Colour, 0.5f);
         if (ad.CountText is { } count)
-            painter.Text(count, new Vector2(bar.X, bar.Y - layout.Text * 1.35f), layout.Text * 0.85f, Palette.Cream);
+            painter.Text(count, new Vector2(bar.X, bar.Y - layout.Text * 1.35f), Small(layout.Text), Palette.Cream);
         if (ad.SkipShown) Button(painter, layout.Skip, SkipLabel, layout.Text);
     }
 
@@ -105,13 +107,17 @@ public static class AdPainting
         return area;
     }
 
-    /// <summary>A line shrunk to fit <paramref name="room"/> pixels; left out when it would go below the smallest size.</summary>
-    private static void FitText(IOverlayPainter painter, string text, Vector2 at, float size, float room, Rgba colour,
+    /// <summary>The size of a secondary line: smaller than the text, never below the smallest.</summary>
+    private static float Small(float text) => MathF.Max(MinText, text * 0.85f);
+
+    /// <summary>A line shrunk to fit <paramref name="room"/> pixels; left out (false) when it would go below the smallest size.</summary>
+    private static bool FitText(IOverlayPainter painter, string text, Vector2 at, float size, float room, Rgba colour,
         TextAlign align = TextAlign.Left)
     {
         var width = painter.MeasureText(text, size).X;
         if (width > room) size *= room / width;
-        if (size < MinText) return;
+        if (size < MinText) return false;
         painter.Text(text, at, size, colour, align);
+        return true;
     }
 }

@@ -11,8 +11,10 @@ public readonly record struct FullScreenLayout(Rect Card, Rect Band, Rect Close,
 {
     public static FullScreenLayout Of(int width, int height)
     {
-        var text = Math.Clamp(height * 0.045f, 10f, 30f);
-        var button = Math.Clamp(height * 0.1f, 24f, 56f);
+        // A tall window sizes its texts by its width, so they fit the narrower card.
+        var unit = MathF.Min(height, width * 0.75f);
+        var text = Math.Clamp(unit * 0.045f, 10f, 30f);
+        var button = Math.Clamp(unit * 0.1f, 24f, 56f);
         var margin = button * 0.3f;
         var close = new Rect(width - margin - button, margin, button, button);
 

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Velomirra.Desktop.Ads;
+using Velomirra.Desktop.Run;
+using Velomirra.Desktop.Tests.Autoplay;
+using Velomirra.Engine;
+using Velomirra.Game;
+using Velomirra.Scenes;
+
+namespace Velomirra.Desktop.Tests.Ads;
+
+/// <summary>The real game under a full-screen stand-in ad: the ad takes every tap and the Back key.</summary>
+public sealed class FullScreenAdInputTests : IDisposable
+{
+    private readonly AutoplayFixture game = new AutoplayFixture(autoplay: false).QuietGame();
+
+    public void Dispose() => game.Dispose();
+
+    private AdOverlay Ads => game.Session.Overlays.OfType<AdOverlay>().Single();
+
+    private void Tap(Vector2 at)
+    {
+        game.Session.Step(HeadlessLoop.FrameStep, new FrameInput(true, at));
+        game.Session.Step(HeadlessLoop.FrameStep, new FrameInput(false, at));
+    }
+
+    /// <summary>Where the vehicle shows in the window (from the top-left).</summary>
+    private Vector2 OnScreen(Move vehicle)
+    {
+        var camera = game.World.Find("Camera")!.Get<Camera>()!;
+        var p = camera.WorldToScreenPoint(vehicle.GameObject.Transform.Position);
+        return new Vector2(p.X, game.World.Screen.Height - p.Y);
+    }
+
+    private FullScreenAd ShowAd(List<bool> endings)
+    {
+        var ad = new FullScreenAd(AdLook.Vendor, AdFormat.Interstitial, "Interstitial_Android", RewardedChoice.Watch, endings.Add);
+        Ads.Show(ad);
+        return ad;
+    }
+
+    [Fact]
+    public void TapsOnAFullScreenAdNeverReachAVehicleOrAButtonUnderItAndItsCloseTapNeitherWhileItGoes()
+    {
+        game.Place((0, 1.2f, 0f));
+        var vehicle = game.Vehicles.Single();
+        var pause = game.World.Ui.ButtonCenter(nameof(Main.OnPauseClick))!.Value;
+        var endings = new List<bool>();
+        var ad = ShowAd(endings);
+        var close = FullScreenLayout.Of(game.World.Screen.Width, game.World.Screen.Height).Close;
+
+        Tap(OnScreen(vehicle));
+        Tap(pause);
+        game.Session.Step(HeadlessLoop.FrameStep, new FrameInput(true, close.Center));
+        game.Frames((int)(FullScreenAd.CloseCount / HeadlessLoop.FrameStep) + 5);
+        Assert.True(ad.CloseShown);
+        // A press held from before the close button showed does not close it on release.
+        game.Session.Step(HeadlessLoop.FrameStep, new FrameInput(false, close.Center));
+        Assert.Same(ad, Ads.Showing);
+        Assert.Equal(0f, vehicle.speed);
+        Assert.False(game.Shows(GameScene.Pause));
+
+        Tap(close.Center);
+        game.Frames(2);
+        Assert.Null(Ads.Showing);
+        Assert.Equal([true], endings);
+        Assert.False(game.Shows(GameScene.Pause));
+        Assert.Equal(0f, vehicle.speed);
+
+        // Without the ad the same taps reach the game.
+        Tap(OnScreen(vehicle));
+        Assert.True(vehicle.speed > 0);
+        Tap(pause);
+        game.Frames(2);
+        Assert.True(game.Shows(GameScene.Pause));
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheAdAndDoesNotPauseTheGameUnderIt()
+    {
+        var endings = new List<bool>();
+        ShowAd(endings);
+        game.Frames(10);
+        var clock = game.World.Time.Now;
+
+        game.Session.Step(HeadlessLoop.FrameStep, new FrameInput(false, Vector2.Zero, BackKey: true));
+        game.Frames(2);
+
+        Assert.Null(Ads.Showing);
+        Assert.Equal([false], endings);
+        Assert.False(game.Shows(GameScene.Pause));
+        Assert.True(game.Playing);
+        // The game stepped on under the ad.
+        Assert.True(game.World.Time.Now > clock);
+    }
+}
