@@ -8,7 +8,6 @@ namespace Velomirra.Desktop.Tests.Ads;
 
 public sealed class AdNetworksFileTests
 {
-    /// <summary>The README's example.</summary>
     public const string Example = """
         {
           "reachable": true,
@@ -37,6 +36,23 @@ public sealed class AdNetworksFileTests
         Assert.Equal(NetworkBehaviour.Default with { Fill = new FillRatios(0, 0, 0), LoadDelay = new DelayRange(3, 3) }, plan.Vendor);
         Assert.Equal(AdNetworkPlan.Default, AdNetworksFile.Parse("{}", "empty.json"));
         Assert.Null(AdNetworkPlan.Default.Reachable);
+    }
+
+    [Fact]
+    public void TheReadmesExampleReadsAndShowsTheBuiltInBehaviourForAdColony()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir.FullName, "Velomirra.slnx"))) dir = dir.Parent!;
+        var readme = File.ReadAllText(Path.Combine(dir.FullName, "README.md"));
+        var section = readme[readme.IndexOf("## Ad networks", StringComparison.Ordinal)..];
+        var start = section.IndexOf("```json\n", StringComparison.Ordinal) + "```json\n".Length;
+        var example = section[start..section.IndexOf("```", start, StringComparison.Ordinal)];
+
+        var plan = AdNetworksFile.Parse(example, "README.md");
+
+        Assert.Equal(NetworkBehaviour.Default, plan.AdColony);
+        Assert.Equal(StartOutcome.Never, plan.Vendor.Start);
+        Assert.Equal(RewardedChoice.Skip, plan.Facebook.Rewarded);
     }
 
     [Fact]
@@ -92,7 +108,7 @@ public sealed class AdNetworksFileTests
         var report = dirs.File("report.json");
         var errors = new StringWriter();
 
-        var code = Program.Run(["--headless", "--frames", "5", "--ad-networks", file, "--report", report], ProgramRuns.Context(dirs, errors));
+        var code = ProgramRuns.Run(["--headless", "--frames", "5", "--ad-networks", file, "--report", report], ProgramRuns.Context(dirs, errors));
 
         Assert.Equal(Program.BadInput, code);
         Assert.Contains($"{file}: vendor.fill: 2 is outside 0..1", errors.ToString());
