@@ -2,6 +2,7 @@ using Velomirra.Desktop.Autoplay;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Replay;
 using Velomirra.Desktop.Run;
+using Velomirra.Desktop.Services;
 using Velomirra.Desktop.Window;
 
 namespace Velomirra.Desktop;
@@ -42,21 +43,33 @@ public static class Program
     {
         var options = input.Options;
         ReplaySandbox? sandbox = null;
+        DataFolderLock? folder = null;
         DesktopGame game;
         try
         {
             // A replay runs on files of its own, holding what the recorded run started with.
             sandbox = input.Replay is { } replay ? ReplaySandbox.Create(replay.Start) : null;
-            game = DesktopGame.Create(options, context.Content, sandbox?.Paths ?? context.Paths);
+            var paths = sandbox?.Paths ?? context.Paths;
+            folder = DataFolderLock.Acquire(paths.DataDir, out var busy);
+            if (busy)
+            {
+                sandbox?.Dispose();
+                context.Errors.WriteLine($"velomirra: another copy of the game is running on {paths.DataDir}; close it first " +
+                    "(two copies would each save over the other's best score and settings)");
+                return Failed;
+            }
+            game = DesktopGame.Create(options, context.Content, paths);
         }
         catch (Exception e)
         {
+            folder?.Dispose();
             sandbox?.Dispose();
             if (e is UsageException) throw;
             context.Errors.WriteLine($"velomirra: the game could not be set up: {e}");
             return Failed;
         }
         using var disposeSandbox = sandbox;
+        using var disposeFolder = folder;
         using var disposeGame = game;
         using var recorder = options.RecordPath is { } record ? RecordingWriter.Open(record, RecordingStart.Of(game), game.World.Log) : null;
         var session = new RunSession(game.World, input.Script, options.Frames, context.Content.FirstScene,

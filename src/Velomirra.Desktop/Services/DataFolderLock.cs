@@ -1,0 +1,42 @@
+namespace Velomirra.Desktop.Services;
+
+/// <summary>
+/// One running copy of the game per data folder: a copy holds an exclusive lock on a file in the folder for its
+/// whole run, and the system drops the lock when the process ends, however it ends. Two copies on one folder
+/// would each save what they hold in memory over what the other saved: a best score, coins or consent lost.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "running.lock";
+
+    private readonly FileStream file;
+
+    private DataFolderLock(FileStream file) => this.file = file;
+
+    /// <summary>
+    /// The lock of <paramref name="dataDir"/>; null, with <paramref name="busy"/> set, when another copy holds it.
+    /// A folder where no lock file can be made gives null too: nothing can be saved there, so nothing is lost.
+    /// </summary>
+    public static DataFolderLock? Acquire(string dataDir, out bool busy)
+    {
+        busy = false;
+        var path = Path.Combine(dataDir, FileName);
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            // On this platform an unshared open takes an exclusive advisory lock that fails at once when held.
+            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            busy = true;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    public void Dispose() => file.Dispose();
+}
