@@ -5,8 +5,8 @@ namespace Velomirra.Bench;
 
 /// <summary>
 /// A fast reading without BenchmarkDotNet: per case, warm up, collect, then time rounds of frames (the median
-/// round is reported, as other work on the machine disturbs single rounds) and count the bytes this thread
-/// allocated over all of them.
+/// round is reported, as other work on the machine disturbs single rounds), in wall-clock and in this thread's
+/// CPU time, and count the bytes this thread allocated over all of them.
 /// </summary>
 public static class QuickHarness
 {
@@ -16,22 +16,25 @@ public static class QuickHarness
     // About the same time per round whatever the crowd: many frames of a few cars, fewer of a thousand.
     private static int FramesPerRound(int cars) => 200_000 / (cars + 20);
 
-    public static void Run(TextWriter output)
+    private static readonly int[] Crowds = [5, 20, 50, 100, 1000];
+
+    /// <param name="sizes">The numbers of cars to measure; all of <see cref="Crowds"/> when empty.</param>
+    public static void Run(TextWriter output, int[] sizes)
     {
-        output.WriteLine("| cars | finger | µs/frame | bytes/frame |");
-        output.WriteLine("|-----:|:------:|---------:|------------:|");
-        foreach (var cars in new[] { 5, 20, 50, 100, 1000 })
+        output.WriteLine("| cars | finger | µs/frame | CPU µs/frame | bytes/frame |");
+        output.WriteLine("|-----:|:------:|---------:|-------------:|------------:|");
+        foreach (var cars in sizes.Length > 0 ? sizes : Crowds)
         {
             foreach (var finger in new[] { false, true })
             {
-                var (micros, bytes) = Measure(cars, finger);
+                var (micros, cpu, bytes) = Measure(cars, finger);
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {cars,4} | {(finger ? "down" : "up"),6} | {micros,8:F2} | {bytes,11:F2} |"));
+                    $"| {cars,4} | {(finger ? "down" : "up"),6} | {micros,8:F2} | {cpu,12:F2} | {bytes,11:F2} |"));
             }
         }
     }
 
-    private static (double MicrosPerFrame, double BytesPerFrame) Measure(int cars, bool finger)
+    private static (double MicrosPerFrame, double CpuMicrosPerFrame, double BytesPerFrame) Measure(int cars, bool finger)
     {
         var world = BenchScene.Build(cars);
         var input = BenchScene.Input(finger);
@@ -40,17 +43,21 @@ public static class QuickHarness
         GC.Collect(0, GCCollectionMode.Forced, blocking: true);
 
         var rounds = new double[Rounds];
+        var cpuRounds = new double[Rounds];
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var frames = FramesPerRound(cars);
         for (var r = 0; r < Rounds; r++)
         {
             var started = Stopwatch.GetTimestamp();
+            var cpuStarted = ThreadClock.Micros();
             for (var i = 0; i < frames; i++) world.Step(BenchScene.FrameStep, input);
             rounds[r] = Stopwatch.GetElapsedTime(started).TotalMicroseconds / frames;
+            cpuRounds[r] = (ThreadClock.Micros() - cpuStarted) / frames;
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
         Array.Sort(rounds);
-        return (rounds[Rounds / 2], (double)bytes / (Rounds * frames));
+        Array.Sort(cpuRounds);
+        return (rounds[Rounds / 2], cpuRounds[Rounds / 2], (double)bytes / (Rounds * frames));
     }
 }

@@ -11,7 +11,7 @@ namespace Velomirra.Engine;
 internal sealed class BroadPhase
 {
     // Enough cells that a cell holds a box or two, few enough that clearing them stays cheap.
-    private const int CellsPerBox = 4;
+    private const int CellsPerBox = 2;
     private const int MaxCellsPerSide = 1024;
 
     private int[] cellStart = [];

@@ -43,7 +43,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Finds the pairs that began touching and tells both sides.</summary>
     internal void Step()
     {
-        ForgetCast();
         owners.Clear();
         boxes.Clear();
         bodies.Clear();

@@ -36,30 +36,29 @@ public sealed class Camera : Component
     }
 
     /// <summary>Width-to-height ratio of the viewport in pixels; 1 while the screen has no area.</summary>
-    public float Aspect
+    public float Aspect => AspectOf(PixelRect);
+
+    private static float AspectOf(Rect r)
     {
-        get
-        {
-            var r = PixelRect;
-            var a = r.Width / r.Height;
-            return float.IsFinite(a) && a > 0 ? a : 1f;
-        }
+        var a = r.Width / r.Height;
+        return float.IsFinite(a) && a > 0 ? a : 1f;
     }
 
     /// <summary>Screen pixels (origin bottom-left) to a ray from the camera's plane along +z.</summary>
     public Ray ScreenPointToRay(Vector3 screen)
     {
-        var w = ScreenToWorld(new Vector2(screen.X, screen.Y));
-        return new Ray(new Vector3(w, GameObject.Transform.WorldZ), Vector3.UnitZ);
+        var c = GameObject.Transform.Position;
+        return new Ray(new Vector3(ScreenToWorld(new Vector2(screen.X, screen.Y), c), c.Z), Vector3.UnitZ);
     }
 
-    public Vector2 ScreenToWorld(Vector2 screen)
+    public Vector2 ScreenToWorld(Vector2 screen) => ScreenToWorld(screen, GameObject.Transform.Position);
+
+    private Vector2 ScreenToWorld(Vector2 screen, Vector3 c)
     {
         var r = PixelRect;
-        var c = GameObject.Transform.Position;
         var nx = r.Width > 0 ? (screen.X - r.X) / r.Width * 2f - 1f : 0f;
         var ny = r.Height > 0 ? (screen.Y - r.Y) / r.Height * 2f - 1f : 0f;
-        return new Vector2(c.X + nx * OrthographicSize * Aspect, c.Y + ny * OrthographicSize);
+        return new Vector2(c.X + nx * OrthographicSize * AspectOf(r), c.Y + ny * OrthographicSize);
     }
 
     /// <summary>World to screen pixels (origin bottom-left); z is the distance in front of the camera.</summary>

@@ -28,6 +28,17 @@ public sealed class Transform
     private float worldZ;
     private Vector2 axisX;
 
+    // A moving object keeps its scale and turn: their matrix and the world axis are worked out again only
+    // when those change, not at every move.
+    private Vector2 keptScale = new(float.NaN);
+    private float keptTurn = float.NaN;
+    private Matrix3x2 scaleAndTurn;
+    private float keptWorldTurn = float.NaN;
+    // The inverse of the world matrix, for moves of children given in world units.
+    private int keptInverseVersion = -1;
+    private bool invertible;
+    private Matrix3x2 worldToLocal;
+
     internal Transform(GameObject owner) => this.owner = owner;
 
     public Vector3 LocalPosition
@@ -147,9 +158,21 @@ public sealed class Transform
     public void TranslateWorld(Vector2 world)
     {
         var local = world;
-        if (owner.Parent is { } p && Matrix3x2.Invert(p.Transform.LocalToWorld, out var toParent))
+        if (owner.Parent is { } p && p.Transform.WorldToLocal(out var toParent))
             local = Vector2.TransformNormal(world, toParent);
         LocalPosition += new Vector3(local, 0f);
+    }
+
+    private bool WorldToLocal(out Matrix3x2 inverse)
+    {
+        Refresh();
+        if (keptInverseVersion != worldVersion)
+        {
+            invertible = Matrix3x2.Invert(localToWorld, out worldToLocal);
+            keptInverseVersion = worldVersion;
+        }
+        inverse = worldToLocal;
+        return invertible;
     }
 
     private void Refresh()
@@ -157,10 +180,13 @@ public sealed class Transform
         var p = owner.Parent?.Transform;
         p?.Refresh();
         if (keptLocalVersion == localVersion && keptParent == p && (p is null || keptParentWorldVersion == p.worldVersion)) return;
-        var local = Matrix3x2.CreateScale(localScale.X, localScale.Y)
-            * Matrix3x2.CreateRotation(localRotationZ * MathF.PI / 180f)
-            * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
         var scale = new Vector2(localScale.X, localScale.Y);
+        if (!scale.Equals(keptScale) || !localRotationZ.Equals(keptTurn))
+        {
+            scaleAndTurn = Matrix3x2.CreateScale(localScale.X, localScale.Y) * Matrix3x2.CreateRotation(localRotationZ * MathF.PI / 180f);
+            (keptScale, keptTurn) = (scale, localRotationZ);
+        }
+        var local = scaleAndTurn * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
         if (p is not null)
         {
             localToWorld = local * p.localToWorld;
@@ -175,8 +201,12 @@ public sealed class Transform
             lossyScale = scale;
             worldZ = localPosition.Z;
         }
-        var (sin, cos) = MathF.SinCos(rotationZ * MathF.PI / 180f);
-        axisX = new Vector2(cos, sin);
+        if (!rotationZ.Equals(keptWorldTurn))
+        {
+            var (sin, cos) = MathF.SinCos(rotationZ * MathF.PI / 180f);
+            axisX = new Vector2(cos, sin);
+            keptWorldTurn = rotationZ;
+        }
         keptLocalVersion = localVersion;
         keptParent = p;
         keptParentWorldVersion = p?.worldVersion ?? 0;
