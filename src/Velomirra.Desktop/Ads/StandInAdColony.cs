@@ -58,9 +58,9 @@ public sealed class StandInAdColony(StandInNetwork network) : IAdColonyClient
     public void RequestInterstitialAd(string zoneId, AdColonyAdOptions? options)
     {
         var format = FullScreenFormat(zoneId);
-        network.Load(format ?? AdFormat.Interstitial, fills =>
+        network.Load(format ?? AdFormat.Interstitial, () => configured && format is not null, fills =>
         {
-            if (configured && fills && format is { } f) OnRequestInterstitial?.Invoke(new Interstitial(zoneId, f));
+            if (fills && format is { } f) OnRequestInterstitial?.Invoke(new Interstitial(zoneId, f));
             else OnRequestInterstitialFailedWithZone?.Invoke(zoneId);
         });
     }
@@ -91,10 +91,10 @@ public sealed class StandInAdColony(StandInNetwork network) : IAdColonyClient
         var spot = position == AdColonyAdPosition.Top ? BannerSpot.Top : BannerSpot.Bottom;
         var view = new AdView(zoneId, new BannerAd(network.Look, zoneId, spot));
         var known = configured && zones.Count > 1 && zones[1] == zoneId;
-        network.Load(AdFormat.Banner, fills =>
+        network.Load(AdFormat.Banner, () => known && !view.Destroyed, fills =>
         {
             if (view.Destroyed) return;
-            if (!(known && fills))
+            if (!fills)
             {
                 OnAdViewFailedToLoad?.Invoke(view);
                 return;

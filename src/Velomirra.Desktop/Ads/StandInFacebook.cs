@@ -52,10 +52,10 @@ public sealed class StandInFacebook(StandInNetwork network) : IFacebookClient
         {
             if (Disposed) return;
             var up = Client.IsInitialized;
-            Network.Load(Format, fills =>
+            Network.Load(Format, () => up && !Disposed, fills =>
             {
                 if (Disposed) return;
-                Loaded = up && fills;
+                Loaded = fills;
                 if (Loaded) DidLoad?.Invoke();
                 else DidFailWithError?.Invoke(up ? NoFill : NotInitialized);
             });

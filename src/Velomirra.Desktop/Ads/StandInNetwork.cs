@@ -29,13 +29,17 @@ public sealed class StandInNetwork(AdSchedule schedule, AdOverlay overlay, Netwo
         Schedule.After(Behaviour.StartDelay, () => ended(Behaviour.Start));
     }
 
-    /// <summary>Answers a load after its drawn delay: true when it fills.</summary>
-    public void Load(AdFormat format, Action<bool> answer)
+    /// <summary>
+    /// Answers a load after its drawn delay: true when it fills. A load the client cannot serve when the answer is
+    /// due (<paramref name="servable"/> false: not up, an unknown id, an object gone) does not fill either.
+    /// </summary>
+    public void Load(AdFormat format, Func<bool> servable, Action<bool> answer)
     {
         world.Stats.Add(loads);
-        var filled = Schedule.Chance(Behaviour.Fill.Of(format));
+        var drawn = Schedule.Chance(Behaviour.Fill.Of(format));
         Schedule.After(Schedule.Delay(Behaviour.LoadDelay), () =>
         {
+            var filled = drawn && servable();
             if (filled) world.Stats.Add(fills);
             answer(filled);
         });

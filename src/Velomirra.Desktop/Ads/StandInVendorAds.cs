@@ -46,9 +46,9 @@ public sealed class StandInVendorAds : IVendorAdsClient
     public void Load(string adUnitId, IVendorLoadListener listener)
     {
         var known = Units.TryGetValue(adUnitId, out var format) && format != AdFormat.Banner;
-        network.Load(known ? format : AdFormat.Interstitial, fills =>
+        network.Load(known ? format : AdFormat.Interstitial, () => known && initialized, fills =>
         {
-            if (known && initialized && fills)
+            if (fills)
             {
                 loaded.Add(adUnitId);
                 listener.OnAdLoaded(adUnitId);
@@ -93,11 +93,11 @@ public sealed class StandInVendorAds : IVendorAdsClient
             var network = client.network;
             var load = ++loads;
             var known = Units.TryGetValue(adUnitId, out var format) && format == AdFormat.Banner;
-            network.Load(AdFormat.Banner, fills =>
+            // A later load or a destroy since makes this answer stale.
+            network.Load(AdFormat.Banner, () => load == loads && known && client.initialized, fills =>
             {
-                // A later load or a destroy since makes this answer stale.
                 if (load != loads) return;
-                if (known && client.initialized && fills)
+                if (fills)
                 {
                     strip = new BannerAd(network.Look, adUnitId, spot);
                     options.LoadCallback?.Invoke();

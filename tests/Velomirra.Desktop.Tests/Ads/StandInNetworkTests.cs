@@ -236,6 +236,7 @@ public sealed class StandInNetworkTests
         Assert.Equal(
             ["did fail The SDK is not initialized", "failed Rewarded_Android Internal", "failed Unknown_Unit Internal", "request failed vzInter"],
             f.Heard.Order());
+        Assert.Equal((2, 0), (f.World.Stats["ads.vendor.loads"], f.World.Stats["ads.vendor.fills"]));
         f.Heard.Clear();
 
         f.Ads.Facebook.Initialize();
