@@ -29,6 +29,7 @@ public static class Program
                 context.Output.Write(OptionsParser.Usage);
                 return Ok;
             }
+            OutputFiles.Check(options);
             return Play(InputFile.Load(options), context);
         }
         catch (UsageException e)

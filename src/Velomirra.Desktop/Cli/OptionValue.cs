@@ -8,7 +8,7 @@ public readonly record struct OptionValue(string Option, string Text)
     public int Int(int min = int.MinValue, int max = int.MaxValue)
     {
         if (!int.TryParse(Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
-            throw Fail($"'{Text}' is not a whole number");
+            throw Fail($"{Quote.Token(Text)} is not a whole number");
         if (n < min || n > max) throw Fail($"{n} is outside {min}..{max}");
         return n;
     }
@@ -16,7 +16,7 @@ public readonly record struct OptionValue(string Option, string Text)
     public WindowSize Size()
     {
         var parts = Text.Split('x', 'X');
-        if (parts.Length != 2) throw Fail($"'{Text}' is not WIDTHxHEIGHT (for example 800x480)");
+        if (parts.Length != 2) throw Fail($"{Quote.Token(Text)} is not WIDTHxHEIGHT (for example 800x480)");
         var width = this with { Text = parts[0] };
         var height = this with { Text = parts[1] };
         return new WindowSize(width.Int(1, MaxSide), height.Int(1, MaxSide));
@@ -25,10 +25,10 @@ public readonly record struct OptionValue(string Option, string Text)
     public ScreenshotRequest Screenshot()
     {
         var colon = Text.IndexOf(':');
-        if (colon <= 0 || colon == Text.Length - 1) throw Fail($"'{Text}' is not FRAME:PATH (for example 100:shot.png)");
+        if (colon <= 0 || colon == Text.Length - 1) throw Fail($"{Quote.Token(Text)} is not FRAME:PATH (for example 100:shot.png)");
         var frame = (this with { Text = Text[..colon] }).Int(1);
         var path = Text[(colon + 1)..];
-        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw Fail($"'{path}' must end in .png");
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw Fail($"{Quote.Token(path)} must end in .png");
         return new ScreenshotRequest(frame, path);
     }
 
@@ -40,8 +40,8 @@ public readonly record struct OptionValue(string Option, string Text)
     private Uri Address(bool httpsOnly)
     {
         if (!Uri.TryCreate(Text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && (httpsOnly || uri.Scheme != Uri.UriSchemeHttp)))
-            throw Fail(httpsOnly ? $"'{Text}' is not an https:// address" : $"'{Text}' is not an http:// or https:// address");
-        if (uri.Query.Length > 0 || uri.Fragment.Length > 0) throw Fail($"'{Text}' must not carry a query or fragment");
+            throw Fail(httpsOnly ? $"{Quote.Token(Text)} is not an https:// address" : $"{Quote.Token(Text)} is not an http:// or https:// address");
+        if (uri.Query.Length > 0 || uri.Fragment.Length > 0) throw Fail($"{Quote.Token(Text)} must not carry a query or fragment");
         return uri;
     }
 

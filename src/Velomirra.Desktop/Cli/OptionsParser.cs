@@ -47,7 +47,7 @@ public static class OptionsParser
             var eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
             var name = eq > 0 ? arg[..eq] : arg;
             var spec = Array.Find(Specs, s => s.Name == name)
-                ?? throw new UsageException(arg.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{arg}'");
+                ?? throw new UsageException(arg.StartsWith('-') ? $"unknown option {Quote.Token(name)}" : $"unexpected argument {Quote.Token(arg)}");
             if (!seen.Add(name) && !spec.Repeats) throw new UsageException($"{name} given more than once");
             string text;
             if (spec.Value is null)

@@ -86,7 +86,7 @@ public sealed class Recording
                 throw Fail($"a recording in format {format}; this version reads format {RecordingFormat.Format}");
             if (t.Length != 8 || t[2] != "game" || t[4] != "seed" || t[6] != "size") throw Fail(usage);
             if (t[3] != RecordingFormat.GameVersion)
-                throw Fail($"a recording of game version {t[3]}; this is version {RecordingFormat.GameVersion}, which may play differently");
+                throw Fail($"a recording of game version {Quote.Token(t[3])}; this is version {RecordingFormat.GameVersion}, which may play differently");
             var seed = new OptionValue("seed", t[5]);
             var size = new OptionValue("size", t[7]);
             try
@@ -120,7 +120,7 @@ public sealed class Recording
                 case RecordingFormat.Settings or RecordingFormat.Player or RecordingFormat.Ads:
                     throw Fail($"expected one '{key} VALUE' line");
                 default:
-                    throw Fail($"expected '{RecordingFormat.Settings} JSON', '{RecordingFormat.Player} NAME', '{RecordingFormat.Ads} JSON' or a frame line, not '{key}'");
+                    throw Fail($"expected '{RecordingFormat.Settings} JSON', '{RecordingFormat.Player} NAME', '{RecordingFormat.Ads} JSON' or a frame line, not {Quote.Token(key)}");
             }
         }
 
@@ -155,10 +155,10 @@ public sealed class Recording
         private int? FrameLine(string[] t)
         {
             if (!int.TryParse(t[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
-                throw Fail($"a line starts with its frame number, not '{t[0]}'");
+                throw Fail($"a line starts with its frame number, not {Quote.Token(t[0])}");
             if (t.Length < 2) throw Fail("the frame number is not followed by a change");
             if (!Changes.TryGetValue(t[1], out var row))
-                throw Fail($"unknown change '{t[1]}' (known: {string.Join(", ", Changes.Keys)})");
+                throw Fail($"unknown change {Quote.Token(t[1])} (known: {string.Join(", ", Changes.Keys)})");
             if (t.Length - 1 != row.Usage.Split(' ').Length) throw Fail($"expected '{row.Usage}' after the frame number");
             if (frame < lastFrame && events.Count > 0) throw OutOfOrder(frame);
             if (t[1] == RecordingFormat.End) return frame;
@@ -177,17 +177,17 @@ public sealed class Recording
         }
 
         private RecordedEvent Word(string text, string expected, RecordedChange change) =>
-            text == expected ? new RecordedEvent(0, change) : throw Fail($"unknown '{text}' (known: {expected})");
+            text == expected ? new RecordedEvent(0, change) : throw Fail($"unknown {Quote.Token(text)} (known: {expected})");
 
         private float Number(string text, float min = float.MinValue) =>
             float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) && v >= min
                 ? v
-                : throw Fail($"'{text}' is not a number{(min == 0 ? " of 0 or more" : "")}");
+                : throw Fail($"{Quote.Token(text)} is not a number{(min == 0 ? " of 0 or more" : "")}");
 
         private float Pixels(string text) =>
             int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= MaxSide
                 ? n
-                : throw Fail($"'{text}' is not a size in pixels (0 to {MaxSide})");
+                : throw Fail($"{Quote.Token(text)} is not a size in pixels (0 to {MaxSide})");
 
         private UsageException OutOfOrder(int frame) =>
             Fail($"frame {frame} comes after frame {lastFrame} of line {lastFrameLine}: a recording is in frame order");
@@ -199,15 +199,5 @@ public sealed class Recording
 
     public static Recording Load(string path) => Parse(ReadText(path), path);
 
-    public static string ReadText(string path)
-    {
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new UsageException($"--input: cannot read {path}: {e.Message}");
-        }
-    }
+    public static string ReadText(string path) => InputText.Read("--input", path);
 }

@@ -49,7 +49,7 @@ public sealed class DesktopGame : IDisposable
         world.Http = new HttpService(certificate);
         content.RegisterScenes(world);
         if (options.Scene is { } scene && !world.Scenes.Names.Contains(scene))
-            throw new UsageException($"--scene: no scene named '{scene}' (the build has {string.Join(", ", world.Scenes.Names)})");
+            throw new UsageException($"--scene: no scene named {Quote.Token(scene)} (the build has {string.Join(", ", world.Scenes.Names)})");
         if (options.Scene is { } first && first == content.FirstScene)
             throw new UsageException($"--scene: '{first}' opens first anyway; name the scene it should open");
         return new DesktopGame(world, platform, adPlan, ads);

@@ -18,8 +18,8 @@ public sealed class InputScript
         ["tap"] = ("tap X Y", (f, l, a) => new TapEvent(f, l, a.Point(0))),
         ["swipe"] = ("swipe X1 Y1 X2 Y2 FRAMES", (f, l, a) => new SwipeEvent(f, l, a.Point(0), a.Point(2), a.Count(4))),
         ["press"] = ("press OPERATION", (f, l, a) => new PressEvent(f, l, a.Word(0))),
-        ["key"] = ("key back", (f, l, a) => a.Word(0) == "back" ? new BackKeyEvent(f, l) : throw a.Fail($"unknown key '{a.Word(0)}' (known: back)")),
-        ["focus"] = ("focus lost", (f, l, a) => a.Word(0) == "lost" ? new FocusLostEvent(f, l) : throw a.Fail($"unknown focus change '{a.Word(0)}' (known: lost)")),
+        ["key"] = ("key back", (f, l, a) => a.Word(0) == "back" ? new BackKeyEvent(f, l) : throw a.Fail($"unknown key {Quote.Token(a.Word(0))} (known: back)")),
+        ["focus"] = ("focus lost", (f, l, a) => a.Word(0) == "lost" ? new FocusLostEvent(f, l) : throw a.Fail($"unknown focus change {Quote.Token(a.Word(0))} (known: lost)")),
     };
 
     private InputScript(IReadOnlyList<ScriptEvent> events) => Events = events;
@@ -29,19 +29,7 @@ public sealed class InputScript
     /// <summary>The events in the order they begin (by frame, then by line).</summary>
     public IReadOnlyList<ScriptEvent> Events { get; }
 
-    public static InputScript Load(string path)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new UsageException($"--input: cannot read {path}: {e.Message}");
-        }
-        return Parse(text, path);
-    }
+    public static InputScript Load(string path) => Parse(InputText.Read("--input", path), path);
 
     public static InputScript Parse(string text, string fileName)
     {
@@ -64,11 +52,11 @@ public sealed class InputScript
     private static ScriptEvent ReadLine(string[] tokens, Where where)
     {
         if (!int.TryParse(tokens[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
-            throw where.Fail($"a line starts with its frame number (1 or more), not '{tokens[0]}'");
+            throw where.Fail($"a line starts with its frame number (1 or more), not {Quote.Token(tokens[0])}");
         if (tokens.Length < 2) throw where.Fail("the frame number is not followed by an action");
         var verb = tokens[1];
         if (!Verbs.TryGetValue(verb, out var row))
-            throw where.Fail($"unknown action '{verb}' (known: {string.Join(", ", Verbs.Keys)})");
+            throw where.Fail($"unknown action {Quote.Token(verb)} (known: {string.Join(", ", Verbs.Keys)})");
         // The usage line names the arguments: "tap X Y" takes two.
         if (tokens.Length - 1 != row.Usage.Split(' ').Length) throw where.Fail($"expected '{row.Usage}' after the frame number");
         return row.Read(frame, where.Line, new Args(tokens.AsMemory(2), where));
@@ -101,7 +89,7 @@ public sealed class InputScript
             var t = Tokens.Span[index];
             return float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
                 ? v
-                : throw Fail($"'{t}' is not a number");
+                : throw Fail($"{Quote.Token(t)} is not a number");
         }
 
         public int Count(int index)
@@ -109,7 +97,7 @@ public sealed class InputScript
             var t = Tokens.Span[index];
             return int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1
                 ? n
-                : throw Fail($"'{t}' is not a frame count (1 or more)");
+                : throw Fail($"{Quote.Token(t)} is not a frame count (1 or more)");
         }
 
         public string Word(int index) => Tokens.Span[index];

@@ -73,7 +73,7 @@ public sealed class RecordingFileTests : IDisposable
         { "truncated in the header", "velomirra-recording 1 game 1.0", 1, "expected 'velomirra-recording FORMAT game VERSION seed N size WxH'" },
         { "empty after the header", $"{Header}\n", 1, "the recording breaks off after this line without its end line" },
         { "another format", $"velomirra-recording 2 speed 9\n1 end\n", 1, "a recording in format 2; this version reads format 1" },
-        { "another game version", $"velomirra-recording 1 game 0.9.1 seed 9 size 800x480\n5 end\n", 1, $"a recording of game version 0.9.1; this is version {RecordingFormat.GameVersion}" },
+        { "another game version", $"velomirra-recording 1 game 0.9.1 seed 9 size 800x480\n5 end\n", 1, $"a recording of game version '0.9.1'; this is version {RecordingFormat.GameVersion}" },
         { "a bad seed", "velomirra-recording 1 game {v} seed nine size 800x480\n5 end\n", 1, "seed: 'nine' is not a whole number" },
         { "an unknown change", $"{Header}\n3 step 0.02\n4 jump 1\n5 end\n", 3, "unknown change 'jump' (known: step, size, down, move, up, key, focus, end)" },
         { "a step that is no number", $"{Header}\n3 step fast\n5 end\n", 2, "'fast' is not a number of 0 or more" },

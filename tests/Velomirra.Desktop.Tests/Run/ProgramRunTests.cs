@@ -158,14 +158,69 @@ public sealed class ProgramRunTests : IDisposable
         Assert.False(File.Exists(dirs.Paths.SettingsFile));
     }
 
-    [Fact]
-    public void AReportThatCannotBeWrittenFailsTheRun()
+    [Theory]
+    [InlineData("--headless --report {folder}", "velomirra: --report: cannot write")]
+    [InlineData("--headless --report {file}/report.json", "velomirra: --report: cannot write")]
+    [InlineData("--screenshot 5:{folder}", "velomirra: --screenshot: cannot write")]
+    [InlineData("--report {new}/report.json --screenshot 5:{file}/shots/five.png", "velomirra: --screenshot: cannot write")]
+    public void AnOutputFileThatCannotBeCreatedIsRefusedBeforeTheRun(string line, string message)
     {
+        var folder = dirs.File("shot.png");
+        Directory.CreateDirectory(folder);
+        var file = dirs.File("plain-file");
+        File.WriteAllText(file, "kept");
+        var args = line.Replace("{folder}", folder).Replace("{file}", file).Replace("{new}", dirs.File("new")).Split(' ');
         var errors = new StringWriter();
-        var code = ProgramRuns.Run(["--headless", "--frames", "3", "--report", dirs.Root], ProgramRuns.Context(dirs, errors));
 
-        Assert.Equal(Program.Failed, code);
-        Assert.Contains($"could not write the report {dirs.Root}", errors.ToString());
+        var code = ProgramRuns.Run(["--frames", "5", .. args], ProgramRuns.Context(dirs, errors));
+
+        Assert.Equal(Program.BadInput, code);
+        Assert.Contains(message, errors.ToString());
+        Assert.False(File.Exists(dirs.Paths.SettingsFile));
+        Assert.Equal("kept", File.ReadAllText(file));
+        Assert.False(File.Exists(dirs.File("new/report.json")));
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("{sparse}")]
+    public void AnInputFileLargerThanAnyScriptIsRefusedWithoutReadingItAll(string path)
+    {
+        var sparse = dirs.File("sparse.txt");
+        using (var f = File.Create(sparse)) f.SetLength(InputText.MaxBytes + 1L);
+        path = path.Replace("{sparse}", sparse);
+
+        var (code, report, errors) = Run("--headless", "--input", path);
+
+        Assert.Equal(Program.BadInput, code);
+        Assert.Contains($"velomirra: --input: {path} is larger than 64 MiB", errors);
+        Assert.Null(report);
+    }
+
+    public static TheoryData<string, string, string> BadTokens => new()
+    {
+        { "--frames", "\u001b[2Jx", "--frames: '\\x1B[2Jx' is not a whole number" },
+        { "--input", "1 jump\u001b]0;owned\u0007\n", "unknown action 'jump\\x1B]0;owned\\x07'" },
+        { "--input", "1 tap \u202Eevil 5\n", "'\\u202Eevil' is not a number" },
+        { "--input", new string('9', 1_000_000) + "x tap 1 1\n", $"not '{new string('9', Quote.MaxShown)}'... (1000001 characters)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadTokens))]
+    public void ABadTokenIsShownAsAShortEscapedExcerpt(string option, string value, string message)
+    {
+        if (option == "--input")
+        {
+            File.WriteAllText(dirs.File("script.txt"), value);
+            value = dirs.File("script.txt");
+        }
+
+        var (code, _, errors) = Run("--headless", option, value);
+
+        Assert.Equal(Program.BadInput, code);
+        Assert.Contains(message, errors);
+        Assert.True(errors.Length < 600, $"{errors.Length} characters of errors");
+        Assert.DoesNotContain(errors, c => char.IsControl(c) && c != '\n' || c == '\u202E');
     }
 
     [Fact]

@@ -1,0 +1,37 @@
+using System.Text;
+
+namespace Velomirra.Desktop.Cli;
+
+/// <summary>
+/// A text file the command line names, read with a bound: scripts and recordings are far smaller than
+/// <see cref="MaxBytes"/>, and a device or a huge file is refused before it fills the memory.
+/// </summary>
+public static class InputText
+{
+    /// <summary>64 MiB: a recording of ten hours of play at 60 frames a second takes about as much.</summary>
+    public const int MaxBytes = 64 << 20;
+
+    public static string Read(string option, string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var content = new MemoryStream();
+            var chunk = new byte[64 << 10];
+            int n;
+            while ((n = file.Read(chunk)) > 0)
+            {
+                if (content.Length + n > MaxBytes)
+                    throw new UsageException($"{option}: {path} is larger than {MaxBytes >> 20} MiB, more than any input script or recording");
+                content.Write(chunk, 0, n);
+            }
+            content.Position = 0;
+            using var reader = new StreamReader(content, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"{option}: cannot read {path}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using System.Globalization;
+using System.Text;
+
+namespace Velomirra.Desktop.Cli;
+
+/// <summary>
+/// A token from the command line or an input file, as an error message shows it: in quotes, control and
+/// invisible characters escaped (a message must not drive the terminal), and cut to a short excerpt.
+/// </summary>
+public static class Quote
+{
+    public const int MaxShown = 40;
+
+    public static string Token(string text)
+    {
+        var shown = new StringBuilder(MaxShown + 32).Append('\'');
+        var end = Math.Min(text.Length, MaxShown);
+        for (var i = 0; i < end; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                shown.Append(c).Append(text[++i]);
+                continue;
+            }
+            var category = char.GetUnicodeCategory(c);
+            if (c is '\'' or '\\') shown.Append('\\').Append(c);
+            else if (c < 0x80 && !char.IsControl(c)) shown.Append(c);
+            else if (category is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate
+                     or UnicodeCategory.OtherNotAssigned or UnicodeCategory.PrivateUse
+                     or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
+                shown.Append(c < 0x100 ? $"\\x{(int)c:X2}" : $"\\u{(int)c:X4}");
+            else shown.Append(c);
+        }
+        shown.Append('\'');
+        if (text.Length > end) shown.Append(CultureInfo.InvariantCulture, $"... ({text.Length} characters)");
+        return shown.ToString();
+    }
+}
