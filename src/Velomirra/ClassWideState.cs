@@ -27,6 +27,8 @@ public static class ClassWideState
         tarvix_engine.is_active_menu = false;
         tarvix_engine.is_show_prompt = false;
         AdEngine.ResetClassState();
+        AdsManager.ResetClassState();
+        Game_Analytics.instance = null;
         AdCoVideoAdCalling.is_reward_btn = false;
         AdLoading.instance = null;
     }

@@ -15,6 +15,21 @@ public sealed class FileAnalytics(string path, DebugLog log, TimeProvider clock)
 
     public string FilePath => path;
 
+    /// <summary>The desktop collects no performance figures of its own; switching them on is only logged.</summary>
+    public bool PerformanceReporting
+    {
+        get;
+        set
+        {
+            if (value && !field) log.Info("analytics: performance reporting on");
+            field = value;
+        }
+    }
+
+    public void GameStart() => CustomEvent(GameStartEvent, new Dictionary<string, object>());
+
+    public const string GameStartEvent = "game_start";
+
     public void CustomEvent(string name, IReadOnlyDictionary<string, object> values)
     {
         var line = Encode(clock.GetUtcNow(), name, values);

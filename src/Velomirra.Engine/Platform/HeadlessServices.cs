@@ -25,4 +25,6 @@ public sealed class NoGameServices : IGameServices
 public sealed class NoAnalytics : IAnalytics
 {
     public void CustomEvent(string name, IReadOnlyDictionary<string, object> values) { }
+    public void GameStart() { }
+    public bool PerformanceReporting { get; set; }
 }

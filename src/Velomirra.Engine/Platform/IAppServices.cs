@@ -7,6 +7,7 @@ public interface IAppServices
     /// <summary>Opens a web address in the user's browser; only addresses the build knows are opened.</summary>
     void OpenUrl(string url);
     bool IsNetworkReachable { get; }
+    /// <summary>The running platform's name; <see cref="RunningPlatform.IOS"/> on an iPhone or iPad.</summary>
     string Platform { get; }
     string ProductName { get; }
     /// <summary>The system language as one of the engine's language names ("English", "Unknown", ...).</summary>
@@ -23,8 +24,18 @@ public interface IGameServices
     void Authenticate(Action<bool> done);
 }
 
-/// <summary>Analytics: custom events with named values (text, whole and real numbers).</summary>
+/// <summary>The names <see cref="IAppServices.Platform"/> gives that the game tells apart.</summary>
+public static class RunningPlatform
+{
+    public const string IOS = "iOS";
+}
+
+/// <summary>Analytics: custom events with named values (text, whole and real numbers), and the standard ones.</summary>
 public interface IAnalytics
 {
     void CustomEvent(string name, IReadOnlyDictionary<string, object> values);
+    /// <summary>The standard event of a game session's start.</summary>
+    void GameStart();
+    /// <summary>Whether the service also collects performance figures of the run.</summary>
+    bool PerformanceReporting { get; set; }
 }

@@ -38,8 +38,19 @@ public sealed class SceneManager
 
     internal SceneManager(World world) => this.world = world;
 
+    private double loadedAt;
+
     public string ActiveScene { get; private set; } = "";
     public int LoadCount { get; private set; }
+
+    /// <summary>Seconds of game time since the active scene loaded.</summary>
+    public float TimeSinceLoad => (float)(world.Time.NowPrecise - loadedAt);
+
+    /// <summary>
+    /// Told the scene's name once its objects have woken, before they start. A failing handler is logged and
+    /// the others are still told.
+    /// </summary>
+    public event Action<string>? SceneLoaded;
     public IEnumerable<string> Names => scenes.Keys;
 
     public void Register(string name, Action<SceneBuilder> build) => scenes[name] = build;
@@ -87,6 +98,24 @@ public sealed class SceneManager
         }
         ActiveScene = name;
         LoadCount++;
+        loadedAt = world.Time.NowPrecise;
         world.Lifecycle.Join(builder.Roots);
+        TellLoaded(name);
+    }
+
+    private void TellLoaded(string name)
+    {
+        if (SceneLoaded is not { } handlers) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<string>)handler)(name);
+            }
+            catch (Exception e)
+            {
+                world.Log.Error($"scene-loaded handler failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 }

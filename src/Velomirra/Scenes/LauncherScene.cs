@@ -6,8 +6,9 @@ using Velomirra.Shell;
 namespace Velomirra.Scenes;
 
 /// <summary>
-/// The first scene: one object that carries the ad engine and the launcher, and the ad waiting prompts; both
-/// survive every later load. The ad engine is added first, so its instance is in place when the launcher starts.
+/// The first scene: one object that carries the ad engine, the vendor network's adapter, the analytics hook
+/// and the launcher, and the ad waiting prompts; both survive every later load. The ad engine is added first,
+/// so its instance is in place when the launcher starts; the analytics hook starts before any ad can be asked for.
 /// </summary>
 public static class LauncherScene
 {
@@ -17,6 +18,8 @@ public static class LauncherScene
     {
         var launcherObject = b.Add(ObjectName);
         launcherObject.Add(new AdEngine());
+        launcherObject.Add(new AdsManager());
+        launcherObject.Add(new Game_Analytics());
         var resources = b.World.Resources;
         Texture? Picture(string name) => resources.Load(name) as Texture;
         launcherObject.Add(new tarvix_engine

@@ -38,7 +38,13 @@ public sealed class AdWorld
         }
         else
         {
-            World.Scenes.Register(SceneName, b => b.Add(ObjectName).Add(new AdEngine()));
+            World.Scenes.Register(SceneName, b =>
+            {
+                var engineObject = b.Add(ObjectName);
+                engineObject.Add(new AdEngine());
+                engineObject.Add(new AdsManager());
+                engineObject.Add(new Game_Analytics());
+            });
             World.Scenes.LoadNow(SceneName);
         }
     }

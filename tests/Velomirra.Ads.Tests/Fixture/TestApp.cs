@@ -6,7 +6,7 @@ namespace Velomirra.Ads.Tests.Fixture;
 public sealed class TestApp : IAppServices
 {
     public bool IsNetworkReachable { get; set; } = true;
-    public string Platform => "Test";
+    public string Platform { get; set; } = "Test";
     public string ProductName { get; set; } = "Velomirra";
     public string SystemLanguage { get; set; } = "English";
     public string DeviceModel { get; set; } = "Test Model";

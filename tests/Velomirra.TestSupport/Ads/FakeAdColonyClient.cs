@@ -15,6 +15,7 @@ public sealed class FakeAdColonyClient : IAdColonyClient
     /// <summary>The names of the events subscribed to, in order, once per handler added.</summary>
     public List<string> Subscriptions { get; } = [];
     public List<(string AppId, AdColonyAppOptions Options, IReadOnlyList<string> ZoneIds)> Configurations { get; } = [];
+    /// <summary>The ads that showed, each once: showing an ad again does nothing, as with the real client.</summary>
     public List<IAdColonyInterstitial> Shown { get; } = [];
     public List<IAdColonyAdView> Destroyed { get; } = [];
 
@@ -29,7 +30,7 @@ public sealed class FakeAdColonyClient : IAdColonyClient
 
     public void ShowAd(IAdColonyInterstitial ad)
     {
-        Shown.Add(ad);
+        if (!Shown.Contains(ad)) Shown.Add(ad);
         Calls.Add($"ShowAd {ad}");
     }
 

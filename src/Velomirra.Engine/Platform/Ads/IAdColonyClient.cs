@@ -10,7 +10,7 @@ public interface IAdColonyClient
     void Configure(string appId, AdColonyAppOptions options, IReadOnlyList<string> zoneIds);
     /// <summary>Asks for an ad of a zone; it ends in <see cref="OnRequestInterstitial"/> or at least one failure report for the zone.</summary>
     void RequestInterstitialAd(string zoneId, AdColonyAdOptions? options);
-    /// <summary>Shows a delivered ad.</summary>
+    /// <summary>Shows a delivered ad; an ad shows once, and showing it again does nothing.</summary>
     void ShowAd(IAdColonyInterstitial ad);
     /// <summary>Asks for a banner view; once loaded the client shows it at the docked edge and reports it.</summary>
     void RequestAdView(string zoneId, AdColonyAdSize size, AdColonyAdPosition position, AdColonyAdOptions? options);

@@ -1,0 +1,116 @@
+using Velomirra.Engine;
+
+namespace Velomirra.Ads;
+
+// AdColony's set-up and the handlers that turn its events into the placements' steps. The set-up has no guard
+// of its own: every call attaches every handler again, and its callers test is_ADC_Configured first.
+public sealed partial class AdEngine
+{
+    private static readonly string[] AdColonyZones = [Constants.InterstitialZoneID, Constants.AdViewZoneID, Constants.CurrencyZoneID];
+
+    partial void ConfigureAds()
+    {
+        var client = World.AdColony;
+        // The handlers that act are made anew at each call (each binds a new delegate); the ones that do
+        // nothing are the same shared method each time.
+        client.OnConfigurationCompleted += AdColonyConfigured;
+        client.OnRequestInterstitial += AdColonyAdDelivered;
+        client.OnRequestInterstitialFailedWithZone += AdColonyRequestFailed;
+        client.OnOpened += Ignore;
+        client.OnClosed += Ignore;
+        client.OnExpiring += Ignore;
+        client.OnInAppPurchaseOffer += Ignore;
+        client.OnRewardGranted += Ignore;
+        client.OnCustomMessageReceived += Ignore;
+        client.OnAdViewOpened += Ignore;
+        client.OnAdViewLoaded += AdColonyAdViewLoaded;
+        client.OnAdViewFailedToLoad += AdColonyAdViewFailed;
+        client.OnAdViewClosed += Ignore;
+        client.OnAdViewClicked += Ignore;
+        client.OnAdViewLeftApplication += Ignore;
+        client.Configure(Constants.AppID, AdColonyOptions(), AdColonyZones);
+    }
+
+    /// <summary>The app options and user metadata the game gives AdColony.</summary>
+    private static AdColonyAppOptions AdColonyOptions()
+    {
+        var metadata = new AdColonyUserMetadata
+        {
+            Age = 35,
+            Gender = "Male",
+            Latitude = 47.6469425,
+            Longitude = -122.2004281,
+            ZipCode = "98033",
+            HouseholdIncome = 75000,
+            MaritalStatus = "Single",
+            EducationLevel = "Bachelors",
+        };
+        metadata.Interests.Add("gaming");
+        metadata.Interests.Add("hiking");
+        metadata.SetMetadata("test_key_02", "Happy Meta Time?");
+        var options = new AdColonyAppOptions
+        {
+            GdprRequired = true,
+            GdprConsentString = "1",
+            UserId = "foo",
+            AdOrientation = AdColonyAdOrientation.All,
+            Metadata = metadata,
+        };
+        options.SetOption("test_key", "Happy Fun Time!");
+        return options;
+    }
+
+    /// <summary>Only the first completion that knows a zone counts; a banner asked for meanwhile is asked for again.</summary>
+    private void AdColonyConfigured(IReadOnlyList<string>? zones)
+    {
+        if (zones is null || zones.Count == 0 || is_ADC_Configured) return;
+        is_ADC_Configured = true;
+        if (is_banner) UnHideAds();
+    }
+
+    /// <summary>A delivered ad waits for its placement's show; one of another zone is not the engine's.</summary>
+    private void AdColonyAdDelivered(IAdColonyInterstitial ad)
+    {
+        if (ad.ZoneId == Constants.CurrencyZoneID)
+        {
+            Ad = ad;
+            adcolonyvideoad = true;
+            showVideoAfterResponse(true);
+        }
+        else if (ad.ZoneId == Constants.InterstitialZoneID)
+        {
+            Ad_interstitial = ad;
+            showAfterResponse(true);
+        }
+    }
+
+    /// <summary>
+    /// The first failure report since the latest request moves its walk on; later ones, of any zone, do not
+    /// (the client may report one failure more than once).
+    /// </summary>
+    private void AdColonyRequestFailed(string zoneId)
+    {
+        if (AdcolReqFail) return;
+        if (zoneId == Constants.CurrencyZoneID) showVideoAfterResponse(false);
+        if (zoneId == Constants.InterstitialZoneID) showAfterResponse(false);
+        AdcolReqFail = true;
+    }
+
+    private void AdColonyAdViewLoaded(IAdColonyAdView view)
+    {
+        arrayList.Add(view);
+        ADC_adView = view;
+    }
+
+    private void AdColonyAdViewFailed(IAdColonyAdView view)
+    {
+        bannerId = change_bannerPriority();
+        init_banner(bannerId);
+    }
+
+    private static void Ignore(IAdColonyInterstitial ad) { }
+    private static void Ignore(IAdColonyInterstitial ad, string productId, AdColonyPurchaseEngagement engagement) { }
+    private static void Ignore(string zoneId, bool success, string name, int amount) { }
+    private static void Ignore(string type, string message) { }
+    private static void Ignore(IAdColonyAdView view) { }
+}

@@ -1,0 +1,73 @@
+using Velomirra.Engine;
+using Velomirra.Game;
+
+namespace Velomirra.Ads;
+
+// The banner: a load never shows it; the next show at the same position does. Moving it drops the loaded one.
+public sealed partial class AdsManager
+{
+    public void ShowBanner(BannerPos bannerPos)
+    {
+        if (!isInitializeAds)
+        {
+            InitializeAds();
+            return;
+        }
+        var options = new VendorBannerShowOptions { ShowCallback = OnBannerShown, HideCallback = OnBannerHidden, ClickCallback = OnBannerClicked };
+        var banner = World.VendorAds.Banner;
+        Debug_Log($"ShowBanner loaded={banner.IsLoaded} unit={_bannerId} at {bannerPos}, was {banner_pos}");
+        if (bannerPos == banner_pos)
+        {
+            if (banner.IsLoaded) banner.Show(_bannerId, options);
+            else LoadBanner();
+            return;
+        }
+        banner_pos = bannerPos;
+        if (banner.IsLoaded) banner.Hide(destroy: true);
+        LoadBanner();
+    }
+
+    /// <summary>Hides a loaded banner and keeps it for the next show.</summary>
+    public void HideBanner()
+    {
+        var banner = World.VendorAds.Banner;
+        if (banner.IsLoaded) banner.Hide();
+    }
+
+    public void LoadBanner()
+    {
+        var options = new VendorBannerLoadOptions { LoadCallback = OnBannerLoaded, ErrorCallback = OnBannerError };
+        SetBannerPosition(banner_pos);
+        World.VendorAds.Banner.Load(_bannerId, options);
+    }
+
+    public void SetBannerPosition(BannerPos bannerPos)
+    {
+        switch (bannerPos)
+        {
+            case BannerPos.Top_Center:
+                _bannerPosition = VendorBannerPosition.TopCenter;
+                break;
+            case BannerPos.Bottom_Center:
+                _bannerPosition = VendorBannerPosition.BottomCenter;
+                break;
+        }
+        Debug_Log($"banner position {bannerPos} -> {_bannerPosition}");
+        World.VendorAds.Banner.SetPosition(_bannerPosition);
+    }
+
+    public void OnBannerLoaded() => Debug_Log("Banner loaded");
+
+    /// <summary>The banner placement moves on to its next network.</summary>
+    public void OnBannerError(string message)
+    {
+        Debug_Log($"Banner Error: {message}");
+        var engine = AdRequests.Engine;
+        engine.bannerId = engine.change_bannerPriority();
+        engine.init_banner(engine.bannerId);
+    }
+
+    public void OnBannerShown() { }
+    public void OnBannerHidden() { }
+    public void OnBannerClicked() { }
+}
