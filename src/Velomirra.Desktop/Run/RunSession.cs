@@ -70,8 +70,10 @@ public sealed class RunSession(
         IOverlay? captured = null;
         for (var i = 0; i < Overlays.Count; i++)
         {
+            // An overlay that this input closes (Escape, a click) still had it: the game does not get it too.
+            var capturing = Overlays[i].CapturesInput;
             Overlays[i].Update(seen, realStep);
-            if (Overlays[i].CapturesInput) captured = Overlays[i];
+            if (capturing || Overlays[i].CapturesInput) captured = Overlays[i];
         }
         if (captured is not null)
             foreach (var e in player.StartedThisFrame) ScriptPlayer.Lost(e, frame, $"{captured.Name} takes all input", World.Log);
