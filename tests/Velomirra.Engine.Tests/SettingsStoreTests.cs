@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using System.Text.Json.Nodes;
 using SettingsWriter;
+using Velomirra.TestProcesses;
 
 namespace Velomirra.Engine.Tests;
 
@@ -174,25 +175,7 @@ public sealed class SettingsStoreTests : IDisposable
         }
     }
 
-    /// <summary>The writer runs on the same .NET host as the tests.</summary>
-    private static string DotnetHost()
-    {
-        var self = Environment.ProcessPath!;
-        return Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-    }
-
-    private Process StartWriter()
-    {
-        var info = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "SettingsWriter.dll"));
-        info.ArgumentList.Add(PathOf());
-        return Process.Start(info)!;
-    }
+    private Process StartWriter() => WriterProcess.Start("SettingsWriter", PathOf());
 
     /// <summary>The file is a whole state: a count (none before the first) and the payload of that count or of the next.</summary>
     private static int AssertWholeState(string text)

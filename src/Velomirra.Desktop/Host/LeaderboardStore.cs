@@ -1,131 +1,298 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Host;
 
-/// <summary>One player's best on a leaderboard, and when it was first reached.</summary>
-public sealed record LeaderboardEntry(int Rank, string Player, int Score, DateTimeOffset Time);
+/// <summary>One player's best on a leaderboard, and when it was first reached (unknown when the file's time is damaged).</summary>
+public sealed record LeaderboardEntry(int Rank, string Player, int Score, DateTimeOffset? Time);
+
+public enum LeaderboardState { Opening, Open, Unavailable }
 
 /// <summary>
 /// Local leaderboards in a SQLite file. Every submission is kept with its player and time; the view asks for
-/// each player's best. A file that cannot be opened is logged once and the store does nothing from then on.
+/// each player's best. The file is used only by a thread of the store's own, so no frame waits on it: a
+/// submission is queued and written there, and one that finds the file held by another program is tried again
+/// later in the run. A file that is damaged or no leaderboard is set aside and a fresh one started; one that
+/// cannot be opened at all is logged once and the store does nothing from then on. What that thread has to
+/// report reaches the log through <see cref="DeliverLog"/>, on the main thread.
 /// </summary>
 public sealed class LeaderboardStore : IDisposable
 {
-    private const string TimeFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+    /// <summary>Longest player name kept; a longer one is cut.</summary>
+    public const int MaxNameLength = 32;
 
-    private const string Schema = """
-        CREATE TABLE IF NOT EXISTS submissions (
-            id INTEGER PRIMARY KEY,
-            leaderboard TEXT NOT NULL,
-            player TEXT NOT NULL,
-            score INTEGER NOT NULL,
-            submitted_utc TEXT NOT NULL);
-        CREATE INDEX IF NOT EXISTS submissions_by_board ON submissions (leaderboard, player, score);
-        SELECT id, leaderboard, player, score, submitted_utc FROM submissions LIMIT 0;
-        """;
+    private const int RetryMilliseconds = 500;
+    private static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(5);
 
-    // Each player's best, first reached: ties go to whoever got there first.
-    private const string BestQuery = """
-        SELECT player, score, submitted_utc FROM (
-            SELECT player, score, submitted_utc,
-                   ROW_NUMBER() OVER (PARTITION BY player ORDER BY score DESC, submitted_utc, id) AS nth
-            FROM submissions WHERE leaderboard = $board)
-        WHERE nth = 1
-        ORDER BY score DESC, submitted_utc, player
-        LIMIT $count;
-        """;
-
-    private readonly DebugLog log;
     private readonly TimeProvider clock;
-    private SqliteConnection? connection;
+    private readonly DebugLog log;
+    private readonly ConcurrentQueue<(LogLevel Level, string Line)> notes = new();
+    private readonly object gate = new();
+    private readonly List<PendingScore> writes = [];
+    private readonly Queue<PendingRead> reads = new();
+    private readonly Thread worker;
+    private volatile int state;
+    private long written;
+    private bool closing;
 
     public LeaderboardStore(string path, DebugLog log, TimeProvider? clock = null)
     {
         this.log = log;
         this.clock = clock ?? TimeProvider.System;
         FilePath = path;
-        connection = TryOpen(path);
+        worker = new Thread(Work) { IsBackground = true, Name = "leaderboard" };
+        worker.Start();
     }
 
     public string FilePath { get; }
-    public bool IsOpen => connection is not null;
+    public LeaderboardState State => (LeaderboardState)state;
 
-    private SqliteConnection? TryOpen(string path)
+    /// <summary>Submissions written so far by this store; a view can tell from it that it is out of date.</summary>
+    public long Written => Interlocked.Read(ref written);
+
+    private sealed class PendingScore(LeaderboardFile.Submission submission, TaskCompletionSource<bool> done)
     {
-        // Busy waits are short: another process holding the file must not freeze the frame for long.
-        var address = new SqliteConnectionStringBuilder
+        public LeaderboardFile.Submission Submission { get; } = submission;
+        public TaskCompletionSource<bool> Done { get; } = done;
+        public int Tries { get; set; }
+    }
+
+    private sealed record PendingRead(string Leaderboard, int Count, TaskCompletionSource<IReadOnlyList<LeaderboardEntry>> Done);
+
+    /// <summary>
+    /// Queues a score; the task says true once it is on disk, false when it could not be kept (no file, or the
+    /// game closed while the file was still held elsewhere).
+    /// </summary>
+    public Task<bool> Submit(string leaderboard, string player, int score)
+    {
+        var pending = new PendingScore(new(leaderboard, Capped(player), score, clock.GetUtcNow()), Completion<bool>());
+        lock (gate)
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = 1,
-        }.ToString();
-        var db = new SqliteConnection(address);
+            if (closing || State == LeaderboardState.Unavailable) pending.Done.SetResult(false);
+            else writes.Add(pending);
+            Monitor.Pulse(gate);
+        }
+        return pending.Done.Task;
+    }
+
+    /// <summary>The best score of each player on that leaderboard, highest first, at most <paramref name="count"/>; empty when unreadable.</summary>
+    public Task<IReadOnlyList<LeaderboardEntry>> ReadBest(string leaderboard, int count = 10)
+    {
+        var pending = new PendingRead(leaderboard, count, Completion<IReadOnlyList<LeaderboardEntry>>());
+        lock (gate)
+        {
+            if (closing || State == LeaderboardState.Unavailable) pending.Done.SetResult([]);
+            else reads.Enqueue(pending);
+            Monitor.Pulse(gate);
+        }
+        return pending.Done.Task;
+    }
+
+    /// <summary>Hands what the store's thread has reported to the log; the host calls it once per frame.</summary>
+    public void DeliverLog()
+    {
+        while (notes.TryDequeue(out var note))
+        {
+            if (note.Level == LogLevel.Error) log.Error(note.Line);
+            else if (note.Level == LogLevel.Warning) log.Warning(note.Line);
+            else log.Info(note.Line);
+        }
+    }
+
+    private static TaskCompletionSource<T> Completion<T>() => new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private static string Capped(string player)
+    {
+        var text = new StringInfo(player);
+        return text.LengthInTextElements <= MaxNameLength ? player : text.SubstringByTextElements(0, MaxNameLength);
+    }
+
+    private void Note(LogLevel level, string line) => notes.Enqueue((level, line));
+
+    private void Work()
+    {
+        LeaderboardFile? file = null;
         try
         {
-            db.Open();
-            using var create = db.CreateCommand();
-            create.CommandText = Schema;
-            create.ExecuteNonQuery();
-            return db;
+            // Opened at once, so that a damaged file is set aside at the start, not at the first score.
+            file = TryOpen();
+            var retryAt = 0L;
+            while (State != LeaderboardState.Unavailable)
+            {
+                bool last;
+                lock (gate)
+                {
+                    while (!closing && (writes.Count == 0 && reads.Count == 0 || Environment.TickCount64 < retryAt))
+                        Monitor.Wait(gate, retryAt > Environment.TickCount64 ? (int)(retryAt - Environment.TickCount64) : Timeout.Infinite);
+                    last = closing;
+                }
+                file ??= TryOpen();
+                var done = false;
+                if (file is not null)
+                {
+                    // Reads go on while a write waits: another program writing does not keep the board from showing.
+                    var wrote = WriteAll(file);
+                    done = ReadAll(file) && wrote;
+                    if (State == LeaderboardState.Opening) file = Reopened(file);
+                }
+                if (last || State == LeaderboardState.Unavailable) break;
+                retryAt = done ? 0 : Environment.TickCount64 + RetryMilliseconds;
+            }
+        }
+        catch (Exception e)
+        {
+            // Whatever happens on this thread must not end the game.
+            Unavailable($"leaderboard stopped: {e.GetType().Name}: {e.Message}; scores are not kept from now on");
+        }
+        finally
+        {
+            GiveUp();
+            file?.Dispose();
+        }
+    }
+
+    /// <summary>Opens the file, setting aside one that is damaged or no leaderboard; null while it is held elsewhere or unavailable.</summary>
+    private LeaderboardFile? TryOpen()
+    {
+        try
+        {
+            var file = LeaderboardFile.Open(FilePath);
+            state = (int)LeaderboardState.Open;
+            return file;
+        }
+        catch (SqliteException e) when (LeaderboardFile.IsBusy(e))
+        {
+            return null;
+        }
+        catch (SqliteException e) when (LeaderboardFile.IsUnusable(e))
+        {
+            return SetAsideAndStartAfresh(e.Message);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            log.Error($"leaderboard file {path} cannot be opened ({e.Message}); scores are not kept this run");
-            db.Dispose();
+            Unavailable($"leaderboard file {FilePath} cannot be opened ({e.Message}); scores are not kept this run");
             return null;
         }
     }
 
-    public void Submit(string leaderboard, string player, int score)
+    private LeaderboardFile? SetAsideAndStartAfresh(string why)
     {
-        if (connection is null) return;
         try
         {
-            using var insert = connection.CreateCommand();
-            insert.CommandText = "INSERT INTO submissions (leaderboard, player, score, submitted_utc) VALUES ($board, $player, $score, $time);";
-            insert.Parameters.AddWithValue("$board", leaderboard);
-            insert.Parameters.AddWithValue("$player", player);
-            insert.Parameters.AddWithValue("$score", score);
-            insert.Parameters.AddWithValue("$time", clock.GetUtcNow().UtcDateTime.ToString(TimeFormat, CultureInfo.InvariantCulture));
-            insert.ExecuteNonQuery();
+            var aside = LeaderboardFile.SetAside(FilePath);
+            Note(LogLevel.Error, $"leaderboard file {FilePath} unusable ({why}); kept as {aside}, starting a fresh one");
+            var file = LeaderboardFile.Open(FilePath);
+            state = (int)LeaderboardState.Open;
+            return file;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Unavailable($"leaderboard file {FilePath} unusable ({why}) and not replaced ({e.Message}); scores are not kept this run");
+            return null;
+        }
+    }
+
+    /// <summary>The file went bad while in use: it is set aside, and what waits goes to a fresh one.</summary>
+    private LeaderboardFile? Reopened(LeaderboardFile damaged)
+    {
+        damaged.Dispose();
+        return SetAsideAndStartAfresh("damaged while in use");
+    }
+
+    private void Unavailable(string why)
+    {
+        Note(LogLevel.Error, why);
+        state = (int)LeaderboardState.Unavailable;
+    }
+
+    /// <summary>Writes every queued score in one transaction; false when they must wait for a later try.</summary>
+    private bool WriteAll(LeaderboardFile file)
+    {
+        PendingScore[] batch;
+        lock (gate) batch = [.. writes];
+        if (batch.Length == 0) return true;
+        try
+        {
+            file.Insert([.. batch.Select(p => p.Submission)]);
         }
         catch (SqliteException e)
         {
-            log.Error($"score {score} of {player} on '{leaderboard}' not kept: {e.Message}");
+            if (LeaderboardFile.IsUnusable(e)) state = (int)LeaderboardState.Opening;
+            foreach (var p in batch)
+                if (p.Tries++ == 0) Note(LogLevel.Warning, $"{Describe(p)} not written yet ({e.Message}); trying again");
+            return false;
         }
+        lock (gate) writes.RemoveRange(0, batch.Length);
+        Interlocked.Add(ref written, batch.Length);
+        foreach (var p in batch)
+        {
+            if (p.Tries > 0) Note(LogLevel.Info, $"{Describe(p)} written after {p.Tries + 1} tries");
+            p.Done.SetResult(true);
+        }
+        return true;
     }
 
-    /// <summary>The best score of each player on that leaderboard, highest first, at most <paramref name="count"/>.</summary>
-    public IReadOnlyList<LeaderboardEntry> Best(string leaderboard, int count = 10)
+    private bool ReadAll(LeaderboardFile file)
     {
-        var entries = new List<LeaderboardEntry>();
-        if (connection is null) return entries;
-        try
+        while (true)
         {
-            using var query = connection.CreateCommand();
-            query.CommandText = BestQuery;
-            query.Parameters.AddWithValue("$board", leaderboard);
-            query.Parameters.AddWithValue("$count", count);
-            using var rows = query.ExecuteReader();
-            while (rows.Read())
-                entries.Add(new LeaderboardEntry(entries.Count + 1, rows.GetString(0), rows.GetInt32(1), ParseTime(rows.GetString(2))));
+            PendingRead? read;
+            lock (gate) reads.TryPeek(out read);
+            if (read is null) return true;
+            List<LeaderboardEntry> best = [];
+            try
+            {
+                best = file.Best(read.Leaderboard, read.Count, out var unreadable);
+                if (unreadable > 0) Note(LogLevel.Warning, $"leaderboard '{read.Leaderboard}': {unreadable} unreadable rows left out");
+            }
+            catch (SqliteException e) when (LeaderboardFile.IsBusy(e))
+            {
+                return false;
+            }
+            catch (SqliteException e)
+            {
+                Note(LogLevel.Error, $"leaderboard '{read.Leaderboard}' not read: {e.Message}");
+            }
+            lock (gate) reads.Dequeue();
+            read.Done.SetResult(best);
         }
-        catch (Exception e) when (e is SqliteException or FormatException or InvalidCastException or OverflowException)
-        {
-            log.Error($"leaderboard '{leaderboard}' not read: {e.Message}");
-        }
-        return entries;
     }
 
-    private static DateTimeOffset ParseTime(string text) =>
-        DateTimeOffset.ParseExact(text, TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal);
+    /// <summary>At the end (closing, or no file): what is still queued is answered, the scores reported lost.</summary>
+    private void GiveUp()
+    {
+        PendingScore[] lost;
+        PendingRead[] unread;
+        lock (gate)
+        {
+            closing = true;
+            lost = [.. writes];
+            unread = [.. reads];
+            writes.Clear();
+            reads.Clear();
+        }
+        foreach (var p in lost)
+        {
+            if (State != LeaderboardState.Unavailable) Note(LogLevel.Error, $"{Describe(p)} not kept: the leaderboard file was still held elsewhere at the end");
+            p.Done.SetResult(false);
+        }
+        foreach (var r in unread) r.Done.SetResult([]);
+    }
 
+    private static string Describe(PendingScore p) =>
+        $"score {p.Submission.Score} of {p.Submission.Player} on '{p.Submission.Leaderboard}'";
+
+    /// <summary>Makes a last try at what is queued, closes the file and reports to the log.</summary>
     public void Dispose()
     {
-        connection?.Dispose();
-        connection = null;
+        lock (gate)
+        {
+            closing = true;
+            Monitor.Pulse(gate);
+        }
+        if (!worker.Join(CloseTimeout)) Note(LogLevel.Error, $"leaderboard file {FilePath} still busy at exit; queued scores may be lost");
+        DeliverLog();
     }
 }

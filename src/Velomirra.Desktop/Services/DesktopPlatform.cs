@@ -42,6 +42,7 @@ public sealed class DesktopPlatform : IDisposable
         }, Environment.UserName);
         world.GameServices = Players;
         Leaderboard = new LeaderboardStore(paths.LeaderboardFile, log);
+        world.AddFrameHook(Leaderboard.DeliverLog);
         Splash = new SplashOverlay();
         LeaderboardView = new LeaderboardOverlay(Leaderboard, DesktopHostActivity.BestScoreBoard);
         Activity = new DesktopHostActivity(world, Players, Leaderboard, Splash, LeaderboardView);

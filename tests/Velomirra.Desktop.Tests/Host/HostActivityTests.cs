@@ -31,7 +31,7 @@ public sealed class HostActivityTests : IDisposable
     }
 
     [Fact]
-    public void AnswersTheFiveCallsOfTheGame()
+    public async Task AnswersTheFiveCallsOfTheGame()
     {
         Assert.False(HostActivity.isLogin(world));
         HostActivity.onSignInButtonClicked(world);
@@ -41,7 +41,7 @@ public sealed class HostActivityTests : IDisposable
         HostActivity.submitScoreOnGBoard(world, 120, HostActivity.LeaderboardName);
         HostActivity.onShowLeaderboardsRequested(world);
         Assert.True(platform.LeaderboardView.IsOpen);
-        var entry = Assert.Single(platform.Leaderboard.Best("Best Score"));
+        var entry = Assert.Single(await platform.Leaderboard.ReadBest("Best Score"));
         Assert.Equal((1, platform.Players.UserName, 120), (entry.Rank, entry.Player, entry.Score));
 
         Assert.True(platform.Splash.CapturesInput);
@@ -77,16 +77,16 @@ public sealed class HostActivityTests : IDisposable
     }
 
     [Fact]
-    public void AScoreWithNobodySignedInIsNotKept()
+    public async Task AScoreWithNobodySignedInIsNotKept()
     {
         HostActivity.submitScoreOnGBoard(world, 50, HostActivity.LeaderboardName);
 
-        Assert.Empty(platform.Leaderboard.Best("Best Score"));
+        Assert.Empty(await platform.Leaderboard.ReadBest("Best Score"));
         Assert.Contains(recorded.Warnings, w => w.Contains("nobody is signed in", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void AnUnopenableLeaderboardLeavesTheOtherCallsWorking()
+    public async Task AnUnopenableLeaderboardLeavesTheOtherCallsWorking()
     {
         platform.Dispose();
         File.Delete(dirs.Paths.LeaderboardFile);
@@ -100,6 +100,8 @@ public sealed class HostActivityTests : IDisposable
         HostActivity.submitScoreOnGBoard(other, 30, HostActivity.LeaderboardName);
         HostActivity.onShowLeaderboardsRequested(other);
         HostActivity.hideSplashView(other);
+        await broken.Leaderboard.ReadBest("Best Score");
+        other.Step(1 / 60f, FrameInput.None);
 
         Assert.True(HostActivity.isLogin(other));
         Assert.True(broken.LeaderboardView.IsOpen);

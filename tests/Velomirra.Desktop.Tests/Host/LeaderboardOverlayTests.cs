@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Microsoft.Data.Sqlite;
 using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Tests.Services;
 using Velomirra.Desktop.Window;
@@ -31,29 +33,91 @@ public sealed class LeaderboardOverlayTests : IDisposable
     private static OverlayInput Input(bool pressed = false, bool released = false, bool escape = false) =>
         new(new Vector2(10, 10), pressed, released, escape);
 
-    [Fact]
-    public void ListsTheBestScoresWithRankPlayerScoreAndDate()
+    /// <summary>Steps the view until the scores it asked for have arrived.</summary>
+    private static async Task<RecordingPainter> Shown(LeaderboardOverlay view, int width = 800, int height = 480)
     {
-        store.Submit("Best Score", "ana", 40);
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (RecordingPainter.Draw(view, width, height).Texts.Contains(LeaderboardOverlay.Loading))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the scores never arrived");
+            await Task.Delay(5);
+            view.Update(Input(), 1 / 60f);
+        }
+        return RecordingPainter.Draw(view, width, height);
+    }
+
+    /// <summary>Each row's texts (rank, player, score, date) as drawn, after the header.</summary>
+    private static List<RecordingPainter.Drawn[]> Rows(RecordingPainter drawn) =>
+        [.. drawn.Items.Where(i => i.Kind == "text").SkipWhile(i => i.Name != "Date").Skip(1).SkipLast(1).Chunk(4)];
+
+    [Fact]
+    public async Task ListsTheBestScoresWithRankPlayerScoreAndDate()
+    {
+        await store.Submit("Best Score", "ana", 40);
         clock.Now = Noon.AddDays(2);
-        store.Submit("Best Score", "a-player-with-a-very-long-name", 90);
-        store.Submit("Other", "ana", 500);
+        await store.Submit("Best Score", "a-player-with-a-very-long-name", 90);
+        await store.Submit("Other", "ana", 500);
 
         overlay.Open();
-        var drawn = RecordingPainter.Draw(overlay);
+        Assert.Contains(LeaderboardOverlay.Loading, RecordingPainter.Draw(overlay).Texts);
+        var drawn = await Shown(overlay);
 
         Assert.True(overlay.CapturesInput);
         Assert.Contains(drawn.Items, i => i.Kind == "fill" && i.Color == Palette.Panel);
-        var texts = drawn.Texts.ToList();
-        Assert.Equal("Best Score", texts[0]);
-        var rows = texts.SkipWhile(t => t != "Date").Skip(1).Take(8).ToList();
-        Assert.Equal(["1", "a-player-with-a-v…", "90", "2026-05-03", "2", "ana", "40", "2026-05-01"], rows);
+        Assert.Equal("Best Score", drawn.Texts.First());
+        Assert.Equal([["1", "a-player-with-a-very-long…", "90", "2026-05-03"], ["2", "ana", "40", "2026-05-01"]],
+            Rows(drawn).Select(r => r.Select(t => t.Name)));
+    }
+
+    [Theory]
+    [InlineData(800, 480)]
+    [InlineData(320, 200)]
+    [InlineData(1920, 1080)]
+    public async Task NamesOfAnyLengthAndScriptStopShortOfTheScoreColumn(int width, int height)
+    {
+        string[] names = [new('W', 40), string.Concat(Enumerable.Repeat("지", 32)), "ana", string.Concat(Enumerable.Repeat("e\u0301", 32)),
+            string.Concat(Enumerable.Repeat("🏎", 32))];
+        for (var i = 0; i < names.Length; i++) await store.Submit("Best Score", names[i], 2_000_000_000 - i);
+
+        overlay.Open();
+        var rows = Rows(await Shown(overlay, width, height));
+
+        Assert.Equal(names.Length, rows.Count);
+        foreach (var row in rows)
+        {
+            var (name, score) = (row[1], row[2]);
+            var full = names[2_000_000_000 - int.Parse(score.Name)];
+            Assert.True(name.Rect.X + name.Rect.Width < score.Rect.X, $"'{name.Name}' ends at {name.Rect.X + name.Rect.Width}, its score starts at {score.Rect.X}");
+            if (name.Name == full) continue;
+            // A cut name is whole characters and an ellipsis: no accent without its letter, no half of a pair.
+            Assert.EndsWith("…", name.Name);
+            Assert.StartsWith(name.Name[..^1], full);
+            Assert.Contains(name.Name.Length - 1, StringInfo.ParseCombiningCharacters(full));
+        }
+        Assert.Contains(rows, r => r[1].Name == "ana");
+    }
+
+    [Fact]
+    public async Task ARowWhoseDateIsDamagedStillShows()
+    {
+        await store.Submit("Best Score", "ana", 40);
+        using (var db = new SqliteConnection($"Data Source={dirs.Paths.LeaderboardFile};Pooling=False"))
+        {
+            db.Open();
+            using var damage = db.CreateCommand();
+            damage.CommandText = "UPDATE submissions SET submitted_utc = 'last tuesday'";
+            damage.ExecuteNonQuery();
+        }
+
+        overlay.Open();
+
+        Assert.Equal(["1", "ana", "40", "-"], Rows(await Shown(overlay)).Single().Select(t => t.Name));
     }
 
     [Theory]
     [InlineData(false, "Leaderboard unavailable")]
     [InlineData(true, "No scores yet")]
-    public void SaysWhyThereIsNoRow(bool storeOpens, string notice)
+    public async Task SaysWhyThereIsNoRow(bool storeOpens, string notice)
     {
         var path = storeOpens ? dirs.File("empty.db") : dirs.Paths.DataDir;
         using var other = new LeaderboardStore(path, log);
@@ -61,7 +125,7 @@ public sealed class LeaderboardOverlayTests : IDisposable
 
         view.Open();
 
-        Assert.Contains(notice, RecordingPainter.Draw(view).Texts);
+        Assert.Contains(notice, (await Shown(view)).Texts);
     }
 
     public static TheoryData<OverlayInput[], bool> Closing => new()

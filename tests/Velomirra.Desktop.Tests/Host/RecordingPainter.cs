@@ -17,8 +17,18 @@ public sealed class RecordingPainter : IOverlayPainter
 
     public void Sprite(string name, Rect rect, Rgba tint) => Items.Add(new("sprite", name, rect, tint));
 
-    public void Text(string text, Vector2 position, float size, Rgba color, TextAlign align = TextAlign.Left) =>
-        Items.Add(new("text", text, new Rect(position.X, position.Y, MeasureText(text, size).X, size), color));
+    /// <summary>A text's rectangle is where it lands: an aligned text ends or centres on its position.</summary>
+    public void Text(string text, Vector2 position, float size, Rgba color, TextAlign align = TextAlign.Left)
+    {
+        var width = MeasureText(text, size).X;
+        var left = align switch
+        {
+            TextAlign.Right => position.X - width,
+            TextAlign.Center => position.X - width / 2,
+            _ => position.X,
+        };
+        Items.Add(new("text", text, new Rect(left, position.Y, width, size), color));
+    }
 
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
 

@@ -11,7 +11,7 @@ public sealed class DesktopPlatformTests : IDisposable
     public void Dispose() => dirs.Dispose();
 
     [Fact]
-    public void WiresTheWorldsServicesUnderTheDataAndStateDirectories()
+    public async Task WiresTheWorldsServicesUnderTheDataAndStateDirectories()
     {
         var world = new World();
         var build = new BuildSettings { ProductName = "Velomirra Test" };
@@ -30,7 +30,8 @@ public sealed class DesktopPlatformTests : IDisposable
         var logged = File.ReadAllLines(dirs.Paths.LogFile);
         Assert.Contains(logged, l => l.EndsWith("hello from the test", StringComparison.Ordinal));
         Assert.Contains(logged, l => l.EndsWith($"headless run: {build.PrivacyPageUrl} not opened", StringComparison.Ordinal));
-        Assert.True(platform.Leaderboard.IsOpen);
+        await platform.Leaderboard.ReadBest("Best Score");
+        Assert.Equal(LeaderboardState.Open, platform.Leaderboard.State);
         Assert.Equal(dirs.Paths.LeaderboardFile, platform.Leaderboard.FilePath);
         Assert.IsType<SplashOverlay>(platform.Overlays[^1]);
     }
