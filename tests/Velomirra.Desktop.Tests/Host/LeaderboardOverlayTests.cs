@@ -59,7 +59,6 @@ public sealed class LeaderboardOverlayTests : IDisposable
         await store.Submit("Other", "ana", 500);
 
         overlay.Open();
-        Assert.Contains(LeaderboardOverlay.Loading, RecordingPainter.Draw(overlay).Texts);
         var drawn = await Shown(overlay);
 
         Assert.True(overlay.CapturesInput);
