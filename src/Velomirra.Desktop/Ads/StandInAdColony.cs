@@ -1,19 +1,21 @@
+using Velomirra.Ads;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Ads;
 
 /// <summary>
 /// The desktop's AdColony: every configure call ends as the network file says (with the zones it was given,
-/// with none, without a list, or never); requests fill or fail by draws, for the zones of the last
-/// configuration: the first is the interstitial zone, the second the banner-view zone, the third the currency
-/// (rewarded) zone. A delivered ad shows full-screen once; a loaded banner view shows itself at its edge.
+/// with none, without a list, or never). Like the network's dashboard it knows the game's zones and what each
+/// serves (<see cref="Constants"/>); requests fill or fail by draws, and fail for a zone of another kind or one
+/// the configuration did not name. A delivered ad shows full-screen once; a loaded banner view shows itself at
+/// its edge.
 /// </summary>
 public sealed class StandInAdColony(StandInNetwork network) : IAdColonyClient
 {
     public const string RewardName = "Coins";
     public const int RewardAmount = 1;
 
-    private IReadOnlyList<string> zones = [];
+    private string[] zones = [];
     private bool configured;
 
     public event Action<IReadOnlyList<string>?>? OnConfigurationCompleted;
@@ -57,10 +59,10 @@ public sealed class StandInAdColony(StandInNetwork network) : IAdColonyClient
     /// <summary>Ends in the ad or in one failure report for the zone; a zone it was not configured with fails.</summary>
     public void RequestInterstitialAd(string zoneId, AdColonyAdOptions? options)
     {
-        var format = FullScreenFormat(zoneId);
-        network.Load(format ?? AdFormat.Interstitial, () => configured && format is not null, fills =>
+        var format = Serves(zoneId) is AdFormat.Rewarded ? AdFormat.Rewarded : AdFormat.Interstitial;
+        network.Load(format, () => Serves(zoneId) == format, fills =>
         {
-            if (fills && format is { } f) OnRequestInterstitial?.Invoke(new Interstitial(zoneId, f));
+            if (fills) OnRequestInterstitial?.Invoke(new Interstitial(zoneId, format));
             else OnRequestInterstitialFailedWithZone?.Invoke(zoneId);
         });
     }
@@ -90,8 +92,7 @@ public sealed class StandInAdColony(StandInNetwork network) : IAdColonyClient
     {
         var spot = position == AdColonyAdPosition.Top ? BannerSpot.Top : BannerSpot.Bottom;
         var view = new AdView(zoneId, new BannerAd(network.Look, zoneId, spot));
-        var known = configured && zones.Count > 1 && zones[1] == zoneId;
-        network.Load(AdFormat.Banner, () => known && !view.Destroyed, fills =>
+        network.Load(AdFormat.Banner, () => Serves(zoneId) == AdFormat.Banner && !view.Destroyed, fills =>
         {
             if (view.Destroyed) return;
             if (!fills)
@@ -112,12 +113,17 @@ public sealed class StandInAdColony(StandInNetwork network) : IAdColonyClient
         network.Overlay.Remove(mine.Strip);
     }
 
-    /// <summary>The first configured zone serves interstitials, the third rewarded videos; any other none.</summary>
-    private AdFormat? FullScreenFormat(string zoneId)
+    /// <summary>What a zone of a completed configuration serves; null for one the client does not know now.</summary>
+    private AdFormat? Serves(string zoneId)
     {
-        if (zones.Count > 0 && zones[0] == zoneId) return AdFormat.Interstitial;
-        if (zones.Count > 2 && zones[2] == zoneId) return AdFormat.Rewarded;
-        return null;
+        if (!configured || !zones.Contains(zoneId)) return null;
+        return zoneId switch
+        {
+            Constants.InterstitialZoneID => AdFormat.Interstitial,
+            Constants.AdViewZoneID => AdFormat.Banner,
+            Constants.CurrencyZoneID => AdFormat.Rewarded,
+            _ => null,
+        };
     }
 
     private sealed class Interstitial(string zoneId, AdFormat format) : IAdColonyInterstitial

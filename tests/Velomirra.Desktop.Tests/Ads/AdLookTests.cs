@@ -1,3 +1,4 @@
+using Velomirra.Ads;
 using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Tests.Host;
 using Velomirra.Engine;
@@ -10,7 +11,7 @@ public sealed class AdLookTests
     {
         var f = new StandInFixture();
         f.Ads.Facebook.Initialize();
-        f.Ads.AdColony.Configure("app01", new AdColonyAppOptions(), ["vzInter", "vzBanner", "vzCurrency"]);
+        f.Ads.AdColony.Configure("app01", new AdColonyAppOptions(), [Constants.InterstitialZoneID, Constants.AdViewZoneID, Constants.CurrencyZoneID]);
         f.Ads.Vendor.Initialize("game", true, new NoListener());
         f.Seconds(0.5f);
         return f;
@@ -28,7 +29,7 @@ public sealed class AdLookTests
         var f = UpAndRunning();
         var view = f.Ads.Facebook.CreateBannerView("111_444", FacebookAdSize.BannerHeight50);
         view.LoadAd();
-        f.Ads.AdColony.RequestAdView("vzBanner", AdColonyAdSize.Banner, AdColonyAdPosition.Bottom, null);
+        f.Ads.AdColony.RequestAdView(Constants.AdViewZoneID, AdColonyAdSize.Banner, AdColonyAdPosition.Bottom, null);
         f.Ads.Vendor.Banner.SetPosition(VendorBannerPosition.TopCenter);
         f.Ads.Vendor.Banner.Load("Banner_Android", new VendorBannerLoadOptions());
         view.Show(FacebookAdPosition.Top);

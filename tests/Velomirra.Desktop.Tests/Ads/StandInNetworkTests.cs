@@ -1,3 +1,4 @@
+using Velomirra.Ads;
 using Velomirra.Desktop.Ads;
 using Velomirra.Engine;
 
@@ -5,7 +6,8 @@ namespace Velomirra.Desktop.Tests.Ads;
 
 public sealed class StandInNetworkTests
 {
-    private static readonly string[] Zones = ["vzInter", "vzBanner", "vzCurrency"];
+    private static readonly string Configured = $"configured [{Constants.InterstitialZoneID},{Constants.AdViewZoneID},{Constants.CurrencyZoneID}]";
+    private static readonly string[] Zones = [Constants.InterstitialZoneID, Constants.AdViewZoneID, Constants.CurrencyZoneID];
 
     /// <summary>Hears a vendor listener's calls.</summary>
     private sealed class VendorEar(StandInFixture f) : IVendorInitializationListener, IVendorLoadListener, IVendorShowListener
@@ -111,9 +113,9 @@ public sealed class StandInNetworkTests
         { AdNetwork.Facebook, AdFormat.Rewarded, "back early", ["did load", "impression", "activity destroyed"] },
         { AdNetwork.Facebook, AdFormat.Interstitial, "watched, closed", ["did load", "impression", "did close", "activity destroyed"] },
         { AdNetwork.Facebook, AdFormat.Interstitial, "back early", ["did load", "impression", "did close", "activity destroyed"] },
-        { AdNetwork.AdColony, AdFormat.Rewarded, "watched, closed", ["configured [vzInter,vzBanner,vzCurrency]", "delivered vzCurrency", "opened", "reward vzCurrency True", "closed"] },
-        { AdNetwork.AdColony, AdFormat.Rewarded, "skipped", ["configured [vzInter,vzBanner,vzCurrency]", "delivered vzCurrency", "opened", "closed"] },
-        { AdNetwork.AdColony, AdFormat.Interstitial, "watched, closed", ["configured [vzInter,vzBanner,vzCurrency]", "delivered vzInter", "opened", "closed"] },
+        { AdNetwork.AdColony, AdFormat.Rewarded, "watched, closed", [Configured, $"delivered {Constants.CurrencyZoneID}", "opened", $"reward {Constants.CurrencyZoneID} True", "closed"] },
+        { AdNetwork.AdColony, AdFormat.Rewarded, "skipped", [Configured, $"delivered {Constants.CurrencyZoneID}", "opened", "closed"] },
+        { AdNetwork.AdColony, AdFormat.Interstitial, "watched, closed", [Configured, $"delivered {Constants.InterstitialZoneID}", "opened", "closed"] },
         { AdNetwork.Vendor, AdFormat.Rewarded, "watched, closed", ["init complete", "loaded Rewarded_Android", "show start", "complete Completed"] },
         { AdNetwork.Vendor, AdFormat.Rewarded, "skipped", ["init complete", "loaded Rewarded_Android", "show start", "complete Skipped"] },
         { AdNetwork.Vendor, AdFormat.Rewarded, "back early", ["init complete", "loaded Rewarded_Android", "show start", "complete Skipped"] },
@@ -139,7 +141,7 @@ public sealed class StandInNetworkTests
 
     public static TheoryData<AdNetwork, StartOutcome, string[]> Starts => new()
     {
-        { AdNetwork.AdColony, StartOutcome.Completes, ["configured [vzInter,vzBanner,vzCurrency]"] },
+        { AdNetwork.AdColony, StartOutcome.Completes, [Configured] },
         { AdNetwork.AdColony, StartOutcome.NoZones, ["configured []"] },
         { AdNetwork.AdColony, StartOutcome.Fails, ["configured (no list)"] },
         { AdNetwork.AdColony, StartOutcome.Never, [] },
@@ -234,7 +236,7 @@ public sealed class StandInNetworkTests
         f.Ads.Vendor.Load("Unknown_Unit", ear);
         f.Seconds(1.5f);
         Assert.Equal(
-            ["did fail The SDK is not initialized", "failed Rewarded_Android Internal", "failed Unknown_Unit Internal", "request failed vzInter"],
+            ["did fail The SDK is not initialized", "failed Rewarded_Android Internal", "failed Unknown_Unit Internal", $"request failed {Constants.InterstitialZoneID}"],
             f.Heard.Order());
         Assert.Equal((2, 0), (f.World.Stats["ads.vendor.loads"], f.World.Stats["ads.vendor.fills"]));
         f.Heard.Clear();
@@ -285,7 +287,7 @@ public sealed class StandInNetworkTests
         f.Ads.Vendor.Banner.Load("Banner_Android", new VendorBannerLoadOptions { LoadCallback = f.Hear("banner loaded") });
         f.Ads.Vendor.Banner.Hide(destroy: true);
         f.Seconds(1.5f);
-        Assert.Equal(["view loaded vzBanner"], f.Heard);
+        Assert.Equal([$"view loaded {Constants.AdViewZoneID}"], f.Heard);
         f.Ads.AdColony.DestroyAdView(views.Single());
 
         Assert.Empty(f.Overlay.Banners);
