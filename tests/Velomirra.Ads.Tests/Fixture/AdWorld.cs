@@ -28,6 +28,8 @@ public sealed class AdWorld
             lock (Log) Log.Add(line);
             if (level == LogLevel.Error) lock (Errors) Errors.Add(line);
         });
+        // Tests talk only to loopback: with HTTP, the built-in service's public name must not be the one used.
+        if (http is not null && settings is null) throw new ArgumentException("a world with HTTP needs settings that name a loopback service", nameof(settings));
         World.Resources.Register(BuildSettings.ResourceName, settings ?? new BuildSettings());
         setup?.Invoke(World);
         if (wholeGame)
