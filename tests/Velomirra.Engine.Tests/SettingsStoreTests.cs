@@ -83,6 +83,35 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllBytes(aside));
     }
 
+    [Theory]
+    [InlineData("\"abc\"")]
+    [InlineData("1e30")]
+    [InlineData("99999999999")]
+    [InlineData("12.5")]
+    [InlineData("null")]
+    [InlineData("{\"points\": 120}")]
+    public void A_best_score_of_the_wrong_kind_is_logged_and_kept_aside_when_the_game_writes_over_it(string value)
+    {
+        var content = $"{{\"highscore\": {value}, \"SoundButton\": 0, \"later\": [1, 2]}}";
+        File.WriteAllText(PathOf(), content);
+        var store = Open();
+        Assert.False(store.TryGetInt("highscore", out _));
+        Assert.Empty(errors);
+
+        // What the game does at start when it finds no usable best score.
+        store.SetInt("highscore", 0);
+        store.SetInt("SoundButton", 1);
+
+        var error = Assert.Single(errors);
+        Assert.Contains("\"highscore\"", error);
+        var aside = Assert.Single(Directory.GetFiles(dir, "settings.json.replaced-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        var saved = JsonNode.Parse(File.ReadAllText(PathOf()))!.AsObject();
+        Assert.Equal(0, (int)saved["highscore"]!);
+        Assert.Equal(1, (int)saved["SoundButton"]!);
+        Assert.Equal("[1,2]", saved["later"]!.ToJsonString());
+    }
+
     [Fact]
     public void Two_unreadable_files_in_a_row_are_both_kept()
     {

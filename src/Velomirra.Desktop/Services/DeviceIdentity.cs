@@ -36,8 +36,19 @@ public static class DeviceIdentity
 
     private static string StoredOrNew(string file, DebugLog log)
     {
-        if (ReadTrimmed(file) is { Length: Length } stored && stored.All(char.IsAsciiHexDigitLower)) return stored;
-        var id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(Length / 2));
+        string? stored;
+        try
+        {
+            stored = File.Exists(file) ? File.ReadAllText(file).Trim() : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"device id file {file} cannot be read ({e.Message}); it is left as it is, and this run has an id of its own");
+            return NewId();
+        }
+        if (stored is { Length: Length } && stored.All(char.IsAsciiHexDigitLower)) return stored;
+        if (stored is not null && !KeptAside(file, log)) return NewId();
+        var id = NewId();
         try
         {
             AtomicFile.Write(file, Encoding.ASCII.GetBytes(id + "\n"));
@@ -47,6 +58,23 @@ public static class DeviceIdentity
             log.Error($"device id not saved to {file}: {e.Message}; it changes with the next run");
         }
         return id;
+    }
+
+    private static string NewId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(Length / 2));
+
+    /// <summary>A device-id file that holds no id is kept aside before a new id takes its place.</summary>
+    private static bool KeptAside(string file, DebugLog log)
+    {
+        try
+        {
+            log.Error($"device id file {file} holds no device id; kept as {AsideFile.Move(file, "unreadable")}, a new id replaces it");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"device id file {file} holds no device id and could not be moved aside ({e.Message}); this run has an id of its own");
+            return false;
+        }
     }
 
     private static string? ReadTrimmed(string file)

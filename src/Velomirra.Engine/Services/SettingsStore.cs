@@ -6,18 +6,24 @@ namespace Velomirra.Engine;
 /// <summary>
 /// Key-value settings of whole numbers and texts. With a file, every set is durable and atomic: the whole
 /// store goes to a temporary file in the same directory, is flushed to disk and renamed over the old one.
-/// A file that cannot be read is logged, moved aside (never deleted) and the store starts empty.
+/// Nothing the game cannot use is lost without a word: a file that does not parse is logged, moved aside
+/// (never deleted) and the store starts empty; a file that cannot be read at all (permissions) is logged and
+/// left as it is, and the run goes on with default settings that it does not save; a value of the wrong kind
+/// stays in the file until a set replaces it, and then a copy of the file is kept aside first.
 /// </summary>
 public sealed class SettingsStore
 {
     // Options are built once: each new set of options starts its serialization caches from nothing.
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
-    private readonly Dictionary<string, JsonValue> values = [];
+    /// <summary>Every key of the file with its value as read, so that keys the game does not use are saved back as they were.</summary>
+    private readonly Dictionary<string, JsonNode?> values = [];
     private readonly string? path;
     private readonly DebugLog? log;
-    /// <summary>Set when an unreadable file could not be moved aside: it is never written over.</summary>
+    /// <summary>Set when the file must not be written over: it could not be read, or not moved aside.</summary>
     private bool saveOff;
+    /// <summary>Set once a copy of the file is kept aside: every value it replaces came from that file.</summary>
+    private bool copyKept;
 
     /// <summary>A store that lives in memory only (tests, headless runs without a data directory).</summary>
     public SettingsStore() { }
@@ -31,7 +37,8 @@ public sealed class SettingsStore
 
     public string? FilePath => path;
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    /// <summary>Whether the key holds a number or a text; null, a list or an object count as absent.</summary>
+    public bool HasKey(string key) => values.GetValueOrDefault(key) is JsonValue;
 
     /// <summary>The number under that key, or <paramref name="fallback"/> when it is absent or not a whole number.</summary>
     public int GetInt(string key, int fallback = 0) => TryGetInt(key, out var i) ? i : fallback;
@@ -40,15 +47,28 @@ public sealed class SettingsStore
     public bool TryGetInt(string key, out int value)
     {
         value = 0;
-        return values.TryGetValue(key, out var v) && v.TryGetValue(out value);
+        return values.GetValueOrDefault(key) is JsonValue v && v.TryGetValue(out value);
     }
 
-    public string GetString(string key, string fallback = "") =>
-        values.TryGetValue(key, out var v) && v.TryGetValue(out string? s) ? s : fallback;
+    public string GetString(string key, string fallback = "") => TryGetString(key, out var s) ? s : fallback;
 
-    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+    public void SetInt(string key, int value)
+    {
+        if (values.ContainsKey(key) && !TryGetInt(key, out _)) KeepReplaced(key, "a whole number");
+        Set(key, JsonValue.Create(value));
+    }
 
-    public void SetString(string key, string value) => Set(key, JsonValue.Create(value ?? ""));
+    public void SetString(string key, string value)
+    {
+        if (values.ContainsKey(key) && !TryGetString(key, out _)) KeepReplaced(key, "a text");
+        Set(key, JsonValue.Create(value ?? ""));
+    }
+
+    private bool TryGetString(string key, out string value)
+    {
+        value = "";
+        return values.GetValueOrDefault(key) is JsonValue v && v.TryGetValue(out value!);
+    }
 
     private void Set(string key, JsonValue value)
     {
@@ -56,45 +76,69 @@ public sealed class SettingsStore
         Save();
     }
 
+    /// <summary>A value the game could not use is about to go: it is logged, and the file that holds it is copied aside once.</summary>
+    private void KeepReplaced(string key, string wanted)
+    {
+        var was = values[key]?.ToJsonString() ?? "null";
+        if (was.Length > 40) was = was[..40] + "...";
+        if (path is null || saveOff || copyKept || !File.Exists(path))
+        {
+            log?.Error($"setting \"{key}\" held {was}, not {wanted}; it is replaced");
+            return;
+        }
+        try
+        {
+            var aside = AsideFile.Copy(path, "replaced");
+            copyKept = true;
+            log?.Error($"setting \"{key}\" held {was}, not {wanted}; it is replaced, and {path} as it was is kept as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            saveOff = true;
+            log?.Error($"setting \"{key}\" held {was}, not {wanted}; {path} could not be copied aside ({e.Message}), so settings of this run stay in memory");
+        }
+    }
+
     private void Load()
     {
         if (path is null || !File.Exists(path)) return;
+        byte[] bytes;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new JsonException("the settings file is not an object");
-            foreach (var (key, node) in root)
-                if (node is JsonValue v) values[key] = v.DeepClone().AsValue();
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing says the file is damaged: it is left for a run that can read it.
+            saveOff = true;
+            log?.Error($"settings file {path} cannot be read ({e.Message}); it is left as it is, and this run plays on default settings that it does not save");
+            return;
+        }
+        try
+        {
+            var root = JsonNode.Parse(bytes) as JsonObject ?? throw new JsonException("the settings file is not an object");
+            foreach (var (key, node) in root) values[key] = node?.DeepClone();
         }
         catch (Exception e)
         {
             // Whatever the file holds (torn, hand-edited, repeated keys, not text), the game starts.
             values.Clear();
-            var aside = AsideName(path);
-            log?.Error($"settings file {path} unreadable ({e.Message}); kept as {aside}, starting with empty settings");
-            TryMove(path, aside);
+            MoveAside(e.Message);
         }
     }
 
-    /// <summary>A name beside the file that no earlier unreadable file has taken.</summary>
-    private static string AsideName(string path)
-    {
-        var stem = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        var name = stem;
-        for (var n = 2; File.Exists(name); n++) name = $"{stem}-{n}";
-        return name;
-    }
-
-    private void TryMove(string from, string to)
+    private void MoveAside(string why)
     {
         try
         {
-            File.Move(from, to);
+            var aside = AsideFile.Move(path!, "unreadable");
+            log?.Error($"settings file {path} unreadable ({why}); kept as {aside}, starting with empty settings");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             saveOff = true;
-            log?.Error($"could not move {from} aside ({e.Message}); settings of this run stay in memory");
+            log?.Error($"settings file {path} unreadable ({why})");
+            log?.Error($"could not move {path} aside ({e.Message}); settings of this run stay in memory");
         }
     }
 
@@ -102,7 +146,7 @@ public sealed class SettingsStore
     {
         if (path is null || saveOff) return;
         var root = new JsonObject();
-        foreach (var (key, value) in values) root[key] = value.DeepClone();
+        foreach (var (key, value) in values) root[key] = value?.DeepClone();
         try
         {
             AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(root, Indented));

@@ -96,15 +96,18 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
-    public void AnUnreadablePlayerFileIsASignedOutPlayerUntilTheNextSignIn()
+    public void AnUnreadablePlayerFileIsKeptAsideAndASignedOutPlayerUntilTheNextSignIn()
     {
         File.WriteAllText(dirs.Paths.PlayerFile, "{\"Player\": ");
         var (world, platform) = Start();
 
         Assert.False(HostActivity.isLogin(world));
+        Assert.Equal(1, world.Log.ErrorCount);
         platform.Players.BeginSignIn();
         Run(world, 70);
 
         Assert.Equal(platform.Players.UserName, Start().Item2.Players.Player);
+        var aside = Assert.Single(Directory.GetFiles(dirs.Paths.DataDir, "player.json.unreadable-*"));
+        Assert.Equal("{\"Player\": ", File.ReadAllText(aside));
     }
 }

@@ -41,13 +41,18 @@ public sealed class DeviceIdentityTests : IDisposable
     }
 
     [Fact]
-    public void AGarbledStoredIdIsReplaced()
+    public void AGarbledStoredIdIsLoggedKeptAsideAndReplaced()
     {
+        var errors = new List<string>();
+        log.AddSink((level, line) => { if (level == LogLevel.Error) errors.Add(line); });
         File.WriteAllText(dirs.Paths.DeviceIdFile, "not an id");
 
         var id = Resolve();
 
         Assert.Matches("^[0-9a-f]{32}$", id);
         Assert.Equal(id, File.ReadAllText(dirs.Paths.DeviceIdFile).Trim());
+        Assert.Contains("holds no device id", Assert.Single(errors));
+        var aside = Assert.Single(Directory.GetFiles(dirs.Paths.DataDir, "device-id.unreadable-*"));
+        Assert.Equal("not an id", File.ReadAllText(aside));
     }
 }

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Runtime.Versioning;
+using System.Text.Json.Nodes;
+using Velomirra.Desktop.Tests.Services;
+
+namespace Velomirra.Desktop.Tests.Run;
+
+/// <summary>Files the game may not read: it says so, plays on defaults, and writes none of them over.</summary>
+[SupportedOSPlatform("linux")]
+public sealed class UnreadableFilesTests : IDisposable
+{
+    // Root reads every file whatever its mode; without these two capabilities it is held to the modes.
+    private static readonly string[] WithoutReadOverride =
+        ["--inh-caps=-dac_override,-dac_read_search", "--bounding-set=-dac_override,-dac_read_search"];
+
+    private readonly TempXdg dirs = new();
+
+    public void Dispose() => dirs.Dispose();
+
+    [Fact]
+    public void SettingsAndPlayerFilesThatCannotBeReadAreLeftUntouchedWhileTheRunPlaysOnDefaults()
+    {
+        var settings = "{\"highscore\": 500, \"SoundButton\": 0, \"PrivacyPolicy\": 0}"u8.ToArray();
+        var player = "{\"Player\": \"alice\", \"SignedIn\": \"2026-01-01T00:00:00+00:00\"}"u8.ToArray();
+        Lock(dirs.Paths.SettingsFile, settings);
+        Lock(dirs.Paths.PlayerFile, player);
+        var script = dirs.File("play.txt");
+        // Accept the consent the defaults ask for and play a game to its crash: a best score.
+        File.WriteAllText(script, "90 press PrivacyPolicyAccept\n100 press Play\n110 press onokclick\n");
+
+        var report = dirs.File("report.json");
+
+        var (code, errors) = ProgramProcess.Run(Unprivileged(ProgramProcess.StartInfo(dirs,
+            "--headless", "--frames", "5000", "--seed", "1", "--input", script, "--report", report)));
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        Assert.Contains($"settings file {dirs.Paths.SettingsFile} cannot be read", errors);
+        Assert.Contains("plays on default settings that it does not save", errors);
+        Assert.Contains($"player file {dirs.Paths.PlayerFile} cannot be read", errors);
+        Assert.Contains("signed in for this run only", errors);
+        Assert.True((int)JsonNode.Parse(File.ReadAllText(report))!["highscore"]! > 0, "the run made no best score to save");
+        foreach (var (path, content) in new[] { (dirs.Paths.SettingsFile, settings), (dirs.Paths.PlayerFile, player) })
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead);
+            Assert.Equal(content, File.ReadAllBytes(path));
+        }
+        Assert.DoesNotContain(Directory.GetFiles(dirs.Paths.DataDir), f => f.Contains(".json.", StringComparison.Ordinal));
+    }
+
+    private static void Lock(string path, byte[] content)
+    {
+        File.WriteAllBytes(path, content);
+        File.SetUnixFileMode(path, UnixFileMode.None);
+    }
+
+    private static ProcessStartInfo Unprivileged(ProcessStartInfo start)
+    {
+        if (!Environment.IsPrivilegedProcess) return start;
+        var wrapped = new ProcessStartInfo("setpriv") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in WithoutReadOverride) wrapped.ArgumentList.Add(a);
+        wrapped.ArgumentList.Add(start.FileName);
+        foreach (var a in start.ArgumentList) wrapped.ArgumentList.Add(a);
+        foreach (var (name, value) in start.Environment) wrapped.Environment[name] = value;
+        return wrapped;
+    }
+}
