@@ -130,4 +130,23 @@ public sealed class HttpServiceTests(LoopbackServer server) : IClassFixture<Loop
 
         Assert.False(Await(t).Succeeded);
     }
+
+    [Fact]
+    public void Settling_waits_for_the_transfers_begun_since_the_last_settling_and_not_for_one_that_hangs_again()
+    {
+        using var http = Trusting();
+        var quick = http.Get(server.BaseUrl + "/hello");
+        var refused = http.Get("https://127.0.0.1:1/hello");
+
+        Assert.True(http.Settle(TimeSpan.FromSeconds(10)));
+        Assert.True(quick.IsDone && quick.Succeeded);
+        Assert.True(refused.IsDone);
+
+        var hanging = http.Get(server.BaseUrl + "/hang");
+        Assert.False(http.Settle(TimeSpan.FromMilliseconds(200)));
+        Assert.False(hanging.IsDone);
+        // Waited for once: the next settling has nothing begun since, so it does not wait on it again.
+        Assert.True(http.Settle(TimeSpan.FromSeconds(10)));
+        hanging.Dispose();
+    }
 }

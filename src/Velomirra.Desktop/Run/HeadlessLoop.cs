@@ -2,15 +2,25 @@ using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Run;
 
-/// <summary>Steps the game without a window, 1/60 s of game time a frame, as fast as it goes.</summary>
+/// <summary>
+/// Steps the game without a window, 1/60 s of game time a frame, as fast as it goes. An HTTP exchange begun in
+/// a frame is given time to end before the next one, so what the game does with the answer (the ad networks it
+/// brings up, and when) does not hang on the machine's speed, and a headless recording replays as it ran.
+/// </summary>
 public static class HeadlessLoop
 {
     public const float FrameStep = 1f / 60f;
+
+    /// <summary>How long a frame waits at most for the exchanges it began; a slower service is not waited for.</summary>
+    public static readonly TimeSpan HttpPatience = TimeSpan.FromSeconds(2);
 
     public static void Run(RunSession session)
     {
         session.Begin();
         while (!session.Finished)
+        {
             session.Step(FrameStep, FrameInput.None);
+            session.World.Http?.Settle(HttpPatience);
+        }
     }
 }

@@ -24,6 +24,7 @@ public sealed class HttpService : IDisposable
     public const int MaxBodyBytes = 1 << 20;
 
     private readonly HttpClient client;
+    private readonly List<HttpTransfer> unsettled = [];
 
     public HttpService(X509Certificate2? extraTrustedCertificate = null)
     {
@@ -49,8 +50,23 @@ public sealed class HttpService : IDisposable
     private HttpTransfer Send(HttpRequestMessage request)
     {
         var transfer = new HttpTransfer();
+        unsettled.RemoveAll(static t => t.IsDone);
+        unsettled.Add(transfer);
         transfer.Run(client, request);
         return transfer;
+    }
+
+    /// <summary>
+    /// Waits, up to <paramref name="patience"/> in all, for the transfers begun since the last call to end. A run
+    /// that calls it after every frame sees each quick exchange end in the frame after it began, however fast
+    /// the machine answers; a slower one is left to end when it ends. Returns whether all of them ended.
+    /// </summary>
+    public bool Settle(TimeSpan patience)
+    {
+        if (unsettled.Count == 0) return true;
+        var ended = Task.WaitAll([.. unsettled.Select(t => t.Completion)], patience);
+        unsettled.Clear();
+        return ended;
     }
 
     /// <summary>Accepts a chain that ends in the one extra certificate and has no other fault.</summary>
@@ -78,7 +94,9 @@ public sealed class HttpService : IDisposable
         public string Text { get; private set; } = "";
         public string? Error { get; private set; }
 
-        public void Run(HttpClient client, HttpRequestMessage request) => _ = Task.Run(async () =>
+        public Task Completion { get; private set; } = Task.CompletedTask;
+
+        public void Run(HttpClient client, HttpRequestMessage request) => Completion = Task.Run(async () =>
         {
             try
             {
