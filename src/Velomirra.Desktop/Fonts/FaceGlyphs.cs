@@ -1,5 +1,6 @@
 using System.Text;
 using Raylib_cs;
+using Velomirra.Desktop.Art;
 
 namespace Velomirra.Desktop.Fonts;
 
@@ -48,7 +49,7 @@ public sealed unsafe class FaceGlyphs : IDisposable
             if (Usable(all[i])) all[kept++] = all[i];
             else Raylib.UnloadImage(all[i].Image);
         }
-        return new FaceGlyphs(all, kept, TtfMetrics.Read(bytes).BaselineRatio);
+        return new FaceGlyphs(all, kept, new TrueTypeFont(bytes).BaselineRatio);
     }
 
     /// <summary>A glyph with ink, or a space that moves the pen on.</summary>

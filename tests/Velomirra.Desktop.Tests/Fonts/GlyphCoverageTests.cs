@@ -1,5 +1,6 @@
 using System.Text;
 using Velomirra.Ads;
+using Velomirra.Desktop.Art;
 using Velomirra.Desktop.Fonts;
 using Velomirra.Engine;
 using Velomirra.Scenes;
@@ -53,6 +54,21 @@ public sealed class GlyphCoverageTests
 
         Assert.True(texts.Count > RewardPrompt.Length + Dynamic.Length, "the scenes showed no labels");
         Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void TheFontReaderKnowsEveryCharacterTheRasteriserDrawsFromAFaceAndPutsItsBaselineInside()
+    {
+        foreach (var face in FontFaces.All)
+        {
+            var font = new TrueTypeFont(face.LoadBytes());
+            using var glyphs = FaceGlyphs.Rasterise(face, FontSet.BaseSize);
+
+            var unknown = glyphs.Codepoints.Where(c => !font.HasGlyph(c)).Select(c => $"U+{c:X4}").ToList();
+            Assert.True(unknown.Count == 0, $"{face.Name}: {string.Join(", ", unknown)}");
+            Assert.InRange(font.BaselineRatio, 0.6f, 0.95f);
+            Assert.Equal(font.BaselineRatio, glyphs.BaselineRatio);
+        }
     }
 
     [Fact]

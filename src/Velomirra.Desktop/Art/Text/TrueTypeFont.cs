@@ -4,7 +4,8 @@ using System.Numerics;
 namespace Velomirra.Desktop.Art;
 
 /// <summary>
-/// Reads glyph outlines and advance widths from a TrueType font ('glyf' outlines), so that baked captions are
+/// The one reader of the bundled TrueType fonts' tables: the vertical metrics the text layout needs to put
+/// faces on one baseline, and the glyph outlines and advance widths ('glyf' outlines) that make baked captions
 /// vector shapes like the rest of the art: crisp at any size, with outlines and shadows from their distance.
 /// Curves are flattened into short straight pieces. Coordinates are font units, y up from the baseline.
 /// </summary>
@@ -32,12 +33,21 @@ public sealed class TrueTypeFont
         locaFormat = S16(Table("head") + 50);
         glyphCount = U16(Table("maxp") + 4);
         Ascent = S16(Table("hhea") + 4);
+        Descent = S16(Table("hhea") + 6);
         longMetrics = U16(Table("hhea") + 34);
         glyphOfCodepoint = CharacterMap.Read(data, Table("cmap"));
     }
 
     public int UnitsPerEm { get; }
     public int Ascent { get; }
+    /// <summary>Below the baseline, so negative.</summary>
+    public int Descent { get; }
+
+    /// <summary>
+    /// Where the rasteriser puts the baseline, as a share of the pixel size from the top: it scales ascent −
+    /// descent to the pixel size. Faces with other ratios need shifting to share a baseline.
+    /// </summary>
+    public float BaselineRatio => Ascent - Descent > 0 ? (float)Ascent / (Ascent - Descent) : 0.8f;
 
     /// <summary>The glyph for a character, or glyph 0 (the font's "missing" box) when it has none.</summary>
     public int GlyphIndex(int codepoint) => glyphOfCodepoint.GetValueOrDefault(codepoint);
