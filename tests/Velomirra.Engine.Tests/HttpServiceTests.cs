@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text;
+using Velomirra.AdService;
 using Velomirra.Engine.Tests.Fixture;
 
 namespace Velomirra.Engine.Tests;
@@ -88,8 +89,8 @@ public sealed class HttpServiceTests(LoopbackServer server) : IClassFixture<Loop
     [MemberData(nameof(Refusals))]
     public async Task A_server_whose_certificate_is_not_trusted_is_refused(string trust)
     {
-        using var other = LoopbackServer.MakeCertificate("localhost", "localhost", IPAddress.Loopback);
-        using var misnamed = LoopbackServer.MakeCertificate("ads.example", "ads.example");
+        using var other = DevelopmentCertificate.Create("localhost", IPAddress.Loopback);
+        using var misnamed = DevelopmentCertificate.Create("ads.example", null);
         // This server shows the very certificate the client trusts, but one made out to another name.
         var (misnamedServer, misnamedUrl) = await LoopbackServer.Serve(misnamed);
         await using var _ = misnamedServer;

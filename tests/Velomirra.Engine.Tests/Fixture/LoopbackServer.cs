@@ -1,5 +1,4 @@
 using System.Net;
-using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -8,6 +7,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Velomirra.AdService;
 
 namespace Velomirra.Engine.Tests.Fixture;
 
@@ -16,21 +16,8 @@ public sealed class LoopbackServer : IAsyncLifetime
 {
     private WebApplication? app;
 
-    public X509Certificate2 Certificate { get; } = MakeCertificate("localhost", "localhost", IPAddress.Loopback);
+    public X509Certificate2 Certificate { get; } = DevelopmentCertificate.Create("localhost", IPAddress.Loopback);
     public string BaseUrl { get; private set; } = "";
-
-    /// <summary>A self-signed certificate with the given subject name and alternative names.</summary>
-    public static X509Certificate2 MakeCertificate(string commonName, string dnsName, IPAddress? ip = null)
-    {
-        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
-        var request = new CertificateRequest($"CN={commonName}", key, HashAlgorithmName.SHA256);
-        var names = new SubjectAlternativeNameBuilder();
-        names.AddDnsName(dnsName);
-        if (ip is not null) names.AddIpAddress(ip);
-        request.CertificateExtensions.Add(names.Build());
-        request.CertificateExtensions.Add(new X509EnhancedKeyUsageExtension([new Oid("1.3.6.1.5.5.7.3.1")], false));
-        return request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(7));
-    }
 
     public async Task InitializeAsync() => (app, BaseUrl) = await Serve(Certificate);
 
