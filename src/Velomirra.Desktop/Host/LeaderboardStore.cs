@@ -253,6 +253,7 @@ public sealed class LeaderboardStore : IDisposable
             }
             catch (SqliteException e)
             {
+                if (LeaderboardFile.IsUnusable(e)) state = (int)LeaderboardState.Opening;
                 Note(LogLevel.Error, $"leaderboard '{read.Leaderboard}' not read: {e.Message}");
             }
             lock (gate) reads.Dequeue();

@@ -165,6 +165,23 @@ public sealed class LeaderboardStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task AFileDamagedWhileInUseIsKeptAsideAndTheWaitingScoreGoesToAFreshOne()
+    {
+        using var store = new LeaderboardStore(Path, log, clock);
+        Assert.True(await store.Submit("Best Score", "bo", 10));
+        var garbage = new byte[8192];
+        new Random(5).NextBytes(garbage);
+        File.WriteAllBytes(Path, garbage);
+
+        Assert.True(await store.Submit("Best Score", "ana", 70).WaitAsync(Patience));
+        Assert.Equal("ana", Assert.Single(await store.ReadBest("Best Score")).Player);
+        store.DeliverLog();
+
+        Assert.Equal(garbage, File.ReadAllBytes(Assert.Single(AsideFiles())));
+        Assert.Contains("damaged while in use", Assert.Single(recorded.Errors));
+    }
+
+    [Fact]
     public async Task AFileThatCannotBeOpenedIsLoggedOnceAndLeftAlone()
     {
         Directory.CreateDirectory(Path);
