@@ -10,8 +10,11 @@ namespace Velomirra.Bench;
 /// (the runtime compiling the drawing code). Menus and game-over screens are left out, and so is any frame that
 /// sent a picture to the GPU: the window uploads each on first use, which a player pays for once per run.
 /// </summary>
-public sealed class BusyFrames(World world, int frames, TimeSpan warmUp, TimeSpan giveUp)
+public sealed class BusyFrames(World world, DrawCounter counter, int frames, TimeSpan warmUp, TimeSpan giveUp)
 {
+    private long drawCalls;
+    private double pixels;
+
     private readonly Stopwatch running = Stopwatch.StartNew();
     private readonly List<TimeSpan> times = new(frames);
     private Stopwatch? warming;
@@ -20,6 +23,8 @@ public sealed class BusyFrames(World world, int frames, TimeSpan warmUp, TimeSpa
 
     public IReadOnlyList<TimeSpan> Times => times;
     public double MeanVehicles => times.Count == 0 ? 0 : (double)vehicles / times.Count;
+    public double MeanDrawCalls => times.Count == 0 ? 0 : (double)drawCalls / times.Count;
+    public double MeanPixelsFilled => times.Count == 0 ? 0 : pixels / times.Count;
     /// <summary>Frames left out after the warm-up because they uploaded a picture.</summary>
     public int Uploads { get; private set; }
     public bool Done => times.Count >= frames || running.Elapsed > giveUp;
@@ -46,6 +51,8 @@ public sealed class BusyFrames(World world, int frames, TimeSpan warmUp, TimeSpa
         }
         times.Add(drawn);
         vehicles += onCrossing;
+        drawCalls += counter.DrawCalls;
+        pixels += counter.PixelsFilled;
     }
 
     private int Vehicles()

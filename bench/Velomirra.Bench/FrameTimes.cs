@@ -12,7 +12,4 @@ public sealed class FrameTimes(IReadOnlyList<TimeSpan> frames)
     public double P99 => Rank(0.99);
 
     private double Rank(double share) => sorted[Math.Max(0, (int)Math.Ceiling(share * sorted.Length) - 1)];
-
-    public static string Row(string name, double median, double p99, string frames) =>
-        string.Create(CultureInfo.InvariantCulture, $"| {name,-12} | {median,10:F3} | {p99,7:F3} | {frames,6} |");
 }

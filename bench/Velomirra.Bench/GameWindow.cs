@@ -25,7 +25,8 @@ public static class GameWindow
             // Its ad traffic goes to a loopback port where nothing listens, so the network plays no part in the figures.
             var options = new Options { Size = size, Seed = 7, AdService = new Uri("https://127.0.0.1:1") };
             using var game = DesktopGame.Create(options, GameContent.Game, paths);
-            var busy = new BusyFrames(game.World, frames, warmUp, GiveUp);
+            var counter = new DrawCounter();
+            var busy = new BusyFrames(game.World, counter, frames, warmUp, GiveUp);
             var session = new RunSession(game.World, firstScene: GameContent.Game.FirstScene,
                 quitRequested: () => game.Platform.QuitRequested || busy.Done, overlays: game.Platform.Overlays)
             {
@@ -39,6 +40,7 @@ public static class GameWindow
                 Sprites = busy.Watch(setup.Sprites),
                 GuiTextures = busy.Watch(setup.GuiTextures),
                 Unthrottled = true,
+                Counter = counter,
                 FrameDrawn = busy.Add,
             };
             new WindowLoop(session, setup, Console.Error).Run();

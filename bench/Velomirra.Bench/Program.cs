@@ -1,5 +1,6 @@
 // dotnet run -c Release --project bench/Velomirra.Bench -- quick [CARS...]   (own harness: µs and bytes per frame)
 // dotnet run -c Release --project bench/Velomirra.Bench -- window   (drawing time per frame, needs a display)
+// dotnet run -c Release --project bench/Velomirra.Bench -- startup  (start-up against an empty window, needs a display)
 // dotnet run -c Release --project bench/Velomirra.Bench -- --filter "*"  (BenchmarkDotNet)
 using BenchmarkDotNet.Running;
 using Velomirra.Bench;
@@ -12,6 +13,17 @@ if (args is ["quick", .. var sizes])
 if (args is ["window"])
 {
     WindowHarness.Run(Console.Out);
+    return;
+}
+if (args is ["startup"])
+{
+    StartupHarness.Run(Console.Out);
+    return;
+}
+// The start-up bench's empty window, as a process of its own.
+if (args is ["start-empty", var report])
+{
+    EmptyStart.Run(800, 480, StartupHarness.Frames, report);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmarks).Assembly).Run(args);

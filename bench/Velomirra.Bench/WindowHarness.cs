@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Velomirra.Bench;
 
 /// <summary>
-/// The game's drawing time per frame against an empty window of the same size: from the start of BeginDrawing
-/// to the return of EndDrawing, without vsync or a frame cap, so the difference is what the game's drawing costs.
+/// The game's drawing time per frame against an empty window of the same size, and one that draws a single
+/// full-window picture: from the start of BeginDrawing to the return of EndDrawing, without vsync or a frame cap,
+/// so the difference is what the game's drawing costs. The game's draw calls and pixels filled are counted too.
 /// </summary>
 public static class WindowHarness
 {
@@ -15,15 +16,21 @@ public static class WindowHarness
 
     public static void Run(TextWriter output)
     {
-        var empty = EmptyWindow.Measure(Width, Height, Frames, WarmUp);
+        var empty = EmptyWindow.Measure(Width, Height, Frames, WarmUp, withPicture: false);
+        var picture = EmptyWindow.Measure(Width, Height, Frames, WarmUp, withPicture: true);
         var (game, busy) = GameWindow.Measure(Width, Height, Frames, WarmUp);
+        var window = (double)Width * Height;
         output.WriteLine($"{Width}x{Height}, milliseconds per frame from BeginDrawing to the return of EndDrawing");
-        output.WriteLine("| window       | median ms  | p99 ms  | frames |");
-        output.WriteLine("|:-------------|-----------:|--------:|-------:|");
-        output.WriteLine(FrameTimes.Row("empty", empty.Median, empty.P99, $"{empty.Count}"));
-        output.WriteLine(FrameTimes.Row("game", game.Median, game.P99, $"{game.Count}"));
-        output.WriteLine(FrameTimes.Row("difference", game.Median - empty.Median, game.P99 - empty.P99, ""));
+        output.WriteLine("| window             | median ms  | p99 ms  | frames | draw calls | pixels filled |");
+        output.WriteLine("|:-------------------|-----------:|--------:|-------:|-----------:|--------------:|");
+        output.WriteLine(Row("empty", empty, 0, 1));
+        output.WriteLine(Row("one picture", picture, 1, 2));
+        output.WriteLine(Row("game", game, busy.MeanDrawCalls, busy.MeanPixelsFilled / window));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game: {busy.MeanVehicles:F2} vehicles on the crossing on average; {busy.Uploads} frames uploading a picture left out"));
+            $"game: p99 {game.P99 / picture.P99:F2} x the one-picture window's; {busy.MeanVehicles:F2} vehicles on the crossing on average; {busy.Uploads} frames uploading a picture left out"));
+        output.WriteLine("pixels filled: in window areas, the clear included");
     }
+
+    private static string Row(string name, FrameTimes t, double drawCalls, double windows) =>
+        string.Create(CultureInfo.InvariantCulture, $"| {name,-18} | {t.Median,10:F3} | {t.P99,7:F3} | {t.Count,6} | {drawCalls,10:F1} | {windows,13:F2} |");
 }

@@ -118,6 +118,7 @@ public static class Program
             Size = size,
             SizeStore = store,
             Screenshots = options.Screenshots,
+            Unthrottled = options.NoVsync,
         };
         return new WindowLoop(session, media.Into(setup, waitForArt: options.Screenshots.Count > 0), context.Errors).Run();
     }

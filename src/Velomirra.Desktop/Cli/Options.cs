@@ -43,4 +43,6 @@ public sealed record Options
     public string? AdNetworksPath { get; init; }
     /// <summary>The networks' behaviour a replayed recording brings, in place of a network file.</summary>
     public Ads.AdNetworkPlan? AdNetworks { get; init; }
+    /// <summary>No vsync and no frame cap: frames come as fast as they are drawn, to measure them.</summary>
+    public bool NoVsync { get; init; }
 }

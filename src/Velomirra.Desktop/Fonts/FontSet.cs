@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Velomirra.Desktop.Window;
+using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Fonts;
 
@@ -41,6 +43,9 @@ public sealed class FontSet : IDisposable
         fallback = glyphs.GetValueOrDefault('?');
     }
 
+    /// <summary>Counts the glyphs' quads, for measurements.</summary>
+    public DrawCounter? Counter { get; init; }
+
     public Glyph Find(int codepoint) => glyphs.TryGetValue(codepoint, out var g) ? g : fallback;
 
     public float Advance(Rune rune, float size) => Find(rune.Value).Advance * size / BaseSize;
@@ -51,6 +56,7 @@ public sealed class FontSet : IDisposable
         var k = size / BaseSize;
         var dest = new Rectangle(topLeft + glyph.Offset * k, glyph.Source.Width * k, glyph.Source.Height * k);
         Raylib.DrawTexturePro(glyph.Atlas, glyph.Source, dest, Vector2.Zero, 0f, tint);
+        Counter?.Quad(glyph.Atlas, new Rect(dest.X, dest.Y, dest.Width, dest.Height), 0);
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Velomirra.Desktop.Services;
 using Velomirra.Engine;
@@ -23,7 +24,7 @@ public static class RunReport
             if (!session.Repeatable) json.WriteNumber("realTime", Math.Round(session.RealTime.TotalSeconds, 4));
             json.WriteNumber("seed", world.Random.Seed);
             if (!session.Repeatable && session.FirstFrameAfterStart is { } first)
-                json.WriteNumber("firstFrameMs", Math.Round(first.TotalMilliseconds, 1));
+                WriteCosts(json, session, first);
             json.WriteString("scene", world.Scenes.ActiveScene);
             foreach (var (name, value) in gameFields ?? new Dictionary<string, object>())
             {
@@ -38,6 +39,16 @@ public static class RunReport
             json.WriteEndObject();
         }
         return buffer.ToArray();
+    }
+
+    /// <summary>What a window run cost the machine: its start, its processor time and its peak memory.</summary>
+    private static void WriteCosts(Utf8JsonWriter json, RunSession session, TimeSpan firstFrame)
+    {
+        json.WriteNumber("firstFrameMs", Math.Round(firstFrame.TotalMilliseconds, 1));
+        if (session.MediaCompleteAfterStart is { } complete) json.WriteNumber("mediaCompleteMs", Math.Round(complete.TotalMilliseconds, 1));
+        using var process = Process.GetCurrentProcess();
+        json.WriteNumber("cpuMs", Math.Round(process.TotalProcessorTime.TotalMilliseconds));
+        json.WriteNumber("peakMemoryMB", Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
     }
 
     public static void Write(string path, RunSession session, IReadOnlyDictionary<string, object>? gameFields) =>

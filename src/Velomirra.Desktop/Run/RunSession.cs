@@ -35,6 +35,9 @@ public sealed class RunSession(
     /// <summary>Time from the start of the process to the end of the first frame drawn in a window.</summary>
     public TimeSpan? FirstFrameAfterStart { get; set; }
 
+    /// <summary>Time from the start of the process to the end of the first frame drawn with every picture and sound made.</summary>
+    public TimeSpan? MediaCompleteAfterStart { get; set; }
+
     /// <summary>Plays in place of the live pointer; the script's gestures still come first.</summary>
     public Autoplayer? Autoplay { get; init; }
     /// <summary>Replays a recording in place of the loop's step, window size and input.</summary>

@@ -62,7 +62,15 @@ public sealed class GameMedia : IDisposable
         Sounds = name => clips.GetValueOrDefault(name),
         BeforeFirstFrame = waitForArt ? art.WaitAll : art.WaitForKept,
         AfterFirstFrame = art.AllHands,
+        MediaReady = () => art.AllMade && ClipsMade(),
     };
+
+    private bool ClipsMade()
+    {
+        foreach (var clip in clips.Values)
+            if (!clip.IsCompleted) return false;
+        return true;
+    }
 
     /// <summary>Tells the splash, on the game's thread, once its picture is there to draw.</summary>
     public void ShowSplashArt(World world, SplashOverlay splash) =>

@@ -6,7 +6,7 @@ using Velomirra.Engine;
 namespace Velomirra.Desktop.Window;
 
 /// <summary>Overlays' drawing on raylib, in window pixels from the top-left.</summary>
-public sealed class OverlayPainter(TextureCache sprites, TextRenderer texts) : IOverlayPainter
+public sealed class OverlayPainter(TextureCache sprites, TextRenderer texts, DrawCounter? counter = null) : IOverlayPainter
 {
     /// <summary>Segments per rounded corner.</summary>
     private const int CornerSegments = 8;
@@ -15,12 +15,13 @@ public sealed class OverlayPainter(TextureCache sprites, TextRenderer texts) : I
     {
         if (roundness > 0) Raylib.DrawRectangleRounded(rect.ToRectangle(), roundness, CornerSegments, color.ToColor());
         else Raylib.DrawRectangleRec(rect.ToRectangle(), color.ToColor());
+        counter?.Quad(Rlgl.GetTextureIdDefault(), rect, 0);
     }
 
     public void Sprite(string name, Rect rect, Rgba tint)
     {
         var size = new Vector2(rect.Width, rect.Height);
-        TextureCache.Draw(sprites.Get(name), new Vector2(rect.X, rect.Y) + size / 2, size, 0, 1, tint.ToColor());
+        sprites.Draw(name, new Vector2(rect.X, rect.Y) + size / 2, size, 0, 1, tint.ToColor());
     }
 
     public void Text(string text, Vector2 position, float size, Rgba color, TextAlign align = TextAlign.Left) =>

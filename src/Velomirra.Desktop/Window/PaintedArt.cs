@@ -36,6 +36,7 @@ public sealed class PaintedArt : IDisposable
     private readonly int crewSize = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
     private volatile bool stopping;
     private int painting;
+    private int made;
     private bool disposed;
 
     /// <param name="cache">Where pictures are kept between runs; null to paint every one.</param>
@@ -55,6 +56,9 @@ public sealed class PaintedArt : IDisposable
 
     /// <summary>Whether every picture was in the cache: then they are all read in a moment, and nothing is painted.</summary>
     public bool AllKept => unpainted.IsEmpty && !IsPainting;
+
+    /// <summary>Whether every picture is made (or failed).</summary>
+    public bool AllMade => Volatile.Read(ref made) == pictures.Count;
 
     private bool IsPainting => Volatile.Read(ref painting) != 0;
 
@@ -91,6 +95,7 @@ public sealed class PaintedArt : IDisposable
             if (!disposed)
             {
                 pictures[key].SetResult(made);
+                Interlocked.Increment(ref this.made);
                 return;
             }
         }

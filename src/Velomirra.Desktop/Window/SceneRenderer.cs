@@ -7,9 +7,10 @@ namespace Velomirra.Desktop.Window;
 
 /// <summary>
 /// Draws one frame of the world: each camera's viewport (outside it the screen stays black, as letterbox bars),
-/// its sprites and labels clipped to their rectangles, then the immediate-mode GUI over everything.
+/// its sprites and labels clipped to their rectangles, then the immediate-mode GUI over everything. A viewport's
+/// background is not filled where an opaque picture covers it at once.
 /// </summary>
-public sealed class SceneRenderer(TextureCache sprites, TextureCache guiTextures, TextRenderer text)
+public sealed class SceneRenderer(TextureCache sprites, TextureCache guiTextures, TextRenderer text, DrawCounter? counter = null)
 {
     /// <summary>Caption size of an immediate-mode button, as a share of its height.</summary>
     private const float CaptionScale = 0.45f;
@@ -20,17 +21,22 @@ public sealed class SceneRenderer(TextureCache sprites, TextureCache guiTextures
     public void Draw(World world)
     {
         world.Ui.BuildDrawList(items);
-        foreach (ref readonly var item in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items))
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (var i = 0; i < span.Length; i++)
         {
+            ref readonly var item = ref span[i];
             ClipTo(item.Clip);
             switch (item.Kind)
             {
                 case DrawKind.Viewport:
-                    if (item.Color.A > 0) Raylib.DrawRectangleRec(item.Clip.ToRectangle(), item.Color.ToColor());
+                    if (item.Color.A > 0 && !(i + 1 < span.Length && Covers(span[i + 1], item.Clip)))
+                    {
+                        Raylib.DrawRectangleRec(item.Clip.ToRectangle(), item.Color.ToColor());
+                        counter?.Quad(Rlgl.GetTextureIdDefault(), item.Clip, 0);
+                    }
                     break;
                 case DrawKind.Sprite:
-                    if (item.Name.Length > 0)
-                        TextureCache.Draw(sprites.Get(item.Name), item.Center, item.Size, item.Rotation, item.Fill, item.Color.ToColor());
+                    if (item.Name.Length > 0) sprites.Draw(item.Name, item.Center, item.Size, item.Rotation, item.Fill, item.Color.ToColor());
                     break;
                 case DrawKind.Text:
                     var box = new Rectangle(item.Center - item.Size / 2, item.Size);
@@ -53,10 +59,22 @@ public sealed class SceneRenderer(TextureCache sprites, TextureCache guiTextures
             var size = new Vector2(rect.Width, rect.Height);
             // A texture command always draws its texture; a button draws one only when it names one, then its caption.
             var texture = c.Kind == GuiCommandKind.Texture;
-            if (texture || c.Name.Length > 0) TextureCache.Draw(guiTextures.Get(c.Name), center, size, 0, 1, tint);
+            if (texture || c.Name.Length > 0) guiTextures.Draw(c.Name, center, size, 0, 1, tint);
             if (!texture && c.Caption is { Length: > 0 } caption)
                 text.DrawInBox(caption, rect.ToRectangle(), rect.Height * CaptionScale, TextAlign.Center, tint);
         }
+    }
+
+    /// <summary>
+    /// Whether the item is an opaque picture drawn opaque, square to the screen, over every pixel of
+    /// <paramref name="area"/>: a pixel is drawn when its centre is inside, so edges within half a pixel count.
+    /// </summary>
+    private bool Covers(in DrawItem item, Rect area)
+    {
+        if (item.Kind != DrawKind.Sprite || item.Rotation % 360 != 0 || item.Fill < 1 || item.Color.A < 1f || !sprites.IsOpaque(item.Name)) return false;
+        var half = new Vector2(MathF.Abs(item.Size.X), MathF.Abs(item.Size.Y)) / 2 + new Vector2(0.5f);
+        return item.Center.X - half.X <= area.X && item.Center.Y - half.Y <= area.Y
+            && item.Center.X + half.X >= area.X + area.Width && item.Center.Y + half.Y >= area.Y + area.Height;
     }
 
     /// <summary>Changes the scissor only when the rectangle changes: each change flushes the batch.</summary>
@@ -64,6 +82,7 @@ public sealed class SceneRenderer(TextureCache sprites, TextureCache guiTextures
     {
         if (next == clip) return;
         clip = next;
+        counter?.ClipTo(next);
         if (next is not { } r)
         {
             Raylib.EndScissorMode();

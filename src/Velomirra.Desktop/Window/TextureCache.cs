@@ -1,62 +1,108 @@
 using System.Numerics;
 using Raylib_cs;
+using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Window;
 
 /// <summary>
-/// Textures by name, uploaded on first use and kept for the run. A picture still being painted draws nothing
-/// yet; a name the art does not know draws as a magenta-outlined placeholder, so missing art is plain to see.
+/// Textures by name, uploaded on first use and kept for the run (the picture's pixels are then freed). A picture
+/// still being made draws nothing yet; a name the art does not know draws as a magenta-outlined placeholder, so
+/// missing art is plain to see. Each pixel is drawn at the least cost that looks the same: an opaque picture
+/// without blending, and from the mipmap level nearest above the size it is drawn at.
 /// </summary>
-public sealed class TextureCache(Func<string, ArtLookup> art) : IDisposable
+public sealed class TextureCache(Func<string, ArtLookup> art, DrawCounter? counter = null) : IDisposable
 {
-    private readonly Dictionary<string, Texture2D> textures = [];
-    private Texture2D? placeholder;
-
-    /// <summary>The texture of that name, or null while its picture is being painted.</summary>
-    public Texture2D? Get(string name)
+    /// <summary>A texture with what drawing it needs to know; <see cref="TopLevel"/> is the finest mipmap level sampled (-1 before the first draw).</summary>
+    private sealed record Entry(Texture2D Texture, bool Opaque, int Mipmaps)
     {
-        if (textures.TryGetValue(name, out var texture)) return texture;
-        var lookup = art(name);
-        if (lookup.IsPending) return null;
-        texture = lookup.Image is { } image ? Upload(image) : Placeholder();
-        textures[name] = texture;
-        return texture;
+        public int TopLevel { get; set; } = -1;
     }
 
-    private static Texture2D Upload(Image image)
+    private readonly Dictionary<string, Entry> textures = [];
+    private Entry? placeholder;
+
+    /// <summary>The texture of that name, or null while its picture is being made.</summary>
+    public Texture2D? Get(string name) => Find(name)?.Texture;
+
+    /// <summary>Whether that picture is on the GPU and has no see-through pixel.</summary>
+    public bool IsOpaque(string name) => textures.TryGetValue(name, out var e) && e.Opaque;
+
+    private Entry? Find(string name)
+    {
+        if (textures.TryGetValue(name, out var entry)) return entry;
+        var lookup = art(name);
+        if (lookup.IsPending) return null;
+        entry = lookup.Image is { } image ? Upload(image, lookup.Opaque) : Placeholder();
+        textures[name] = entry;
+        return entry;
+    }
+
+    private static Entry Upload(Image image, bool opaque)
     {
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, image.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        var entry = new Entry(texture, opaque, image.Mipmaps);
         Raylib.UnloadImage(image);
-        return texture;
+        return entry;
     }
 
-    private Texture2D Placeholder()
+    private Entry Placeholder()
     {
         if (placeholder is { } p) return p;
         var image = Raylib.GenImageColor(64, 64, new Color(255, 0, 255, 48));
         Raylib.ImageDrawRectangleLines(ref image, new Rectangle(0, 0, 64, 64), 2, Color.Magenta);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        placeholder = texture;
-        return texture;
+        placeholder = new Entry(texture, false, 1);
+        return placeholder;
     }
 
-    /// <summary>Draws a texture into a box given by its centre and size, turned clockwise by degrees,
+    /// <summary>Draws the named picture into a box given by its centre and size, turned clockwise by degrees,
     /// showing only the left <paramref name="fill"/> of its width.</summary>
-    public static void Draw(Texture2D? texture, Vector2 center, Vector2 size, float rotation, float fill, Color tint)
+    public void Draw(string name, Vector2 center, Vector2 size, float rotation, float fill, Color tint)
     {
-        if (texture is not { } t || fill <= 0) return;
+        if (fill <= 0 || Find(name) is not { } entry) return;
+        var t = entry.Texture;
+        FitTopLevel(entry, size);
         var source = new Rectangle(0, 0, t.Width * fill, t.Height);
         var dest = new Rectangle(center.X, center.Y, size.X * fill, size.Y);
+        // Nothing shows through an opaque picture drawn opaque: blending it would only cost.
+        var solid = entry.Opaque && tint.A == 255;
+        if (solid) Flush(blend: false);
         Raylib.DrawTexturePro(t, source, dest, size / 2, rotation, tint);
+        counter?.Quad(t, new Rect(center.X - size.X / 2, center.Y - size.Y / 2, size.X * fill, size.Y), rotation);
+        if (solid) Flush(blend: true);
+    }
+
+    private void Flush(bool blend)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (blend) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        counter?.Flush();
+    }
+
+    /// <summary>
+    /// Samples from the mipmap level nearest above the size drawn, as filtering would anyway, so the finer levels
+    /// are not read. The level only ever gets finer, when the picture is drawn larger, so a picture drawn at two
+    /// sizes does not switch back and forth.
+    /// </summary>
+    private void FitTopLevel(Entry entry, Vector2 size)
+    {
+        if (entry.Mipmaps <= 1 || entry.TopLevel == 0 || size.X == 0 || size.Y == 0) return;
+        var ratio = MathF.Min(entry.Texture.Width / MathF.Abs(size.X), entry.Texture.Height / MathF.Abs(size.Y));
+        var level = ratio >= 2 ? Math.Min(entry.Mipmaps - 1, (int)MathF.Log2(ratio)) : 0;
+        if (entry.TopLevel >= 0 && level >= entry.TopLevel) return;
+        Rlgl.DrawRenderBatchActive();
+        counter?.Flush();
+        entry.TopLevel = GlTexture.SetBaseLevel(entry.Texture.Id, level) ? level : 0;
     }
 
     public void Dispose()
     {
-        foreach (var t in textures.Values)
-            if (placeholder is not { } p || t.Id != p.Id) Raylib.UnloadTexture(t);
-        if (placeholder is { } q) Raylib.UnloadTexture(q);
+        foreach (var e in textures.Values)
+            if (e != placeholder) Raylib.UnloadTexture(e.Texture);
+        if (placeholder is { } p) Raylib.UnloadTexture(p.Texture);
         textures.Clear();
         placeholder = null;
     }

@@ -50,12 +50,13 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
     private int Loop(FontAtlas[] atlases)
     {
         var world = session.World;
-        using var fonts = new FontSet(atlases);
-        using var sprites = new TextureCache(setup.Sprites);
-        using var guiTextures = new TextureCache(setup.GuiTextures);
+        var counter = setup.Counter;
+        using var fonts = new FontSet(atlases) { Counter = counter };
+        using var sprites = new TextureCache(setup.Sprites, counter);
+        using var guiTextures = new TextureCache(setup.GuiTextures, counter);
         var text = new TextRenderer(fonts);
-        var renderer = new SceneRenderer(sprites, guiTextures, text);
-        var painter = new OverlayPainter(sprites, text);
+        var renderer = new SceneRenderer(sprites, guiTextures, text, counter);
+        var painter = new OverlayPainter(sprites, text, counter);
         var audio = RaylibAudio.Open(setup.Sounds, world.Log);
         world.Audio = audio;
         var failures = 0;
@@ -66,12 +67,14 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
             while (!Raylib.WindowShouldClose() && !session.Finished)
             {
                 var dt = Raylib.GetFrameTime();
+                var complete = session.MediaCompleteAfterStart is null && (setup.MediaReady?.Invoke() ?? true);
                 FollowWindow(world);
                 session.Step(dt, ReadInput());
                 (audio as RaylibAudio)?.Update();
                 var drawing = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
+                counter?.BeginFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 if (world.Screen.HasArea)
                 {
                     renderer.Draw(world);
@@ -82,9 +85,10 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
                 setup.FrameDrawn?.Invoke(Stopwatch.GetElapsedTime(drawing));
                 if (session.FirstFrameAfterStart is null)
                 {
-                    session.FirstFrameAfterStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                    session.FirstFrameAfterStart = SinceStart();
                     setup.AfterFirstFrame?.Invoke();
                 }
+                if (complete) session.MediaCompleteAfterStart = SinceStart();
             }
         }
         finally
@@ -93,6 +97,12 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
             (audio as IDisposable)?.Dispose();
         }
         return failures;
+    }
+
+    private static TimeSpan SinceStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return DateTime.Now - process.StartTime;
     }
 
     /// <summary>Full-screen keys, the window's size for the world, and the focus.</summary>

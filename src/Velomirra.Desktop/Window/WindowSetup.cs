@@ -16,12 +16,16 @@ public sealed record WindowSetup
     public Func<string, ArtLookup> GuiTextures { get; init; } = _ => ArtLookup.Unknown;
     /// <summary>Called before the first frame: screenshot runs wait there for every picture.</summary>
     public Action? BeforeFirstFrame { get; init; }
+    /// <summary>Whether every picture and sound is made; the run report tells when the first frame with all of them was drawn.</summary>
+    public Func<bool>? MediaReady { get; init; }
     /// <summary>Called once the first frame is on screen.</summary>
     public Action? AfterFirstFrame { get; init; }
     /// <summary>A sound clip by name, made or being made; null for a clip the build lacks.</summary>
     public Func<string, Task<WavClip>?> Sounds { get; init; } = _ => null;
     /// <summary>No vsync and no frame cap, so a measurement sees the frame's own cost.</summary>
     public bool Unthrottled { get; init; }
+    /// <summary>Counts each frame's draw calls and pixels filled, for measurements; null not to count.</summary>
+    public DrawCounter? Counter { get; init; }
     /// <summary>Called after each frame with the time from the start of BeginDrawing to the return of EndDrawing.</summary>
     public Action<TimeSpan>? FrameDrawn { get; init; }
 }

@@ -21,6 +21,7 @@ public sealed class OptionsParserTests
         o.AdServiceCertPath is { } cert ? $"cert={cert}" : null,
         o.AdProbe is { } probe ? $"probe={probe}" : null,
         o.Scene is { } scene ? $"scene={scene}" : null,
+        o.NoVsync ? "no-vsync" : null,
     }.Where(s => s is not null));
 
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -33,6 +34,7 @@ public sealed class OptionsParserTests
     [InlineData("--frames 120 --screenshot 100:/tmp/a.png --screenshot 120:b.PNG", "frames=120 shots=100:/tmp/a.png,120:b.PNG")]
     [InlineData("--headless --input moves.txt --report out.json", "headless input=moves.txt report=out.json")]
     [InlineData("--autoplay --record run.rec", "record=run.rec autoplay")]
+    [InlineData("--no-vsync --frames 600", "frames=600 no-vsync")]
     [InlineData("--ad-service https://127.0.0.1:5001 --ad-service-cert dev.pem", "ad=https://127.0.0.1:5001/ cert=dev.pem")]
     [InlineData("--screenshot 5:c:/shots/x.png", "shots=5:c:/shots/x.png")]
     [InlineData("--ad-probe http://127.0.0.1:5002/android/jsads1.aspx --scene PrivacyPolicy",

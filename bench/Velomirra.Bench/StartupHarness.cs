@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Velomirra.Bench;
+
+/// <summary>
+/// What starting the game costs against starting an empty window: each a process of its own, 120 frames (two
+/// seconds at 60 a second) in an 800x480 window, alternating in one run so that the machine's moods fall on both.
+/// The game starts twice per round: with its pictures and sounds in the cache (every start after the first) and
+/// with an empty cache (the first start on a machine), which runs longer so that everything gets made.
+/// </summary>
+public static class StartupHarness
+{
+    private const int Rounds = 7;
+    public const int Frames = 120;
+    private const int FirstStartFrames = 900;
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    private sealed record Start(double FirstFrameMs, double? MediaCompleteMs, double CpuMs, double PeakMemoryMB);
+
+    public static void Run(TextWriter output)
+    {
+        var home = Directory.CreateTempSubdirectory("velomirra-bench-start-");
+        try
+        {
+            var warmCache = Path.Combine(home.FullName, "cache");
+            var empty = new List<Start>();
+            var kept = new List<Start>();
+            var first = new List<Start>();
+            // Fills the cache, and the system's file cache for both programs, before anything counts.
+            RunGame(home.FullName, warmCache, FirstStartFrames);
+            RunEmpty(home.FullName);
+            for (var round = 0; round < Rounds; round++)
+            {
+                var cold = Path.Combine(home.FullName, $"cold-{round}");
+                Action[] starts =
+                [
+                    () => empty.Add(RunEmpty(home.FullName)),
+                    () => kept.Add(RunGame(home.FullName, warmCache, Frames)),
+                    () => first.Add(RunGame(home.FullName, cold, FirstStartFrames)),
+                ];
+                if (round % 2 == 1) Array.Reverse(starts);
+                foreach (var start in starts) start();
+                Directory.Delete(cold, recursive: true);
+            }
+            Report(output, empty, kept, first);
+        }
+        finally
+        {
+            home.Delete(recursive: true);
+        }
+    }
+
+    private static void Report(TextWriter output, List<Start> empty, List<Start> kept, List<Start> first)
+    {
+        output.WriteLine($"800x480, vsync at 60 frames a second; medians of {Rounds} alternating rounds [lowest - highest]");
+        output.WriteLine("| start | first frame ms | all media ms | CPU ms | peak RSS MB |");
+        output.WriteLine("|:--|--:|--:|--:|--:|");
+        output.WriteLine(Row($"empty window, {Frames} frames", empty));
+        output.WriteLine(Row($"game, media kept, {Frames} frames", kept));
+        output.WriteLine(Row($"game, first start, {FirstStartFrames} frames", first));
+        var e = Medians(empty);
+        var k = Medians(kept);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"media kept against the empty window: first frame {k.First / e.First:F2} x, CPU {k.Cpu / e.Cpu:F2} x, peak RSS {k.Peak / e.Peak:F2} x; all media in the first frame in {kept.Count(s => s.MediaCompleteMs <= s.FirstFrameMs)} of {kept.Count} starts"));
+        var afterWindow = first.Where(s => s.MediaCompleteMs is not null).Select(s => s.MediaCompleteMs!.Value - s.FirstFrameMs).ToList();
+        output.WriteLine(afterWindow.Count == 0
+            ? $"first start: the media were not all made within {FirstStartFrames} frames"
+            : string.Create(CultureInfo.InvariantCulture, $"first start: all media {Median(afterWindow):F0} ms after the first frame [{afterWindow.Min():F0} - {afterWindow.Max():F0}]"));
+    }
+
+    private static (double First, double Cpu, double Peak) Medians(List<Start> starts) =>
+        (Median(starts.Select(s => s.FirstFrameMs)), Median(starts.Select(s => s.CpuMs)), Median(starts.Select(s => s.PeakMemoryMB)));
+
+    private static string Row(string name, List<Start> starts)
+    {
+        var complete = starts.Where(s => s.MediaCompleteMs is not null).Select(s => s.MediaCompleteMs!.Value).ToList();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"| {name} | {Cell(starts.Select(s => s.FirstFrameMs))} | {(complete.Count == starts.Count ? Cell(complete) : "-")} | {Cell(starts.Select(s => s.CpuMs))} | {Cell(starts.Select(s => s.PeakMemoryMB))} |");
+    }
+
+    private static string Cell(IEnumerable<double> values)
+    {
+        var list = values.ToList();
+        return string.Create(CultureInfo.InvariantCulture, $"{Median(list):F0} [{list.Min():F0} - {list.Max():F0}]");
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    private static Start RunEmpty(string home)
+    {
+        var report = Path.Combine(home, "empty.json");
+        Launch(Path.Combine(AppContext.BaseDirectory, "Velomirra.Bench.dll"), ["start-empty", report], home, null);
+        return Read(report);
+    }
+
+    private static Start RunGame(string home, string cache, int frames)
+    {
+        var report = Path.Combine(home, "game.json");
+        Launch(Path.Combine(AppContext.BaseDirectory, "Velomirra.Desktop.dll"),
+            ["--seed", "7", "--size", "800x480", "--frames", $"{frames}", "--report", report], home, cache);
+        return Read(report);
+    }
+
+    private static void Launch(string dll, string[] args, string home, string? cache)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
+        if (cache is not null) start.Environment["XDG_CACHE_HOME"] = cache;
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{Path.GetFileName(dll)} did not finish within {Patience}");
+        }
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} failed ({process.ExitCode}): {errors.Result}");
+    }
+
+    private static Start Read(string report)
+    {
+        var json = JsonNode.Parse(File.ReadAllText(report))!;
+        return new Start((double)json["firstFrameMs"]!, (double?)json["mediaCompleteMs"], (double)json["cpuMs"]!, (double)json["peakMemoryMB"]!);
+    }
+}
