@@ -18,22 +18,25 @@ public sealed class GameMedia : IDisposable
 
     private readonly PaintedArt art;
     private readonly Dictionary<string, Task<WavClip>> clips;
+    private readonly Task[] keptClips;
 
-    private GameMedia(PaintedArt art, Dictionary<string, Task<WavClip>> clips)
+    private GameMedia(PaintedArt art, Dictionary<string, Task<WavClip>> clips, Task[] keptClips)
     {
         this.art = art;
         this.clips = clips;
+        this.keptClips = keptClips;
     }
 
     /// <param name="cache">Where the pictures and clips are kept between runs; null to make them every time.</param>
     public static GameMedia Start(DebugLog log, MediaCache? cache)
     {
+        var kept = SoundBank.Clips.Where(name => cache?.HasClip(name) == true).ToHashSet();
         var clips = SoundBank.Clips.ToDictionary(name => name, name => Task.Run(() => cache?.LoadClip(name) ?? Synthesise(name, cache)));
         var sprites = FirstSprites.Where(SpriteArt.Names.Contains).Concat(SpriteArt.Names.Except(FirstSprites));
         var art = new PaintedArt(log, cache,
             [.. sprites.Select(name => (name, Painter(() => SpriteArt.Paint(name))))],
             [.. GuiTextureArt.Names.Select(name => (name, Painter(() => GuiTextureArt.Paint(name))))]);
-        return new GameMedia(art, clips);
+        return new GameMedia(art, clips, [.. kept.Select(name => clips[name])]);
     }
 
     private static WavClip Synthesise(string name, MediaCache? cache)
@@ -51,16 +54,21 @@ public sealed class GameMedia : IDisposable
     };
 
     /// <summary>
-    /// The window's set-up with these pictures and sounds. The first frame waits for the pictures kept in the
-    /// cache (read while the window opened), so a start after the first shows the menu complete; a run that takes
-    /// screenshots waits for every picture.
+    /// The window's set-up with these pictures and sounds. The first frame waits for the pictures and clips kept
+    /// in the cache (read while the window opened), so a start after the first shows the menu complete; a run that
+    /// takes screenshots waits for every picture.
     /// </summary>
     public WindowSetup Into(WindowSetup setup, bool waitForArt) => setup with
     {
         Sprites = art.Shelf(SpriteShelf),
         GuiTextures = art.Shelf(GuiShelf),
         Sounds = name => clips.GetValueOrDefault(name),
-        BeforeFirstFrame = waitForArt ? art.WaitAll : art.WaitForKept,
+        BeforeFirstFrame = () =>
+        {
+            if (waitForArt) art.WaitAll();
+            else art.WaitForKept();
+            Task.WaitAll(keptClips);
+        },
         AfterFirstFrame = art.AllHands,
         MediaReady = () => art.AllMade && ClipsMade(),
     };

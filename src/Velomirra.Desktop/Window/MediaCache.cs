@@ -60,6 +60,9 @@ public sealed unsafe class MediaCache(string folder, DebugLog log)
         Write(PicturePath(shelf, name), (image.Width, image.Height, image.Mipmaps, opaque ? 1 : 0), new ReadOnlySpan<byte>(image.Data, (int)bytes));
     }
 
+    /// <summary>Whether a clip was kept, without reading it.</summary>
+    public bool HasClip(string name) => File.Exists(ClipPath(name));
+
     /// <summary>A kept clip's WAV file in native memory (the caller owns it); null when missing or damaged.</summary>
     public WavClip? LoadClip(string name)
     {

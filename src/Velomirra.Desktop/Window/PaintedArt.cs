@@ -37,6 +37,7 @@ public sealed class PaintedArt : IDisposable
     private volatile bool stopping;
     private int painting;
     private int made;
+    private int painted;
     private bool disposed;
 
     /// <param name="cache">Where pictures are kept between runs; null to paint every one.</param>
@@ -95,7 +96,8 @@ public sealed class PaintedArt : IDisposable
             if (!disposed)
             {
                 pictures[key].SetResult(made);
-                Interlocked.Increment(ref this.made);
+                if (Interlocked.Increment(ref this.made) == pictures.Count)
+                    log.Info($"pictures: {painted} painted, {pictures.Count - painted} read from the cache");
                 return;
             }
         }
@@ -109,6 +111,7 @@ public sealed class PaintedArt : IDisposable
         try
         {
             var picture = job.Paint();
+            Interlocked.Increment(ref painted);
             var made = new Made(ToImage(picture), IsOpaque(picture));
             cache?.SavePicture(shelf, name, made.Image, made.Opaque);
             return made;

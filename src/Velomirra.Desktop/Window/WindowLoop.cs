@@ -83,12 +83,16 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
                 failures += TakeScreenshots(session.Frame);
                 Raylib.EndDrawing();
                 setup.FrameDrawn?.Invoke(Stopwatch.GetElapsedTime(drawing));
-                if (session.FirstFrameAfterStart is null)
+                if (session.FirstFrameAfterStart is null || complete)
                 {
-                    session.FirstFrameAfterStart = SinceStart();
-                    setup.AfterFirstFrame?.Invoke();
+                    var now = SinceStart();
+                    if (complete) session.MediaCompleteAfterStart = now;
+                    if (session.FirstFrameAfterStart is null)
+                    {
+                        session.FirstFrameAfterStart = now;
+                        setup.AfterFirstFrame?.Invoke();
+                    }
                 }
-                if (complete) session.MediaCompleteAfterStart = SinceStart();
             }
         }
         finally

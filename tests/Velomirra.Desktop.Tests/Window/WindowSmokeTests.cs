@@ -37,6 +37,31 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(200, (int)json["frames"]!);
         Assert.Contains("GamePlay", json["screens"]!.AsArray().Select(s => (string?)s));
         Assert.True((double)json["firstFrameMs"]! > 0);
+        Assert.True((double)json["mediaCompleteMs"]! >= (double)json["firstFrameMs"]!);
+        Assert.True((double)json["cpuMs"]! > 0 && (double)json["peakMemoryMB"]! > 0);
+    }
+
+    [DisplayFact]
+    public void ASecondStartReadsThePicturesTheFirstMadeAndShowsThemAllInItsFirstFrame()
+    {
+        var shots = new[] { dirs.File("first.png"), dirs.File("second.png") };
+        var reports = new[] { dirs.File("first.json"), dirs.File("second.json") };
+        var logs = new string[2];
+        for (var run = 0; run < 2; run++)
+        {
+            // The screenshot waits for every picture; the second run's report tells whether it had to wait.
+            var (code, errors) = ProgramProcess.Run(dirs, "--frames", "3", "--seed", "5", "--size", "640x400", "--scene", "PrivacyPolicy",
+                "--screenshot", $"3:{shots[run]}", "--report", reports[run]);
+            Assert.True(code == 0, $"exit code {code}: {errors}");
+            logs[run] = errors;
+        }
+
+        var pictures = Velomirra.Desktop.Art.SpriteArt.Names.Count + Velomirra.Desktop.Art.GuiTextureArt.Names.Count;
+        Assert.Contains($"pictures: {pictures} painted, 0 read from the cache", logs[0]);
+        Assert.Contains($"pictures: 0 painted, {pictures} read from the cache", logs[1]);
+        Assert.Equal(File.ReadAllBytes(shots[0]), File.ReadAllBytes(shots[1]));
+        var second = JsonNode.Parse(File.ReadAllText(reports[1]))!;
+        Assert.True((double)second["mediaCompleteMs"]! - (double)second["firstFrameMs"]! < 1, second.ToJsonString());
     }
 
     [DisplayFact]

@@ -1,0 +1,45 @@
+using Velomirra.Desktop.Window;
+using Velomirra.Engine;
+
+namespace Velomirra.Desktop.Tests.Window;
+
+public sealed class DrawCounterTests
+{
+    [Fact]
+    public void ADrawCallIsARunOfQuadsOnOneTextureAndAFlushEndsIt()
+    {
+        var counter = new DrawCounter();
+        counter.BeginFrame(100, 50);
+        var small = new Rect(0, 0, 10, 10);
+
+        counter.Quad(7, small, 0);
+        counter.Quad(7, small, 0);
+        counter.Quad(8, small, 0);
+        counter.Flush();
+        counter.Quad(8, small, 0);
+        counter.ClipTo(new Rect(0, 0, 50, 50));
+        counter.Quad(8, small, 0);
+
+        Assert.Equal(4, counter.DrawCalls);
+        counter.BeginFrame(100, 50);
+        Assert.Equal(0, counter.DrawCalls);
+    }
+
+    [Theory]
+    // The clear alone fills the window; a quad adds what of it lies inside the window and the scissor.
+    [InlineData(0, 0, 100, 50, null, 0f, 5000 + 5000)]
+    [InlineData(-50, 0, 100, 50, null, 0f, 5000 + 2500)]
+    [InlineData(0, 0, 100, 50, 10f, 0f, 5000 + 10 * 50)]
+    [InlineData(200, 0, 10, 10, null, 0f, 5000)]
+    [InlineData(-50, 0, 100, 50, null, 90f, 5000 + 5000)]
+    public void PixelsFilledAreTheClearAndEachQuadsVisibleArea(float x, float y, float w, float h, float? clipWidth, float rotation, double expected)
+    {
+        var counter = new DrawCounter();
+        counter.BeginFrame(100, 50);
+        if (clipWidth is { } cw) counter.ClipTo(new Rect(0, 0, cw, 50));
+
+        counter.Quad(1, new Rect(x, y, w, h), rotation);
+
+        Assert.Equal(expected, counter.PixelsFilled);
+    }
+}
