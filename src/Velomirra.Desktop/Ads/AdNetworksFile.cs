@@ -42,22 +42,8 @@ public static class AdNetworksFile
 
     private static readonly JsonDocumentOptions Reading = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    public static AdNetworkPlan Load(string path)
-    {
-        string text;
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > MaxBytes)
-                throw new UsageException($"--ad-networks: {path} is larger than {MaxBytes / 1024} KiB; a network file is a few lines");
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new UsageException($"--ad-networks: cannot read {path}: {e.Message}");
-        }
-        return Parse(text, path);
-    }
+    /// <summary>Reads a network file; one past <see cref="MaxBytes"/> (a network file is a few lines) is refused.</summary>
+    public static AdNetworkPlan Load(string path) => Parse(InputText.Read("--ad-networks", path, MaxBytes), path);
 
     /// <summary>Reads a network file's text; <paramref name="source"/> names it in messages.</summary>
     public static AdNetworkPlan Parse(string text, string source)

@@ -4,14 +4,15 @@ namespace Velomirra.Desktop.Cli;
 
 /// <summary>
 /// A text file the command line names, read with a bound: scripts and recordings are far smaller than
-/// <see cref="MaxBytes"/>, and a device or a huge file is refused before it fills the memory.
+/// <see cref="MaxBytes"/>, and a device or a huge file is refused before it fills the memory. The bound is
+/// counted while reading, since a device such as /dev/zero tells no length.
 /// </summary>
 public static class InputText
 {
     /// <summary>64 MiB: a recording of ten hours of play at 60 frames a second takes about as much.</summary>
     public const int MaxBytes = 64 << 20;
 
-    public static string Read(string option, string path)
+    public static string Read(string option, string path, int maxBytes = MaxBytes)
     {
         try
         {
@@ -21,8 +22,8 @@ public static class InputText
             int n;
             while ((n = file.Read(chunk)) > 0)
             {
-                if (content.Length + n > MaxBytes)
-                    throw new UsageException($"{option}: {path} is larger than {MaxBytes >> 20} MiB, more than any input script or recording");
+                if (content.Length + n > maxBytes)
+                    throw new UsageException($"{option}: {path} is larger than {Size(maxBytes)}, far more than such a file needs");
                 content.Write(chunk, 0, n);
             }
             content.Position = 0;
@@ -34,4 +35,6 @@ public static class InputText
             throw new UsageException($"{option}: cannot read {path}: {e.Message}");
         }
     }
+
+    private static string Size(int bytes) => bytes % (1 << 20) == 0 ? $"{bytes >> 20} MiB" : $"{bytes >> 10} KiB";
 }

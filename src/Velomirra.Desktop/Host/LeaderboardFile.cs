@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Host;
 
@@ -98,10 +99,7 @@ internal sealed class LeaderboardFile : IDisposable
     /// <summary>Moves the file and its journals to a name beside it that no earlier one took; returns that name.</summary>
     public static string SetAside(string path)
     {
-        var stem = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmss}";
-        var aside = stem;
-        for (var n = 2; File.Exists(aside); n++) aside = $"{stem}-{n}";
-        File.Move(path, aside);
+        var aside = AsideFile.Move(path, "unreadable");
         foreach (var journal in new[] { "-journal", "-wal", "-shm" })
             if (File.Exists(path + journal)) File.Move(path + journal, aside + journal);
         return aside;

@@ -182,18 +182,19 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/dev/zero")]
-    [InlineData("{sparse}")]
-    public void AnInputFileLargerThanAnyScriptIsRefusedWithoutReadingItAll(string path)
+    [InlineData("--input", "/dev/zero", "64 MiB")]
+    [InlineData("--input", "{sparse}", "64 MiB")]
+    [InlineData("--ad-networks", "/dev/zero", "64 KiB")]
+    public void AnInputFileLargerThanAnyItsOptionTakesIsRefusedWithoutReadingItAll(string option, string path, string bound)
     {
         var sparse = dirs.File("sparse.txt");
         using (var f = File.Create(sparse)) f.SetLength(InputText.MaxBytes + 1L);
         path = path.Replace("{sparse}", sparse);
 
-        var (code, report, errors) = Run("--headless", "--input", path);
+        var (code, report, errors) = Run("--headless", option, path);
 
         Assert.Equal(Program.BadInput, code);
-        Assert.Contains($"velomirra: --input: {path} is larger than 64 MiB", errors);
+        Assert.Contains($"velomirra: {option}: {path} is larger than {bound}", errors);
         Assert.Null(report);
     }
 
