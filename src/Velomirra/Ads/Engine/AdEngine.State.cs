@@ -29,17 +29,18 @@ public sealed partial class AdEngine
     public bool facebook;
     public bool vendorad;
 
-    public int bannerId = 3;
-    public int fullAdId = 3;
-    public int rewardAdId = 3;
+    // Each format's list, walk index and current code live in its walk; these are their names on the engine.
+    public int bannerId { get => banners.Current; set => banners.Current = value; }
+    public int fullAdId { get => interstitials.Current; set => interstitials.Current = value; }
+    public int rewardAdId { get => videos.Current; set => videos.Current = value; }
     /// <summary>What the interstitial slot shows: 1 interstitials, 2 the rewarded walk without a reward.</summary>
     public int fulladType = 1;
-    public int bannerPriorityIndex;
-    public int fullAdPriorityIndex;
-    public int videoAdPriorityIndex;
-    public List<int> bannerPriority = [];
-    public List<int> fulladPriority = [];
-    public List<int> videoadPriority = [];
+    public int bannerPriorityIndex { get => banners.Index; set => banners.Index = value; }
+    public int fullAdPriorityIndex { get => interstitials.Index; set => interstitials.Index = value; }
+    public int videoAdPriorityIndex { get => videos.Index; set => videos.Index = value; }
+    public List<int> bannerPriority { get => banners.Codes; set => banners.Codes = value; }
+    public List<int> fulladPriority { get => interstitials.Codes; set => interstitials.Codes = value; }
+    public List<int> videoadPriority { get => videos.Codes; set => videos.Codes = value; }
     // The default orders; each is also its format's set of supported codes.
     public readonly int[] BannersdkArray = [3, 4, 6];
     public readonly int[] FullsdkArray = [3, 4, 6];

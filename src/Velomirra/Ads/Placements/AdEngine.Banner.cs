@@ -8,13 +8,9 @@ public sealed partial class AdEngine
     /// </summary>
     public void initializebannerSdk()
     {
-        if (bannerPriority.Count == 0)
-        {
-            bannerId = 3;
-            return;
-        }
+        if (!banners.HasCodesElseDefault()) return;
         removeExtraBanId();
-        if ((uint)bannerPriorityIndex < (uint)bannerPriority.Count) bannerId = bannerPriority[bannerPriorityIndex];
+        banners.PickAtIndex();
         init_banner(bannerId);
     }
 

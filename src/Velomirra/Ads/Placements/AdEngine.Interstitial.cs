@@ -8,13 +8,9 @@ public sealed partial class AdEngine
     /// </summary>
     public void initializefulladSdk()
     {
-        if (fulladPriority.Count == 0)
-        {
-            fullAdId = 3;
-            return;
-        }
+        if (!interstitials.HasCodesElseDefault()) return;
         removeExtraFullId();
         BringUpNetworksOf(fulladPriority);
-        if ((uint)fullAdPriorityIndex < (uint)fulladPriority.Count) fullAdId = fulladPriority[fullAdPriorityIndex];
+        interstitials.PickAtIndex();
     }
 }

@@ -1,0 +1,26 @@
+namespace Velomirra.Ads;
+
+// The three formats' walks and what the placements share around them.
+public sealed partial class AdEngine
+{
+    private readonly PriorityWalk banners = new();
+    private readonly PriorityWalk interstitials = new();
+    private readonly PriorityWalk videos = new();
+
+    /// <summary>What each format's walks did in this run, for the run report.</summary>
+    public IReadOnlyList<(string Format, WalkCounts Counts)> WalkCounts =>
+        [("banner", banners.Counts), ("interstitial", interstitials.Counts), ("rewarded", videos.Counts)];
+
+    /// <summary>False only when the platform says the network is down; a query that fails lets the call go on.</summary>
+    private bool NetworkReachable()
+    {
+        try
+        {
+            return World.App.IsNetworkReachable;
+        }
+        catch (Exception)
+        {
+            return true;
+        }
+    }
+}

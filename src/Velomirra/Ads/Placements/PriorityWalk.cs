@@ -1,0 +1,135 @@
+namespace Velomirra.Ads;
+
+/// <summary>What a failed network leaves of a walk.</summary>
+public enum WalkStep
+{
+    /// <summary>The walk moved to the next entry; its code is now the current one.</summary>
+    Next,
+    /// <summary>The failing network was the last one of the list.</summary>
+    RanOut,
+    /// <summary>The index already lay outside the list (the list changed under the walk).</summary>
+    Outside,
+}
+
+/// <summary>
+/// One format's mediation state: its priority list, the walk index and the code of the network being tried,
+/// with the counts a run report shows. The three formats differ only in what they do with the outcomes: the
+/// banner wraps around for ever, the full-screen formats stop after the last entry.
+/// </summary>
+public sealed class PriorityWalk
+{
+    /// <summary>The code of a format whose list is empty, and of every format before its reply.</summary>
+    public const int DefaultCode = 3;
+
+    private bool waiting;
+    private bool shown;
+
+    public List<int> Codes { get; set; } = [];
+    public int Index { get; set; }
+    public int Current { get; set; } = DefaultCode;
+    public WalkCounts Counts { get; } = new();
+
+    /// <summary>The initialise step's start: an empty list means the default code and nothing to bring up (false).</summary>
+    public bool HasCodesElseDefault()
+    {
+        if (Codes.Count > 0) return true;
+        Current = DefaultCode;
+        return false;
+    }
+
+    /// <summary>The initialise step's choice once the list is filtered: the entry at the walk index, if it is inside.</summary>
+    public void PickAtIndex()
+    {
+        if ((uint)Index < (uint)Codes.Count) Current = Codes[Index];
+    }
+
+    /// <summary>A new walk from the head of the list; one still waiting on a network is given up.</summary>
+    public void Begin()
+    {
+        Counts.Walks++;
+        if (waiting) Counts.Superseded++;
+        waiting = true;
+        shown = false;
+        Index = 0;
+        Current = Codes[0];
+    }
+
+    /// <summary>The current network was asked for an ad.</summary>
+    public void Asked() => Counts.Asked++;
+
+    /// <summary>The current network is not up: the walk stops here without a word.</summary>
+    public void NotReady() => End(ref Counts.NotReadyEnds);
+
+    /// <summary>
+    /// A network answered with an ad. True when the walk may put it on screen: an ad already shown in this walk
+    /// (an earlier walk's late answer, or a network that answers twice) is not shown a second time.
+    /// </summary>
+    public bool Filled()
+    {
+        Counts.Fills++;
+        return !shown;
+    }
+
+    /// <summary>The walk's ad went on screen.</summary>
+    public void Shown()
+    {
+        shown = true;
+        Counts.Shows++;
+        End(ref Counts.ShownEnds);
+    }
+
+    /// <summary>The current network failed: the next entry, or the end of the list (a full-screen walk does not wrap).</summary>
+    public WalkStep Failed()
+    {
+        Counts.Failures++;
+        if (Index < Codes.Count - 1)
+        {
+            Current = Codes[++Index];
+            return WalkStep.Next;
+        }
+        End(ref Counts.RanOutEnds);
+        return Index < Codes.Count ? WalkStep.RanOut : WalkStep.Outside;
+    }
+
+    /// <summary>
+    /// The banner's step after a failure: the next entry, from the last back to the first. With an empty list
+    /// the index goes back to 0 and the code stays.
+    /// </summary>
+    public int Wrap()
+    {
+        Counts.Failures++;
+        Index = Index < Codes.Count - 1 ? Index + 1 : 0;
+        if (Codes.Count > 0) Current = Codes[Index];
+        return Current;
+    }
+
+    /// <summary>A reward was earned on this format's account.</summary>
+    public void Rewarded() => Counts.Rewards++;
+
+    /// <summary>Counts the walk's first ending only; later answers to a finished walk change nothing here.</summary>
+    private void End(ref int ending)
+    {
+        if (!waiting) return;
+        waiting = false;
+        ending++;
+    }
+}
+
+/// <summary>What one format's walks did in a run.</summary>
+public sealed class WalkCounts
+{
+    public int Walks;
+    public int Asked;
+    public int Fills;
+    public int Failures;
+    public int Shows;
+    public int Rewards;
+    // How each walk ended, counted once per walk; with Open they add up to Walks.
+    public int ShownEnds;
+    public int RanOutEnds;
+    public int NotReadyEnds;
+    public int Superseded;
+
+    /// <summary>Walks still waiting on a network.</summary>
+    public int Open => Walks - ShownEnds - RanOutEnds - NotReadyEnds - Superseded;
+}
