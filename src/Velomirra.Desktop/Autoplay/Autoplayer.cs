@@ -11,9 +11,10 @@ namespace Velomirra.Desktop.Autoplay;
 /// taps vehicles that would crash and swipes where a boost is safe, and after a game over presses Replay.
 /// Now and then it presses a "Free coins" button on its way, claims the reward and confirms a sorry prompt.
 /// It only reads the world; the live Back key and focus losses pass through, and a pause or an open exit
-/// prompt is left for the player. Deterministic: the same world gives the same moves.
+/// prompt is left for the player. With <paramref name="misses"/> above 0 it leaves that fraction of the crashes
+/// it sees coming alone, so that games end. Deterministic: the same world and seed give the same moves.
 /// </summary>
-public sealed class Autoplayer
+public sealed class Autoplayer(double misses = 0, int seed = 1)
 {
     /// <summary>Frames between two presses of a menu button, so the screen can change (or the splash end).</summary>
     public const int PressInterval = 20;
@@ -38,7 +39,7 @@ public sealed class Autoplayer
     ];
 
     private readonly Gesture gesture = new();
-    private readonly Driver driver = new();
+    private readonly Driver driver = new(misses, seed);
     private int waiting;
     private int gameOverFrames;
     private Vector2 rest;
@@ -62,6 +63,7 @@ public sealed class Autoplayer
         if (Offer(world)) return;
         if (replay.Showing(world) is { } again)
         {
+            driver.NewGame();
             if (++gameOverFrames >= GameOverPause) Press(again);
             return;
         }

@@ -7,7 +7,7 @@ namespace Velomirra.Desktop.Autoplay;
 /// Turns the planner's choice into a gesture a player could make: a tap or a swipe on a visible part of the
 /// vehicle, clear of every other vehicle and of the interface's buttons for all the frames it lasts.
 /// </summary>
-internal sealed class Driver
+internal sealed class Driver(double misses, int seed)
 {
     /// <summary>Pixels a swipe goes beyond the shortest one the vehicles take.</summary>
     private const float SwipeMargin = 14f;
@@ -19,20 +19,34 @@ internal sealed class Driver
 
     private readonly CrossingView view = new();
     private readonly Planner planner = new();
+    // A generator of its own, so that a run's game draws the same numbers whatever the autoplay does.
+    private readonly GameRandom random = new(seed);
+    private bool handsOff;
 
     /// <summary>Sets <paramref name="gesture"/> to the best feasible move; leaves it idle when the crossing needs nothing.</summary>
     public void Plan(World world, Gesture gesture)
     {
-        if (!view.Read(world) || view.Cars.Count == 0) return;
+        if (handsOff || !view.Read(world) || view.Cars.Count == 0) return;
         var frame = world.Time.DeltaTime > 0f ? world.Time.DeltaTime : Forecast.Step;
         foreach (var option in planner.Rank(view.Cars, frame))
         {
             var done = option.Manoeuvre == Manoeuvre.Boost
                 ? TrySwipe(world, option.Car, frame, gesture)
                 : TryTap(world, option.Car, frame, gesture);
-            if (done) return;
+            if (!done) continue;
+            if (Misses()) gesture.Cancel();
+            return;
         }
     }
+
+    /// <summary>A new game: the hands are back on the traffic.</summary>
+    public void NewGame() => handsOff = false;
+
+    /// <summary>
+    /// Every move it finds heads off a crash it sees coming; with the chance of a miss it makes none and keeps its
+    /// hands off the traffic for the rest of the game, as a player who has lost track of the crossing.
+    /// </summary>
+    private bool Misses() => handsOff = misses > 0 && (misses >= 1 || random.Range(0f, 1f) < misses);
 
     private bool TryTap(World world, int k, float frame, Gesture gesture)
     {

@@ -15,6 +15,9 @@ internal sealed class Gesture
 
     public void Swipe(Vector2 from, Vector2 to) => Set(3, (true, from), (true, Vector2.Lerp(from, to, 0.5f)), (false, to));
 
+    /// <summary>Drops the gesture before its first frame.</summary>
+    public void Cancel() => count = next = 0;
+
     public (bool Down, Vector2 At) Take() => frames[next++];
 
     private void Set(int frameCount, (bool, Vector2) a, (bool, Vector2) b, (bool, Vector2) c)

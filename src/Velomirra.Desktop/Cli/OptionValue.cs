@@ -13,6 +13,14 @@ public readonly record struct OptionValue(string Option, string Text)
         return n;
     }
 
+    /// <summary>A number from 0 to 1 (both included), with a point as decimal separator.</summary>
+    public double Fraction()
+    {
+        if (!double.TryParse(Text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var p) || p > 1)
+            throw Fail($"'{Text}' is not a number from 0 to 1");
+        return p;
+    }
+
     public WindowSize Size()
     {
         var parts = Text.Split('x', 'X');

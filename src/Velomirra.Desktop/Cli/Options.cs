@@ -30,6 +30,8 @@ public sealed record Options
     public string? RecordPath { get; init; }
     /// <summary>The game plays itself through the pointer.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>The fraction of the crashes the autoplay sees coming that it leaves alone (0 when unset).</summary>
+    public double? AutoplayMisses { get; init; }
     public string? ReportPath { get; init; }
     /// <summary>Base address of the ad-configuration service in place of the built one.</summary>
     public Uri? AdService { get; init; }

@@ -25,6 +25,8 @@ public static class OptionsParser
         new("--record", "FILE", "write the run to FILE as a recording that --input FILE repeats exactly",
             (o, v) => o with { RecordPath = v.Path() }),
         new("--autoplay", null, "the game plays itself through the pointer, game after game", (o, _) => o with { Autoplay = true }),
+        new("--autoplay-misses", "P", "with --autoplay: leave this fraction (0 to 1) of the crashes it sees coming alone",
+            (o, v) => o with { AutoplayMisses = v.Fraction() }),
         new("--report", "FILE", "write a JSON summary of the run to FILE at exit", (o, v) => o with { ReportPath = v.Path() }),
         // The form carries the device id: the service is reached over HTTPS only.
         new("--ad-service", "URL", "use this ad-configuration service (https://) instead of the built-in one",
@@ -68,6 +70,7 @@ public static class OptionsParser
     /// <summary>Options that are fine alone but not together.</summary>
     private static void Check(Options o)
     {
+        if (o.AutoplayMisses is not null && !o.Autoplay) throw new UsageException("--autoplay-misses needs --autoplay");
         if (o.Headless && o.Screenshots.Count > 0) throw new UsageException("--screenshot needs a window; drop --headless");
         foreach (var shot in o.Screenshots)
             if (shot.Frame > o.Frames)

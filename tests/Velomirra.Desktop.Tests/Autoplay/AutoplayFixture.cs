@@ -21,14 +21,14 @@ public sealed class AutoplayFixture : IDisposable
     private readonly TempXdg dirs = new();
     private readonly DesktopGame game;
 
-    public AutoplayFixture(bool autoplay, int seed = 1)
+    public AutoplayFixture(bool autoplay, int seed = 1, double misses = 0)
     {
         ClassWideState.Reset();
         game = ProgramRuns.Game(new Options { Headless = true, Seed = seed }, dirs.Paths);
         Session = new RunSession(game.World, autoplay ? null : InputScript.Parse(WayIn, "way-in.txt"), firstScene: GameScenes.First,
             overlays: game.Platform.Overlays)
         {
-            Autoplay = autoplay ? new Autoplayer() : null,
+            Autoplay = autoplay ? new Autoplayer(misses, seed) : null,
         };
         Session.Begin();
     }

@@ -42,6 +42,39 @@ public sealed class AutoplayerTests
         Assert.Equal(0, game.World.Log.ErrorCount);
     }
 
+    /// <summary>(chance of a miss, crashes seen coming, crashes left alone): misses are drawn once per crash.</summary>
+    [Theory]
+    [InlineData(1.0, 1)]
+    [InlineData(0.0, 0)]
+    public void WithMissesItLeavesThatShareOfTheCrashesItSeesComingAlone(double misses, int crashes)
+    {
+        var vehicles = HeadingForACrash.Select(row => ((int Lane, float FromEntry, float Speed)[])row[1]).ToList();
+        foreach (var set in vehicles)
+        {
+            using var game = new AutoplayFixture(autoplay: true, misses: misses).QuietGame();
+            game.Place(set);
+            game.Frames(360);
+            Assert.Equal(crashes, game.Crashes);
+        }
+    }
+
+    [Fact]
+    public void HalfTheCrashesLeftAloneEndGamesAndTheAutoplayReplays()
+    {
+        using var dirs = new TempXdg();
+        ClassWideState.Reset();
+        var report = dirs.File("report.json");
+
+        var code = Program.Run(["--headless", "--autoplay", "--autoplay-misses", "0.5", "--seed", "4", "--frames", "18000", "--report", report],
+            ProgramRuns.Context(dirs));
+
+        var json = JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.Equal(Program.Ok, code);
+        Assert.True((int)json["stats"]!["crashes"]! >= 3, json.ToJsonString());
+        Assert.Equal(0, (int)json["errorsLogged"]!);
+        ClassWideState.Reset();
+    }
+
     [Theory]
     [InlineData(1, "800x480")]
     [InlineData(2, "240x144")]

@@ -16,6 +16,7 @@ public sealed class OptionsParserTests
         o.InputPath is { } input ? $"input={input}" : null,
         o.RecordPath is { } record ? $"record={record}" : null,
         o.Autoplay ? "autoplay" : null,
+        o.AutoplayMisses is { } misses ? $"misses={misses}" : null,
         o.ReportPath is { } report ? $"report={report}" : null,
         o.AdService is { } ad ? $"ad={ad}" : null,
         o.AdServiceCertPath is { } cert ? $"cert={cert}" : null,
@@ -35,6 +36,8 @@ public sealed class OptionsParserTests
     [InlineData("--headless --input moves.txt --report out.json", "headless input=moves.txt report=out.json")]
     [InlineData("--autoplay --record run.rec", "record=run.rec autoplay")]
     [InlineData("--no-vsync --frames 600", "frames=600 no-vsync")]
+    [InlineData("--autoplay --autoplay-misses 0.25", "autoplay misses=0.25")]
+    [InlineData("--autoplay-misses=1 --autoplay", "autoplay misses=1")]
     [InlineData("--ad-service https://127.0.0.1:5001 --ad-service-cert dev.pem", "ad=https://127.0.0.1:5001/ cert=dev.pem")]
     [InlineData("--screenshot 5:c:/shots/x.png", "shots=5:c:/shots/x.png")]
     [InlineData("--ad-probe http://127.0.0.1:5002/android/jsads1.aspx --scene PrivacyPolicy",
@@ -66,6 +69,10 @@ public sealed class OptionsParserTests
     [InlineData("--ad-probe ftp://ads.example/p", "--ad-probe: 'ftp://ads.example/p' is not an http:// or https:// address")]
     [InlineData("--ad-service https://ads.example/?x=1", "--ad-service: 'https://ads.example/?x=1' must not carry a query")]
     [InlineData("--scene=", "--scene: needs a name")]
+    [InlineData("--autoplay --autoplay-misses 1.5", "--autoplay-misses: '1.5' is not a number from 0 to 1")]
+    [InlineData("--autoplay --autoplay-misses -0.1", "--autoplay-misses: '-0.1' is not a number from 0 to 1")]
+    [InlineData("--autoplay --autoplay-misses 0,5", "--autoplay-misses: '0,5' is not a number from 0 to 1")]
+    [InlineData("--autoplay-misses 0.5", "--autoplay-misses needs --autoplay")]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("--seed=1 play", "unexpected argument 'play'")]
     public void RefusesBadCommandLinesNamingTheOption(string line, string message)
@@ -79,7 +86,7 @@ public sealed class OptionsParserTests
     {
         var usage = OptionsParser.Usage;
         foreach (var option in new[] { "--help", "--seed N", "--size WxH", "--frames N", "--screenshot N:PATH", "--headless",
-                     "--input FILE", "--record FILE", "--autoplay", "--report FILE", "--ad-service URL", "--ad-service-cert PEM", "--ad-probe URL", "--scene NAME" })
+                     "--input FILE", "--record FILE", "--autoplay", "--autoplay-misses P", "--report FILE", "--ad-service URL", "--ad-service-cert PEM", "--ad-probe URL", "--scene NAME" })
             Assert.Contains($"  {option} ", usage);
         foreach (var verb in new[] { "tap X Y", "swipe X1 Y1 X2 Y2 FRAMES", "press OPERATION", "key back" })
             Assert.Contains(verb, usage);
