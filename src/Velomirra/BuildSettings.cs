@@ -18,6 +18,10 @@ public sealed record BuildSettings
     public string AdServiceHost { get; init; } = "https://config.velomirra.example";
     /// <summary>The start-up probe, over plain HTTP.</summary>
     public string ProbeUrl { get; init; } = "http://config.velomirra.example/android/jsads1.aspx";
+    // The Facebook Audience Network placements of the maker's account; the full-screen two share their first run.
+    public string FacebookBannerPlacementId { get; init; } = "1618033988749894_2236067977499789";
+    public string FacebookInterstitialPlacementId { get; init; } = "2718281828459045_3141592653589793";
+    public string FacebookRewardedPlacementId { get; init; } = "2718281828459045_1414213562373095";
     public string StoreDetailsUrl { get; init; } = "https://store.velomirra.example/details?id=com.velomirra.game";
     public string DeveloperListingUrl { get; init; } = "https://store.velomirra.example/developer?id=Velomirra+Games";
     public string PrivacyPageUrl { get; init; } = "https://www.velomirra.example/links/privacy.aspx";

@@ -5,7 +5,16 @@ namespace Velomirra.Ads.Tests.Fixture;
 /// <summary>The machine as a test chooses to describe it.</summary>
 public sealed class TestApp : IAppServices
 {
-    public bool IsNetworkReachable { get; set; } = true;
+    private bool reachable = true;
+
+    public bool IsNetworkReachable
+    {
+        get => ReachabilityFails ? throw new InvalidOperationException("the reachability query failed") : reachable;
+        set => reachable = value;
+    }
+
+    /// <summary>Asking whether the network is reachable raises an error.</summary>
+    public bool ReachabilityFails { get; set; }
     public string Platform { get; set; } = "Test";
     public string ProductName { get; set; } = "Velomirra";
     public string SystemLanguage { get; set; } = "English";

@@ -1,7 +1,14 @@
+using Velomirra.Engine;
+
 namespace Velomirra.Ads;
 
+// The banner: one at a time, from the network of bannerId. A failing network moves the walk on (from the last
+// entry back to the first); the next show request then uses the new network.
 public sealed partial class AdEngine
 {
+    /// <summary>The Facebook banner's spot when it is placed by coordinates.</summary>
+    private const double CustomBannerX = 0, CustomBannerY = 100;
+
     /// <summary>
     /// Run once the banner reply (or its failure) is applied: an empty list means the vendor code and no
     /// network; otherwise the supported codes stay and the entry at the walk index picks the network.
@@ -29,5 +36,133 @@ public sealed partial class AdEngine
                 ConfigureAds();
                 break;
         }
+    }
+
+    /// <summary>Asks for a banner at the bottom edge; it may show later or not at all.</summary>
+    public void UnHideAds() => ShowBanner(BannerPos.Bottom_Center, FacebookAdPosition.Bottom, adColonyTop: false);
+
+    /// <summary>As <see cref="UnHideAds()"/>, at the top; <paramref name="Top"/> only places an AdColony banner.</summary>
+    public void UnHideAds(bool Top) => ShowBanner(BannerPos.Top_Center, FacebookAdPosition.Top, adColonyTop: Top);
+
+    private void ShowBanner(BannerPos vendor, FacebookAdPosition facebookAt, bool adColonyTop)
+    {
+        if (bannerPriority.Count == 0) return;
+        is_banner = true;
+        banners.Counts.Walks++;
+        switch (bannerId)
+        {
+            case 3 when AdsManager.isInitializeAds:
+                banners.Asked();
+                try
+                {
+                    AdsManager.instance!.ShowBanner(vendor);
+                }
+                catch (Exception e)
+                {
+                    World.Log.Warning("Exception :" + e);
+                }
+                break;
+            case 6:
+                banners.Asked();
+                LoadBanner((int)facebookAt);
+                break;
+            case 4 when is_ADC_Configured:
+                banners.Asked();
+                RequestBannerAd(adColonyTop);
+                break;
+        }
+    }
+
+    /// <summary>Removes every banner of the engine; harmless when none shows.</summary>
+    public void HideAds()
+    {
+        is_banner = false;
+        if (arrayList.Count > 0) Destroy_adview();
+        if (adView is not null)
+        {
+            adView.Dispose();
+            adView = null;
+        }
+        if (AdsManager.isInitializeAds) AdsManager.instance!.HideBanner();
+    }
+
+    /// <summary>The Facebook banner failed to load: the walk moves on.</summary>
+    public void Banner_load_failed()
+    {
+        change_bannerPriority();
+        init_banner(bannerId);
+    }
+
+    /// <summary>The banner walk's step: the next entry, from the last back to the first; returns the new code.</summary>
+    public int change_bannerPriority() => banners.Wrap();
+
+    /// <summary>A fresh Facebook banner view, replacing the one before, shown where asked once it has loaded.</summary>
+    public void LoadBanner(int position)
+    {
+        adView?.Dispose();
+        var view = World.FacebookAds.CreateBannerView(BuildSettings.Of(World).FacebookBannerPlacementId, FacebookAdSize.BannerHeight50);
+        adView = view;
+        view.Register(GameObject);
+        currentAdViewPosition = position;
+        view.DidLoad = () =>
+        {
+            banners.Counts.Fills++;
+            if (adView is null) return;
+            adView.Show((FacebookAdPosition)position);
+            banners.Counts.Shows++;
+        };
+        view.DidFailWithError = _ =>
+        {
+            adView = null;
+            Banner_load_failed();
+        };
+        view.LoadAd();
+    }
+
+    /// <summary>Moves the Facebook banner: 0 to its custom spot, 1 top, 2 bottom; any other value changes nothing.</summary>
+    public void SetAdViewPosition(int position)
+    {
+        if (adView is null) return;
+        switch (position)
+        {
+            case (int)FacebookAdPosition.Custom:
+                adView.Show(CustomBannerX, CustomBannerY);
+                break;
+            case (int)FacebookAdPosition.Top or (int)FacebookAdPosition.Bottom:
+                adView.Show((FacebookAdPosition)position);
+                break;
+            default:
+                return;
+        }
+        currentAdViewPosition = position;
+    }
+
+    /// <summary>Cycles the Facebook banner from its custom spot to the top, to the bottom and back.</summary>
+    public void ChangePosition()
+    {
+        switch (currentAdViewPosition)
+        {
+            case (int)FacebookAdPosition.Custom:
+                SetAdViewPosition((int)FacebookAdPosition.Top);
+                break;
+            case (int)FacebookAdPosition.Top:
+                SetAdViewPosition((int)FacebookAdPosition.Bottom);
+                break;
+            case (int)FacebookAdPosition.Bottom:
+                SetAdViewPosition((int)FacebookAdPosition.Custom);
+                break;
+        }
+    }
+
+    /// <summary>Asks AdColony for a banner view; the client shows it at its edge once loaded and reports it.</summary>
+    public void RequestBannerAd(bool top) =>
+        World.AdColony.RequestAdView(Constants.AdViewZoneID, AdColonyAdSize.Banner,
+            top ? AdColonyAdPosition.Top : AdColonyAdPosition.Bottom, new AdColonyAdOptions());
+
+    /// <summary>Destroys every AdColony banner view loaded since the last hide, in order.</summary>
+    public void Destroy_adview()
+    {
+        foreach (var view in arrayList) World.AdColony.DestroyAdView(view);
+        arrayList.Clear();
     }
 }

@@ -1,5 +1,9 @@
+using Velomirra.Engine;
+
 namespace Velomirra.Ads;
 
+// The interstitial at every game over: a fresh walk from the head of the list each time, the first ad that
+// arrives shown at once; after the last network the walk stops. fulladType 2 runs the rewarded walk instead.
 public sealed partial class AdEngine
 {
     /// <summary>
@@ -12,5 +16,133 @@ public sealed partial class AdEngine
         removeExtraFullId();
         BringUpNetworksOf(fulladPriority);
         interstitials.PickAtIndex();
+    }
+
+    /// <summary>Fetches and shows an interstitial; the caller is told nothing of the outcome.</summary>
+    public void fullAd()
+    {
+        if (!NetworkReachable()) return;
+        RaiseInterLoadingAd();
+        fullAd_Inter();
+    }
+
+    /// <summary>Interstitials for type 1, the rewarded walk without a reward for type 2, nothing otherwise.</summary>
+    public void fullAd_Inter()
+    {
+        // Both types test the interstitial list, although type 2 walks the rewarded one.
+        if (fulladPriority.Count == 0) return;
+        if (fulladType == 2)
+        {
+            rewardedAd = false;
+            intertetialvideoAd();
+        }
+        else if (fulladType == 1) showIntertetialAd();
+    }
+
+    /// <summary>A new interstitial walk from the head of the list; a pending reward is given up.</summary>
+    public void showIntertetialAd()
+    {
+        rewardedAd = false;
+        interstitials.Begin();
+        CheckRequestFullad();
+    }
+
+    /// <summary>Asks the current network for an interstitial; one that is not up ends the walk without a word.</summary>
+    public void CheckRequestFullad()
+    {
+        switch (fullAdId)
+        {
+            case 3 when AdsManager.isInitializeAds:
+                interstitials.Asked();
+                AdsManager.instance!.LoadInterstitial();
+                break;
+            case 6 when World.FacebookAds.IsInitialized:
+                interstitials.Asked();
+                LoadFbInterstitial();
+                break;
+            case 4 when is_ADC_Configured:
+                interstitials.Asked();
+                RequestFullad();
+                break;
+            default:
+                interstitials.NotReady();
+                break;
+        }
+    }
+
+    /// <summary>A network's answer: an ad to show now, or a failure that moves the walk to the next network.</summary>
+    public void showAfterResponse(bool show)
+    {
+        if (!show)
+        {
+            if (interstitials.Failed() == WalkStep.Next) CheckRequestFullad();
+            else RaiseInterAdLoaded();
+            return;
+        }
+        var mayShow = interstitials.Filled();
+        RaiseInterAdLoaded();
+        if (!mayShow) return;
+        switch (fullAdId)
+        {
+            case 3:
+                AdsManager.instance!.ShowInterstitial();
+                interstitials.Shown();
+                break;
+            case 6:
+                ShowFbInterstitial();
+                interstitials.Shown();
+                break;
+            case 4 when Ad_interstitial is not null:
+                Fullad_adc();
+                interstitials.Shown();
+                break;
+        }
+    }
+
+    /// <summary>Asks AdColony for an interstitial; its answer comes through the AdColony handlers.</summary>
+    public void RequestFullad()
+    {
+        AdcolReqFail = false;
+        World.AdColony.RequestInterstitialAd(Constants.InterstitialZoneID, null);
+    }
+
+    /// <summary>Shows the AdColony interstitial that arrived, if any, and lets it go.</summary>
+    public void Fullad_adc()
+    {
+        if (Ad_interstitial is null) return;
+        World.AdColony.ShowAd(Ad_interstitial);
+        Ad_interstitial = null;
+    }
+
+    /// <summary>A new Facebook interstitial in place of the last; it is shown as soon as it has loaded.</summary>
+    public void LoadFbInterstitial()
+    {
+        var ad = World.FacebookAds.CreateInterstitial(BuildSettings.Of(World).FacebookInterstitialPlacementId);
+        interstitialAd = ad;
+        ad.Register(GameObject);
+        // An object replaced by a later walk's has lost its turn: its answers would show or skip the wrong ad.
+        ad.DidLoad = () =>
+        {
+            if (ad != interstitialAd) return;
+            isLoaded = true;
+            didClose = false;
+            showAfterResponse(true);
+        };
+        ad.DidFailWithError = _ =>
+        {
+            if (ad == interstitialAd) showAfterResponse(false);
+        };
+        ad.DidClose = () =>
+        {
+            didClose = true;
+            ad.Dispose();
+        };
+        ad.LoadAd();
+    }
+
+    public void ShowFbInterstitial()
+    {
+        interstitialAd!.Show();
+        isLoaded = false;
     }
 }
