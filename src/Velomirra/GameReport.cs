@@ -6,7 +6,7 @@ using Velomirra.Shell;
 
 namespace Velomirra;
 
-/// <summary>The game's part of a run report: which screens show, the score, the best score and the coins.</summary>
+/// <summary>The game's part of a run report: which screens show, the score, the best score, the coins and what the ads did.</summary>
 public static class GameReport
 {
     public const string ExitPrompt = "exit_prompt";
@@ -17,12 +17,14 @@ public static class GameReport
         foreach (var name in GameScene.Screens)
             if (world.Find($"{GameScene.UiRootName}/{name}") is not null) screens.Add(name);
         if (tarvix_engine.is_show_prompt) screens.Add(ExitPrompt);
-        return new Dictionary<string, object>
+        var fields = new Dictionary<string, object>
         {
             ["screens"] = screens,
             ["score"] = Main.score,
             ["highscore"] = Main.highscore,
             ["coins"] = world.Settings.GetInt(AdCoVideoAdCalling.MoneyKey),
         };
+        if (AdEngine._instance is { } ads) fields["ads"] = AdReport.Collect(ads);
+        return fields;
     }
 }
