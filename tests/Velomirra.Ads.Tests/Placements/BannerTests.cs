@@ -30,8 +30,9 @@ public sealed class BannerTests
 
         Assert.True(first.IsDisposed);
         Assert.Equal(1, w.Engine.currentAdViewPosition);
-        Assert.Equal("1618033988749894_2236067977499789 BannerHeight50; Register ad engine; LoadAd; Show Bottom; "
-            + "Dispose; 1618033988749894_2236067977499789 BannerHeight50; Register ad engine; LoadAd; Show Top", FacebookCalls(w));
+        Assert.Equal("banner#1 P BannerHeight50; Register ad engine; LoadAd; Show Bottom; "
+            + "Dispose; banner#2 P BannerHeight50; Register ad engine; LoadAd; Show Top",
+            FacebookCalls(w).Replace(new BuildSettings().FacebookBannerPlacementId, "P"));
         Assert.True(w.Engine.is_banner);
     }
 
