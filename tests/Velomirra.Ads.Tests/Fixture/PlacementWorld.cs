@@ -24,6 +24,9 @@ public sealed class PlacementWorld
         Networks.Vendor.Calls.Clear();
     }
 
+    public const string VendorInterstitialUnit = "Interstitial_Android";
+    public const string VendorRewardedUnit = "Rewarded_Android";
+
     public AdWorld Ads { get; }
     public FakeAdNetworks Networks { get; } = new();
     public List<string> Events { get; } = [];
@@ -58,6 +61,7 @@ public sealed class PlacementWorld
     /// <summary>Exactly these networks are up.</summary>
     public PlacementWorld Up(params int[] codes)
     {
+        AdsManager.isInitializeAds = codes.Contains(3);
         Networks.Facebook.IsInitialized = codes.Contains(6);
         AdEngine.is_ADC_Configured = codes.Contains(4);
         return this;
@@ -68,6 +72,16 @@ public sealed class PlacementWorld
     {
         switch (code)
         {
+            case 3:
+                var unit = video ? VendorRewardedUnit : VendorInterstitialUnit;
+                if (fill) Networks.Vendor.FireAdLoaded(unit);
+                else Networks.Vendor.FireAdFailedToLoad(unit);
+                break;
+            case 4:
+                var zone = video ? Constants.CurrencyZoneID : Constants.InterstitialZoneID;
+                if (fill) Networks.AdColony.FireRequestInterstitial(zone);
+                else Networks.AdColony.FireRequestInterstitialFailed(zone);
+                break;
             case 6:
                 var ad = video ? Networks.Facebook.LastRewardedVideo : Networks.Facebook.LastInterstitial;
                 if (fill) ad.FireDidLoad();
