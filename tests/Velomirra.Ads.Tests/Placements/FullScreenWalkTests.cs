@@ -179,4 +179,51 @@ public sealed class FullScreenWalkTests
         w.Engine.fullAd();
         Assert.NotSame(ad, w.Networks.Facebook.LastInterstitial);
     }
+
+    [Fact]
+    public void Two_overlapping_walks_that_both_fill_show_one_interstitial()
+    {
+        var w = new PlacementWorld().Up(3);
+        w.Engine.fulladPriority = [3];
+        w.Engine.fullAd();
+        w.Engine.fullAd();
+
+        w.Answer(3, fill: true, video: false);
+        w.Answer(3, fill: true, video: false);
+
+        Assert.Equal([3], w.Shown());
+        Assert.Equal(["OnInterLoadingAd", "OnInterLoadingAd", "OnInterAdLoaded", "OnInterAdLoaded"], w.Events);
+    }
+
+    [Fact]
+    public void A_late_failure_moves_the_current_walk_on_and_a_second_report_for_one_request_is_ignored()
+    {
+        var w = new PlacementWorld().Up(4, 6);
+        w.Engine.fulladPriority = [4, 6];
+        w.Engine.fullAd();
+        w.Engine.fullAd();
+
+        w.Answer(4, fill: false, video: false);
+        w.Answer(4, fill: false, video: false);
+        w.Answer(6, fill: true, video: false);
+
+        Assert.Equal([4, 4, 6], w.NewRequests());
+        Assert.Equal([6], w.Shown());
+        Assert.Equal(["OnInterLoadingAd", "OnInterLoadingAd", "OnInterAdLoaded"], w.Events);
+    }
+
+    [Fact]
+    public void An_AdColony_ad_delivered_twice_shows_once_and_the_second_delivery_only_ends_the_wait_again()
+    {
+        var w = new PlacementWorld().Up(4);
+        w.Engine.fulladPriority = [4];
+        w.Engine.fullAd();
+
+        w.Answer(4, fill: true, video: false);
+        w.Engine.showAfterResponse(true);
+
+        Assert.Equal([4], w.Shown());
+        Assert.Null(w.Engine.Ad_interstitial);
+        Assert.Equal(["OnInterLoadingAd", "OnInterAdLoaded", "OnInterAdLoaded"], w.Events);
+    }
 }

@@ -1,4 +1,5 @@
 using Velomirra.Ads.Tests.Fixture;
+using Velomirra.Engine;
 
 namespace Velomirra.Ads.Tests.Placements;
 
@@ -123,5 +124,22 @@ public sealed class RewardTests
 
         Assert.Equal([6], w.Shown());
         Assert.Equal((false, false, 0), Reward(w));
+    }
+
+    /// <summary>(how the vendor video ended, earned): only a video watched to the end pays.</summary>
+    [Theory]
+    [InlineData(VendorShowCompletionState.Completed, true)]
+    [InlineData(VendorShowCompletionState.Skipped, false)]
+    [InlineData(VendorShowCompletionState.Unknown, false)]
+    public void A_vendor_video_pays_only_when_watched_to_the_end(VendorShowCompletionState state, bool earned)
+    {
+        var w = Rewarded(3);
+        w.Engine.videoAd();
+        w.Answer(3, fill: true, video: true);
+
+        w.Networks.Vendor.FireShowComplete(PlacementWorld.VendorRewardedUnit, state);
+
+        Assert.Equal((earned, !earned, earned ? 1 : 0), Reward(w));
+        Assert.Equal(["OnLoadingAd", "OnAdLoaded"], w.Events);
     }
 }
