@@ -164,6 +164,8 @@ public sealed class RewardOfferTests
         Assert.True(offer.AdCoButton!.ActiveInHierarchy);
 
         game.ToGameOver();
+        // No network is up here, so the interstitial's waiting prompt covers the panel until its time-out.
+        game.Seconds(16);
         Assert.True(game.CanPress(nameof(AdCoVideoAdCalling.onVideoAddCalling)));
         Assert.Equal((false, true), (offer.AdCoButton.ActiveInHierarchy, offer.AdCoButton_exit!.ActiveInHierarchy));
 
