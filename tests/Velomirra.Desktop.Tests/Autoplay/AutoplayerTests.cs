@@ -65,7 +65,7 @@ public sealed class AutoplayerTests
         ClassWideState.Reset();
         var report = dirs.File("report.json");
 
-        var code = Program.Run(["--headless", "--autoplay", "--autoplay-misses", "0.5", "--seed", "4", "--frames", "18000", "--report", report],
+        var code = ProgramRuns.Run(["--headless", "--autoplay", "--autoplay-misses", "0.5", "--seed", "4", "--frames", "18000", "--report", report],
             ProgramRuns.Context(dirs));
 
         var json = JsonNode.Parse(File.ReadAllText(report))!;

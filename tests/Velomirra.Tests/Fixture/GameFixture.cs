@@ -40,7 +40,11 @@ public sealed class GameFixture
 
     public World World { get; }
     public FakeHost Host { get; } = new();
-    public HeadlessApp App { get; } = new();
+    /// <summary>
+    /// An offline device: no ad network of these worlds ever comes up, and an interstitial asked for online would
+    /// cover the game-over screen with its waiting prompt until the prompt's time-out.
+    /// </summary>
+    public HeadlessApp App { get; } = new() { IsNetworkReachable = false };
     public List<string> Errors { get; } = [];
     public List<string> Log { get; } = [];
 
