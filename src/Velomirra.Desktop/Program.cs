@@ -76,7 +76,7 @@ public static class Program
         var session = new RunSession(game.World, input.Script, options.Frames, context.Content.FirstScene,
             () => game.Platform.QuitRequested, game.Platform.Overlays)
         {
-            Autoplay = options.Autoplay ? new Autoplayer(options.AutoplayMisses ?? 0, game.World.Random.Seed) : null,
+            Autoplay = options.Autoplay ? new Autoplayer(options.AutoplayMisses ?? 0, game.World.Random.Seed, game.Platform.Ads) : null,
             Replay = input.Replay is { } recording ? new RecordingReplay(recording) : null,
             Recorder = recorder,
         };

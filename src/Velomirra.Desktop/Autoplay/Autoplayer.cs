@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velomirra.Ads;
+using Velomirra.Desktop.Ads;
 using Velomirra.Engine;
 using Velomirra.Game;
 using Velomirra.Shell;
@@ -11,10 +12,12 @@ namespace Velomirra.Desktop.Autoplay;
 /// taps vehicles that would crash and swipes where a boost is safe, and after a game over presses Replay.
 /// Now and then it presses a "Free coins" button on its way, claims the reward and confirms a sorry prompt.
 /// It only reads the world; the live Back key and focus losses pass through, and a pause or an open exit
-/// prompt is left for the player. With <paramref name="misses"/> above 0 it leaves that fraction of the crashes
-/// it sees coming alone, so that games end. Deterministic: the same world and seed give the same moves.
+/// prompt is left for the player. A full-screen ad of <paramref name="ads"/> it closes once its close button
+/// shows, or skips when the network file says so. With <paramref name="misses"/> above 0 it leaves that fraction
+/// of the crashes it sees coming alone, so that games end. Deterministic: the same world and seed give the
+/// same moves.
 /// </summary>
-public sealed class Autoplayer(double misses = 0, int seed = 1)
+public sealed class Autoplayer(double misses = 0, int seed = 1, AdOverlay? ads = null)
 {
     /// <summary>Frames between two presses of a menu button, so the screen can change (or the splash end).</summary>
     public const int PressInterval = 20;
@@ -59,6 +62,11 @@ public sealed class Autoplayer(double misses = 0, int seed = 1)
     private void Plan(World world)
     {
         if (waiting > 0) waiting--;
+        if (ads?.Showing is not null)
+        {
+            if (waiting == 0 && ads.AutoplayTarget is { } close) Press(close);
+            return;
+        }
         if (tarvix_engine.is_show_prompt) return;
         if (Offer(world)) return;
         if (replay.Showing(world) is { } again)

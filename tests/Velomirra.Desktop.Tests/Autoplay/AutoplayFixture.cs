@@ -28,7 +28,7 @@ public sealed class AutoplayFixture : IDisposable
         Session = new RunSession(game.World, autoplay ? null : InputScript.Parse(WayIn, "way-in.txt"), firstScene: GameScenes.First,
             overlays: game.Platform.Overlays)
         {
-            Autoplay = autoplay ? new Autoplayer(misses, seed) : null,
+            Autoplay = autoplay ? new Autoplayer(misses, seed, game.Platform.Ads) : null,
         };
         Session.Begin();
     }
