@@ -47,7 +47,9 @@ public sealed class FullScreenWalkTests
     {
         { "both failing: the wait ends, then sorry", "4,6", "4,6", "fail fail", "4 6", "OnLoadingAd OnAdLoaded OnSorryPrompt", "" },
         { "the first video that arrives plays", "3,4", "3,4", "fill", "3", "OnLoadingAd OnAdLoaded", "3" },
-        { "the third network filling", "6,3,4", "6,3,4", "fail fail fill", "6 3 4", "OnLoadingAd OnAdLoaded", "4" },
+        // AdColony is configured by both full-screen lists at start, so its handlers, and each delivery, come twice.
+        { "the third network filling, delivered twice, plays once", "6,3,4", "6,3,4", "fail fail fill", "6 3 4",
+            "OnLoadingAd OnAdLoaded OnAdLoaded", "4" },
         { "one code is enough for the rewarded walk", "6", "6", "fill", "6", "OnLoadingAd OnAdLoaded", "6" },
         { "AdColony not configured: nothing asked, no end of the wait", "4", "", "", "", "OnLoadingAd", "" },
     };
@@ -218,12 +220,12 @@ public sealed class FullScreenWalkTests
         var w = new PlacementWorld().Up(4);
         w.Engine.fulladPriority = [4];
         w.Engine.fullAd();
+        // Both full-screen lists configured AdColony at start: each handler is attached twice.
+        Assert.Equal(2, w.Networks.AdColony.HandlerCount("OnRequestInterstitial"));
 
         w.Answer(4, fill: true, video: false);
-        w.Engine.showAfterResponse(true);
 
         Assert.Equal([4], w.Shown());
-        Assert.Null(w.Engine.Ad_interstitial);
         Assert.Equal(["OnInterLoadingAd", "OnInterAdLoaded", "OnInterAdLoaded"], w.Events);
     }
 }

@@ -33,9 +33,10 @@ public sealed class RewardTests
     public void Two_AdColony_requests_attach_the_paying_handler_twice_yet_one_reward_is_earned_once()
     {
         var w = Rewarded(4);
+        var before = w.Networks.AdColony.HandlerCount("OnRewardGranted");
         w.Engine.videoAd();
         w.Engine.videoAd();
-        Assert.Equal(2, w.Networks.AdColony.HandlerCount("OnRewardGranted"));
+        Assert.Equal(before + 2, w.Networks.AdColony.HandlerCount("OnRewardGranted"));
 
         w.Networks.AdColony.FireRewardGranted(Constants.CurrencyZoneID, true, "coins", 10);
         AdEngine.startappReward = false;

@@ -91,15 +91,7 @@ public abstract class VendorAdListener(World world, string interstitialId, strin
         if (state != VendorShowCompletionState.Completed) return;
         var unit = UnitOf(adUnitId);
         if (unit == Unit.Neither) return;
-        if (unit == Unit.Rewarded)
-        {
-            var engine = AdRequests.Engine;
-            if (engine.rewardedAd)
-            {
-                engine.rewardedAd = false;
-                AdEngine.startappReward = true;
-            }
-        }
+        if (unit == Unit.Rewarded) AdRequests.Engine.EarnReward();
         Report(adUnitId, ShowCompleteTag);
     }
 
