@@ -60,7 +60,7 @@ public sealed class AdColonyTests
     /// With the handlers attached twice, one completion reaches both: only the first acts. A banner wanted on
     /// AdColony is asked for once it is configured.
     /// </summary>
-    [Theory(Skip = Pending.ResponseSteps)]
+    [Theory]
     [InlineData(null, true, false, 0)]
     [InlineData("", true, false, 0)]
     [InlineData(Constants.AdViewZoneID, false, true, 0)]
@@ -95,7 +95,7 @@ public sealed class AdColonyTests
     }
 
     /// <summary>(zone of the delivered ad, the engine's events, what AdColony was asked to show).</summary>
-    [Theory(Skip = Pending.ResponseSteps)]
+    [Theory]
     [InlineData(Constants.CurrencyZoneID, "OnAdLoaded", "ShowAd " + Constants.CurrencyZoneID + "#1")]
     [InlineData(Constants.InterstitialZoneID, "OnInterAdLoaded", "ShowAd " + Constants.InterstitialZoneID + "#1")]
     [InlineData(Constants.AdViewZoneID, "", "")]
@@ -118,7 +118,7 @@ public sealed class AdColonyTests
         Assert.False(game.Engine.adcolonyvideoad);
     }
 
-    [Fact(Skip = Pending.ResponseSteps)]
+    [Fact]
     public void Configured_twice_an_interstitial_delivered_reaches_the_response_step_twice_and_shows_once()
     {
         var game = new NetworkWorld();
@@ -134,7 +134,7 @@ public sealed class AdColonyTests
     }
 
     /// <summary>(zone of the failure report, a failure already handled since the request, the engine's events).</summary>
-    [Theory(Skip = Pending.ResponseSteps)]
+    [Theory]
     [InlineData(Constants.CurrencyZoneID, false, "OnAdLoaded; OnSorryPrompt")]
     [InlineData(Constants.InterstitialZoneID, false, "OnInterAdLoaded")]
     [InlineData(Constants.AdViewZoneID, false, "")]
@@ -155,7 +155,7 @@ public sealed class AdColonyTests
         Assert.True(game.Engine.AdcolReqFail);
     }
 
-    [Fact(Skip = Pending.ResponseSteps)]
+    [Fact]
     public void Two_failure_reports_for_one_request_move_the_interstitial_walk_on_by_one_network()
     {
         var game = new NetworkWorld();
@@ -189,7 +189,7 @@ public sealed class AdColonyTests
         Assert.Same(second, game.Engine.ADC_adView);
     }
 
-    [Fact(Skip = Pending.ResponseSteps)]
+    [Fact]
     public void A_banner_view_that_fails_moves_the_banner_to_the_next_network_and_brings_it_up()
     {
         var game = new NetworkWorld();

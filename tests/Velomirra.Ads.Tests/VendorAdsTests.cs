@@ -97,7 +97,7 @@ public sealed class VendorAdsTests
         Assert.Equal(VendorBannerPosition.TopCenter, manager._bannerPosition);
     }
 
-    [Fact(Skip = Pending.ResponseSteps)]
+    [Fact]
     public void A_banner_error_moves_the_banner_placement_to_its_next_network()
     {
         var game = new NetworkWorld();
@@ -153,7 +153,7 @@ public sealed class VendorAdsTests
     /// listeners treat both units alike; only a completed show is reported, and a completed rewarded unit pays a
     /// pending reward before its report.
     /// </summary>
-    [Theory(Skip = Pending.ResponseSteps)]
+    [Theory]
     [InlineData("inter", "inter", "loaded", false, "Interstitial_Android :OnQuarnelAdsAdLoaded |Interstitial_Android :Show ", "OnInterAdLoaded; Show Interstitial_Android")]
     [InlineData("reward", "inter", "loaded", false, "Interstitial_Android :OnQuarnelAdsAdLoaded |Interstitial_Android :Show ", "OnInterAdLoaded; Show Interstitial_Android")]
     [InlineData("reward", "reward", "loaded", false, "Rewarded_Android :OnQuarnelAdsAdLoaded |Rewarded_Android :Show ", "OnAdLoaded; Show Rewarded_Android")]
@@ -203,7 +203,7 @@ public sealed class VendorAdsTests
         Assert.Empty(game.Ads.Errors);
     }
 
-    [Theory(Skip = Pending.ResponseSteps)]
+    [Theory]
     [InlineData(false, "OnInterAdLoaded")]
     [InlineData(true, "OnAdLoaded")]
     public void With_one_id_for_both_units_each_listener_takes_it_for_its_own_unit(bool rewardListener, string loaded)

@@ -226,6 +226,7 @@ public sealed class FullScreenWalkTests
         w.Answer(4, fill: true, video: false);
 
         Assert.Equal([4], w.Shown());
+        Assert.Null(w.Engine.Ad_interstitial);
         Assert.Equal(["OnInterLoadingAd", "OnInterAdLoaded", "OnInterAdLoaded"], w.Events);
     }
 }

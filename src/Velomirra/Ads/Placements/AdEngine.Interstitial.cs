@@ -81,7 +81,12 @@ public sealed partial class AdEngine
         }
         var mayShow = interstitials.Filled();
         RaiseInterAdLoaded();
-        if (!mayShow) return;
+        if (!mayShow)
+        {
+            // This walk's ad is already on screen; an AdColony ad that arrived once more is let go unshown.
+            if (fullAdId == 4) Ad_interstitial = null;
+            return;
+        }
         switch (fullAdId)
         {
             case 3:

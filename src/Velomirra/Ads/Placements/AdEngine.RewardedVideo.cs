@@ -97,7 +97,16 @@ public sealed partial class AdEngine
         }
         var mayShow = videos.Filled();
         RaiseAdLoaded();
-        if (!mayShow) return;
+        if (!mayShow)
+        {
+            // As for the interstitial: one video per walk, a second AdColony delivery is let go.
+            if (rewardAdId == 4)
+            {
+                Ad = null;
+                adcolonyvideoad = false;
+            }
+            return;
+        }
         switch (rewardAdId)
         {
             case 3:
