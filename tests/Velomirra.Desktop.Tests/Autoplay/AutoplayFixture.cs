@@ -2,6 +2,7 @@ using System.Numerics;
 using Velomirra.Desktop.Autoplay;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Run;
+using Velomirra.Desktop.Services;
 using Velomirra.Desktop.Tests.Run;
 using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;
@@ -35,6 +36,7 @@ public sealed class AutoplayFixture : IDisposable
 
     public RunSession Session { get; }
     public World World => game.World;
+    public DesktopPlatform Platform => game.Platform;
     public Main Main => World.Objects.Select(o => o.Get<Main>()).OfType<Main>().Single();
     public bool Shows(string screen) => World.Find($"{GameScene.UiRootName}/{screen}") is not null;
     /// <summary>A game under way (as the scene loads every screen shows for a frame).</summary>

@@ -99,13 +99,18 @@ public sealed class AutoplayerTests
     }
 
     [Fact]
-    public void AfterAGameOverItPressesReplay()
+    public void AfterAGameOverItClosesTheInterstitialOnceItCanAndPressesReplay()
     {
         using var game = new AutoplayFixture(autoplay: true).QuietGame();
         Move.gameover = true;
         game.Frames(1);
         Assert.True(game.Shows(GameScene.GameOver));
 
+        var ads = game.Platform.Ads;
+        game.FramesUntil(() => ads.Showing is not null, most: 240);
+        var interstitial = ads.Showing!;
+        game.FramesUntil(() => ads.Showing is null, most: 60 * 5);
+        Assert.True(interstitial.CloseShown);
         game.FramesUntil(() => game.Playing, most: 2 * Velomirra.Desktop.Autoplay.Autoplayer.GameOverPause);
 
         Assert.Equal(1f, game.World.Time.TimeScale);
@@ -122,8 +127,10 @@ public sealed class AutoplayerTests
         AdEngine.startappReward = true;
         game.FramesUntil(() => game.Playing);
 
-        Assert.Equal(1, game.World.Settings.GetInt(AdCoVideoAdCalling.MoneyKey));
-        Assert.Equal(1, game.World.Stats[AdCoVideoAdCalling.PaidStat]);
+        // The autoplayer's own first press of Free coins may have earned a video's reward on the way: one coin each.
+        var paid = game.World.Stats[AdCoVideoAdCalling.PaidStat];
+        Assert.InRange(paid, 1, 2);
+        Assert.Equal(paid, game.World.Settings.GetInt(AdCoVideoAdCalling.MoneyKey));
         Assert.Null(game.World.Find($"{WaitingPrompts.ObjectName}/Prompts/{WaitingPrompts.Sorry}"));
         Assert.Equal(0, game.World.Log.ErrorCount);
     }

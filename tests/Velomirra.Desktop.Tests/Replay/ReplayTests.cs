@@ -78,7 +78,7 @@ public sealed class ReplayTests : IDisposable
         {
             var session = new RunSession(game.World, firstScene: GameScenes.First, overlays: game.Platform.Overlays)
             {
-                Autoplay = new Autoplayer(),
+                Autoplay = new Autoplayer(ads: game.Platform.Ads),
                 Recorder = recorder,
             };
             session.Begin();
