@@ -1,3 +1,5 @@
+using Velomirra.Scenes;
+
 namespace Velomirra.Desktop.Art;
 
 /// <summary>
@@ -6,7 +8,9 @@ namespace Velomirra.Desktop.Art;
 /// </summary>
 public static class GuiTextureArt
 {
-    private static readonly ArtCatalogue Catalogue = new("GUI texture", ExitPromptArt.Entries());
+    // Sizes come from the catalogue, which the prompt lays out with; each name has its painter.
+    private static readonly ArtCatalogue Catalogue = new("GUI texture",
+        ContentNames.GuiTextures.Select(t => new ArtEntry(t.Name, t.Width, t.Height, ExitPromptArt.Painters[t.Name])));
 
     public static IReadOnlyList<string> Names => Catalogue.Names;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velomirra.Engine;
+using Velomirra.Scenes;
 
 namespace Velomirra.Game;
 
@@ -60,7 +61,7 @@ public sealed partial class Main : Behaviour
     {
         PrivacyPromptStart();
         alphavalue = 0f;
-        cartexture = ["1", "2", "3", "4", "5", "6", "7", "8", "9", "10"];
+        cartexture = [.. ContentNames.Vehicles];
         Timetowait = FirstWait;
         gameover = Find("GameOver");
         mintime = FirstMinTime;

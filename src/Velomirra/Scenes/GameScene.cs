@@ -43,8 +43,8 @@ public static class GameScene
         AddCamera(b, "UICamera", Layers.Ui, depth: 1, new Rgba(0, 0, 0, 0));
         var main = new Main
         {
-            bgsound = b.World.Resources.Load(GameScenes.MusicClip) as AudioClip,
-            buttonsound = b.World.Resources.Load(GameScenes.ClickClip) as AudioClip,
+            bgsound = b.World.Resources.Load(ContentNames.MusicClip) as AudioClip,
+            buttonsound = b.World.Resources.Load(ContentNames.ClickClip) as AudioClip,
         };
         CrossingContent.Build(b, main);
         var controller = b.Add("GameController");

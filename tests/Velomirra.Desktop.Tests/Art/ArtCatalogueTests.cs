@@ -1,33 +1,12 @@
 using Velomirra.Desktop.Art;
+using Velomirra.Desktop.Host;
+using Velomirra.Desktop.Sound;
+using Velomirra.Scenes;
 
 namespace Velomirra.Desktop.Tests.Art;
 
 public class ArtCatalogueTests
 {
-    /// <summary>The names and natural sizes the scenes and the exit prompt lay out with.</summary>
-    private static readonly Dictionary<string, (int W, int H)> AgreedSprites = new()
-    {
-        ["crossing"] = (800, 480), ["crash"] = (120, 120), ["+10"] = (96, 48), ["+20"] = (96, 48),
-        ["logo"] = (440, 130), ["splash"] = (800, 480),
-        ["panel_wide"] = (560, 320), ["panel_tall"] = (380, 420), ["panel_small"] = (300, 120), ["panel_page"] = (700, 430),
-        ["button_green"] = (220, 72), ["button_blue"] = (220, 72), ["button_orange"] = (220, 72), ["button_round"] = (72, 72),
-        ["icon_play"] = (48, 48), ["icon_help"] = (48, 48), ["icon_trophy"] = (48, 48), ["icon_share"] = (48, 48),
-        ["icon_pause"] = (48, 48), ["icon_home"] = (48, 48), ["icon_replay"] = (48, 48), ["icon_close"] = (48, 48),
-        ["sound"] = (72, 72), ["mute"] = (72, 72), ["tutorial_tap"] = (240, 170), ["tutorial_swipe"] = (240, 170),
-        ["panel_score"] = (300, 120), ["panel_best"] = (300, 120), ["check_sign"] = (56, 56), ["check_bar"] = (56, 56),
-        ["shade"] = (16, 16), ["toast"] = (360, 56),
-        ["panel_prompt"] = (440, 240), ["panel_coins"] = (170, 52), ["bar_track"] = (320, 28), ["bar_fill"] = (320, 28),
-        ["icon_coin"] = (48, 48), ["icon_video"] = (48, 48),
-        ["1"] = (50, 100), ["2"] = (50, 100), ["3"] = (50, 100), ["4"] = (50, 100), ["5"] = (50, 100),
-        ["6"] = (50, 100), ["7"] = (50, 100), ["8"] = (50, 100), ["9"] = (50, 100), ["10"] = (50, 100),
-    };
-
-    private static readonly Dictionary<string, (int W, int H)> AgreedGuiTextures = new()
-    {
-        ["game_bg"] = (800, 480), ["txt_bg"] = (800, 480), ["txt_exit_text"] = (340, 80), ["txt_exit"] = (120, 60),
-        ["_txt_rateus"] = (170, 60), ["txt_back"] = (120, 60), ["download_games"] = (200, 70), ["more_games"] = (200, 70),
-    };
-
     public static TheoryData<string, bool> Everything()
     {
         var data = new TheoryData<string, bool>();
@@ -37,12 +16,14 @@ public class ArtCatalogueTests
     }
 
     [Fact]
-    public void The_catalogues_hold_exactly_the_agreed_names_at_the_agreed_sizes()
+    public void The_art_and_the_sound_make_exactly_the_names_of_the_content_catalogue()
     {
-        Assert.Equal(AgreedSprites.Keys.Order(), SpriteArt.Names.Order());
-        Assert.Equal(AgreedGuiTextures.Keys.Order(), GuiTextureArt.Names.Order());
-        foreach (var (name, size) in AgreedSprites) Assert.Equal(size, SpriteArt.NaturalSize(name));
-        foreach (var (name, size) in AgreedGuiTextures) Assert.Equal(size, GuiTextureArt.NaturalSize(name));
+        Assert.Equal(ContentNames.Sprites.Order(), SpriteArt.Names.Order());
+        Assert.Equal(ContentNames.GuiTextures.Select(t => t.Name).Order(), ExitPromptArt.Painters.Keys.Order());
+        Assert.Equal(ContentNames.GuiTextures.Select(t => t.Name).Order(), GuiTextureArt.Names.Order());
+        Assert.Equal(ContentNames.SoundClips, SoundBank.Clips);
+        Assert.All(SoundBank.Clips, clip => Assert.NotEmpty(SoundBank.Samples(clip, out _, out _)));
+        Assert.Contains(SplashOverlay.SpriteName, ContentNames.Sprites);
     }
 
     [Theory]

@@ -14,7 +14,7 @@ public sealed class GlyphCoverageTests
     private static readonly string[] RewardPrompt = [.. RewardTexts.All.SelectMany(t => new[] { t.Title, t.Line, t.Caption })];
 
     /// <summary>Texts the game builds while it runs: scores, coins, percentages, pop-ups, the host's splash and toasts.</summary>
-    private static readonly string[] Dynamic = ["0123456789", "-%", "+10", "+20", "Velomirra", "Signing in…", "Signed in as"];
+    private static readonly IReadOnlyList<string> Dynamic = ContentNames.Texts;
 
     private static readonly Lazy<HashSet<int>> Covered = new(() =>
     {
@@ -52,7 +52,7 @@ public sealed class GlyphCoverageTests
             .Distinct()
             .ToList();
 
-        Assert.True(texts.Count > RewardPrompt.Length + Dynamic.Length, "the scenes showed no labels");
+        Assert.True(texts.Count > RewardPrompt.Length + Dynamic.Count, "the scenes showed no labels");
         Assert.Empty(missing);
     }
 

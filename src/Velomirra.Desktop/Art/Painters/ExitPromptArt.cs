@@ -10,17 +10,18 @@ namespace Velomirra.Desktop.Art;
 /// </summary>
 public static class ExitPromptArt
 {
-    public static IEnumerable<ArtEntry> Entries() =>
-    [
-        new("game_bg", 800, 480, Background),
-        new("txt_bg", 800, 480, Layer),
-        new("txt_exit_text", 340, 80, Headline),
-        new("txt_exit", 120, 60, Button("Exit", Red)),
-        new("_txt_rateus", 170, 60, Button("Rate us", Orange, IconArt.Star)),
-        new("txt_back", 120, 60, Button("Back", Green)),
-        new("download_games", 200, 70, Button("Download free", Orange, IconArt.Download)),
-        new("more_games", 200, 70, Button("More games", Blue, IconArt.Grid)),
-    ];
+    /// <summary>The painter of each of the prompt's textures, by name; their sizes are the catalogue's.</summary>
+    public static IReadOnlyDictionary<string, Action<Canvas>> Painters { get; } = new Dictionary<string, Action<Canvas>>
+    {
+        ["game_bg"] = Background,
+        ["txt_bg"] = Layer,
+        ["txt_exit_text"] = Headline,
+        ["txt_exit"] = Button("Exit", Red),
+        ["_txt_rateus"] = Button("Rate us", Orange, IconArt.Star),
+        ["txt_back"] = Button("Back", Green),
+        ["download_games"] = Button("Download free", Orange, IconArt.Download),
+        ["more_games"] = Button("More games", Blue, IconArt.Grid),
+    };
 
     /// <summary>The crossing under a navy veil, with a badge of a waiting car in the free space between headline and buttons.</summary>
     private static void Background(Canvas c)
