@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Replay;
 using Velomirra.Desktop.Tests.Run;
@@ -23,23 +24,25 @@ public sealed class AdReplayWindowTests : IDisposable
         var networks = dirs.File("networks.json");
         File.WriteAllText(networks, """
             {
-              "reachable": false,
+              "reachable": true,
               "facebook": { "fill": 0.5, "loadDelay": [0.1, 2] },
               "adcolony": { "init": "no-zones" },
-              "vendor": { "initDelay": 0.05, "showFailure": 0.5, "rewarded": "skip" }
+              "vendor": { "initDelay": 0.05, "loadDelay": [0.2, 0.8], "rewarded": "skip" }
             }
             """);
-        var script = dirs.File("play.txt");
-        File.WriteAllText(script, "90 press PrivacyPolicyAccept\n100 press Play\n110 press onokclick\n300 tap 700 40\n400 key back\n");
         string recording = dirs.File("run.rec"), first = dirs.File("first.json"), again = dirs.File("again.json");
 
-        var (code, errors) = ProgramProcess.Run(dirs, "--frames", "600", "--seed", "4", "--size", "640x400", "--input", script,
-            "--ad-networks", networks, "--record", recording, "--report", first);
+        // The autoplayer lets crashes happen, so games end in interstitials, and it asks for rewarded videos.
+        var (code, errors) = ProgramProcess.Run(dirs, "--frames", "900", "--seed", "4", "--size", "640x400", "--autoplay",
+            "--autoplay-misses", "1", "--ad-networks", networks, "--record", recording, "--report", first);
         Assert.True(code == 0, $"exit code {code}: {errors}");
         (code, errors) = ProgramProcess.Run(elsewhere, "--headless", "--input", recording, "--report", again);
         Assert.True(code == 0, $"exit code {code}: {errors}");
 
-        Assert.Equal(File.ReadAllText(first), File.ReadAllText(again));
+        var report = File.ReadAllText(first);
+        Assert.Equal(report, File.ReadAllText(again));
+        var shows = JsonNode.Parse(report)!["stats"]!["ads.vendor.shows"];
+        Assert.True(shows is not null && (int)shows >= 1, report);
         var recorded = Recording.Load(recording).Start.AdNetworks;
         Assert.Equal(AdNetworksFile.Parse(File.ReadAllText(networks), networks), recorded);
         var refused = ProgramProcess.Run(elsewhere, "--headless", "--input", recording, "--ad-networks", networks);
