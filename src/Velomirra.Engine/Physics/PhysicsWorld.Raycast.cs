@@ -17,7 +17,8 @@ public sealed partial class PhysicsWorld
     /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/> world units.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
     {
-        if (castKept && keptRay == ray && keptDistance.Equals(maxDistance))
+        // Compared field by field: a record's equality goes through a comparer made on first use.
+        if (castKept && keptRay.Origin == ray.Origin && keptRay.Direction == ray.Direction && keptDistance == maxDistance)
         {
             hit = keptHit;
             return hit.Object is not null;
