@@ -1,3 +1,4 @@
+using Velomirra.AdService;
 using Velomirra.Engine;
 using Velomirra.TestSupport.Ads;
 
@@ -10,10 +11,32 @@ namespace Velomirra.Ads.Tests.Fixture;
 /// </summary>
 public sealed class PlacementWorld
 {
+    /// <summary>Started without a configuration service: every list on its default order [3, 4, 6].</summary>
     public PlacementWorld(TestApp? app = null)
     {
         Ads = new AdWorld(null, setup: Networks.Install, app: app);
         Ads.Frames(1);
+        Watch();
+    }
+
+    /// <summary>The engine configured by the local service's replies (which the test has set) before anything is watched.</summary>
+    public static async Task<PlacementWorld> ConfiguredBy(AdServiceHost service, HttpService http)
+    {
+        var networks = new FakeAdNetworks();
+        var ads = new AdWorld(http, AdWorld.SettingsFor(service), networks.Install);
+        await ads.UntilConfigured();
+        return new PlacementWorld(ads, networks);
+    }
+
+    private PlacementWorld(AdWorld ads, FakeAdNetworks networks)
+    {
+        Ads = ads;
+        Networks = networks;
+        Watch();
+    }
+
+    private void Watch()
+    {
         AdEngine.OnLoadingAd += () => Events.Add("OnLoadingAd");
         AdEngine.OnAdLoaded += () => Events.Add("OnAdLoaded");
         AdEngine.OnSorryPrompt += () => Events.Add("OnSorryPrompt");
