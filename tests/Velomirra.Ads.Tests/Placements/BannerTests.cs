@@ -34,6 +34,8 @@ public sealed class BannerTests
             + "Dispose; banner#2 P BannerHeight50; Register ad engine; LoadAd; Show Top",
             FacebookCalls(w).Replace(new BuildSettings().FacebookBannerPlacementId, "P"));
         Assert.True(w.Engine.is_banner);
+        var counts = w.Engine.WalkCounts[0].Counts;
+        Assert.Equal((2, 2, 2, 2), (counts.Walks, counts.Asked, counts.Fills, counts.Shows));
     }
 
     [Fact]

@@ -98,8 +98,14 @@ public sealed partial class AdEngine
 
     private void AdColonyAdViewLoaded(IAdColonyAdView view)
     {
+        // A set-up made twice hands each view over twice; it is one banner on screen all the same.
+        var counted = arrayList.Contains(view);
         arrayList.Add(view);
         ADC_adView = view;
+        if (counted) return;
+        // The client shows a view at its edge as soon as it has loaded.
+        BannerFilled();
+        BannerShown();
     }
 
     private void AdColonyAdViewFailed(IAdColonyAdView view)

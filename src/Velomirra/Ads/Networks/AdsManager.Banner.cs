@@ -56,7 +56,11 @@ public sealed partial class AdsManager
         World.VendorAds.Banner.SetPosition(_bannerPosition);
     }
 
-    public void OnBannerLoaded() => Debug_Log("Banner loaded");
+    public void OnBannerLoaded()
+    {
+        Debug_Log("Banner loaded");
+        AdRequests.Engine.BannerFilled();
+    }
 
     /// <summary>The banner placement moves on to its next network.</summary>
     public void OnBannerError(string message)
@@ -67,7 +71,7 @@ public sealed partial class AdsManager
         engine.init_banner(engine.bannerId);
     }
 
-    public void OnBannerShown() { }
+    public void OnBannerShown() => AdRequests.Engine.BannerShown();
     public void OnBannerHidden() { }
     public void OnBannerClicked() { }
 }

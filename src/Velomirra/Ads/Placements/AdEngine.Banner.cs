@@ -106,10 +106,10 @@ public sealed partial class AdEngine
         currentAdViewPosition = position;
         view.DidLoad = () =>
         {
-            banners.Counts.Fills++;
+            BannerFilled();
             if (adView is null) return;
             adView.Show((FacebookAdPosition)position);
-            banners.Counts.Shows++;
+            BannerShown();
         };
         view.DidFailWithError = _ =>
         {

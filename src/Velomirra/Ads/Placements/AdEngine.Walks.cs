@@ -11,6 +11,10 @@ public sealed partial class AdEngine
     public IReadOnlyList<(string Format, WalkCounts Counts)> WalkCounts =>
         [("banner", banners.Counts), ("interstitial", interstitials.Counts), ("rewarded", videos.Counts)];
 
+    // The banner networks tell these what became of a banner, for the report: the walk itself never waits on them.
+    public void BannerFilled() => banners.Counts.Fills++;
+    public void BannerShown() => banners.Counts.Shows++;
+
     /// <summary>False only when the platform says the network is down; a query that fails lets the call go on.</summary>
     private bool NetworkReachable()
     {
