@@ -11,8 +11,12 @@ public static class HeadlessLoop
 {
     public const float FrameStep = 1f / 60f;
 
-    /// <summary>How long a frame waits at most for the exchanges it began; a slower service is not waited for.</summary>
-    public static readonly TimeSpan HttpPatience = TimeSpan.FromSeconds(2);
+    /// <summary>
+    /// How long a frame waits at most for the exchanges it began; a slower service is not waited for. On a machine
+    /// busy with other work even a refused loopback connection can wait seconds for a thread to run it, so the
+    /// wait is generous: a service that hangs costs it once per exchange.
+    /// </summary>
+    public static readonly TimeSpan HttpPatience = TimeSpan.FromSeconds(10);
 
     public static void Run(RunSession session)
     {
@@ -20,7 +24,8 @@ public static class HeadlessLoop
         while (!session.Finished)
         {
             session.Step(FrameStep, FrameInput.None);
-            session.World.Http?.Settle(HttpPatience);
+            if (session.World.Http?.Settle(HttpPatience) == false)
+                session.World.Log.Warning($"http: an exchange still runs after {HttpPatience.TotalSeconds:0} s; the run goes on and takes its answer when it comes, so a replay may differ");
         }
     }
 }
