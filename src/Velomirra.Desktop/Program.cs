@@ -45,7 +45,11 @@ public static class Program
         var options = input.Options;
         ReplaySandbox? sandbox = null;
         DataFolderLock? folder = null;
+        Task<(DesktopGame, GameMedia?)>? creating = null;
+        WindowStart? window = null;
+        var noWindow = "";
         DesktopGame game;
+        GameMedia? media;
         try
         {
             // A replay runs on files of its own, holding what the recorded run started with.
@@ -59,10 +63,15 @@ public static class Program
                     "(two copies would each save over the other's best score and settings)");
                 return Failed;
             }
-            game = DesktopGame.Create(options, context.Content, paths);
+            // The window opens while the game is set up, and its pictures start loading, on another thread.
+            creating = Task.Run(() => Create(options, context, paths));
+            if (!options.Headless) window = OpenWindowFirst(options, paths, out noWindow);
+            (game, media) = creating.GetAwaiter().GetResult();
         }
         catch (Exception e)
         {
+            window?.Window.Dispose();
+            if (creating is not null) DisposeOnceMade(creating);
             folder?.Dispose();
             sandbox?.Dispose();
             if (e is UsageException) throw;
@@ -72,6 +81,7 @@ public static class Program
         using var disposeSandbox = sandbox;
         using var disposeFolder = folder;
         using var disposeGame = game;
+        using var disposeMedia = media;
         using var recorder = options.RecordPath is { } record ? RecordingWriter.Open(record, RecordingStart.Of(game), game.World.Log) : null;
         var session = new RunSession(game.World, input.Script, options.Frames, context.Content.FirstScene,
             () => game.Platform.QuitRequested, game.Platform.Overlays)
@@ -84,12 +94,12 @@ public static class Program
         try
         {
             if (options.Headless) HeadlessLoop.Run(session);
-            else if (X11Display.OpenScreen(out var why) is not { } screen)
+            else if (window is null || media is null)
             {
-                context.Errors.WriteLine($"velomirra: the window could not open: {why}; run with --headless to play without a window");
+                context.Errors.WriteLine($"velomirra: the window could not open: {noWindow}; run with --headless to play without a window");
                 code = Failed;
             }
-            else if (RunInWindow(session, options, game, screen, context) > 0) code = Failed;
+            else if (RunInWindow(session, options, game, media, window, context.Errors) > 0) code = Failed;
         }
         catch (Exception e)
         {
@@ -101,26 +111,68 @@ public static class Program
         return code;
     }
 
-    /// <summary>Runs the session in a window; returns how many screenshots failed.</summary>
-    private static int RunInWindow(RunSession session, Options options, DesktopGame game, WindowSize screen, ProgramContext context)
+    /// <summary>The game, and for a window its pictures and sounds, which start loading at once.</summary>
+    private static (DesktopGame, GameMedia?) Create(Options options, ProgramContext context, XdgPaths paths)
     {
-        // The player's own cache, a replay's too: the pictures do not depend on the game's state.
-        var cache = context.Paths.CacheDir is { } dir ? MediaCache.In(dir, game.World.Log) : null;
-        using var media = GameMedia.Start(game.World.Log, cache);
-        media.ShowSplashArt(game.World, game.Platform.Splash);
+        var game = DesktopGame.Create(options, context.Content, paths);
+        if (options.Headless) return (game, null);
+        try
+        {
+            // The player's own cache, a replay's too: the pictures do not depend on the game's state.
+            var cache = context.Paths.CacheDir is { } dir ? MediaCache.In(dir, game.World.Log) : null;
+            var media = GameMedia.Start(game.World.Log, cache);
+            media.ShowSplashArt(game.World, game.Platform.Splash);
+            return (game, media);
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Frees what the set-up made, if it made anything, once it is done (the window may have failed first).</summary>
+    private static void DisposeOnceMade(Task<(DesktopGame Game, GameMedia? Media)> creating)
+    {
+        try
+        {
+            creating.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The set-up's own failure: nothing was made, and the failure is reported by the caller.
+            return;
+        }
+        creating.Result.Media?.Dispose();
+        creating.Result.Game.Dispose();
+    }
+
+    /// <summary>A window opened before the game is set up, with what its size was chosen from.</summary>
+    private sealed record WindowStart(OpenWindow Window, WindowSize Wanted, WindowSize Screen, WindowSizeStore? Store);
+
+    /// <summary>Opens the window at the size wanted, cut to the screen; null with the reason when there is no display.</summary>
+    private static WindowStart? OpenWindowFirst(Options options, XdgPaths paths, out string why)
+    {
+        if (X11Display.OpenScreen(out why) is not { } screen) return null;
         // A run bounded by --frames is a script or a test: it neither reads nor changes the player's window size.
-        var store = options.Frames is null ? new WindowSizeStore(Path.Combine(game.Platform.Paths.ConfigDir, "window.json")) : null;
+        var store = options.Frames is null ? new WindowSizeStore(Path.Combine(paths.ConfigDir, "window.json")) : null;
         var wanted = options.Size ?? store?.Load() ?? WindowSize.Default;
-        var size = wanted.Within(screen);
-        if (size != wanted) game.World.Log.Warning($"a {wanted} window does not fit the {screen} screen; it opens at {size}");
+        return new WindowStart(OpenWindow.Open(wanted.Within(screen), options.NoVsync), wanted, screen, store);
+    }
+
+    /// <summary>Runs the session in the window; returns how many screenshots failed.</summary>
+    private static int RunInWindow(RunSession session, Options options, DesktopGame game, GameMedia media, WindowStart window, TextWriter errors)
+    {
+        var size = window.Window.Size;
+        if (size != window.Wanted) game.World.Log.Warning($"a {window.Wanted} window does not fit the {window.Screen} screen; it opens at {size}");
         var setup = new WindowSetup
         {
             Size = size,
-            SizeStore = store,
+            SizeStore = window.Store,
             Screenshots = options.Screenshots,
             Unthrottled = options.NoVsync,
         };
-        return new WindowLoop(session, media.Into(setup, waitForArt: options.Screenshots.Count > 0), context.Errors).Run();
+        return new WindowLoop(session, media.Into(setup, waitForArt: options.Screenshots.Count > 0), errors).Run(window.Window);
     }
 
     private static bool FinishRecording(RecordingWriter recorder, ProgramContext context)

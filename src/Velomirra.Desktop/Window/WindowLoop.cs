@@ -22,27 +22,20 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         .GroupBy(s => s.Frame).ToDictionary(g => g.Key, g => g.Select(s => s.Path).ToList());
     private WindowSize windowed = setup.Size;
 
-    /// <summary>Runs until the window closes, the game quits or the frame limit; returns how many screenshots failed.</summary>
-    public int Run()
+    /// <summary>Opens the window and runs until it closes, the game quits or the frame limit; returns how many screenshots failed.</summary>
+    public int Run() => Run(OpenWindow.Open(setup.Size, setup.Unthrottled));
+
+    /// <summary>Runs in a window already open (of the set-up's size), and closes it.</summary>
+    public int Run(OpenWindow window)
     {
-        // The glyphs are rasterised while the window opens.
-        var atlases = FontAtlas.BuildAllAsync(FontFaces.All, FontSet.BaseSize);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(setup.Unthrottled ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(setup.Size.Width, setup.Size.Height, "Velomirra");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
         var failures = 0;
-        try
+        using (window)
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             if (!setup.Unthrottled) Raylib.SetTargetFPS(60);
-            failures = Loop(atlases.GetAwaiter().GetResult());
+            failures = Loop(window.Atlases.GetAwaiter().GetResult());
             if (setup.SizeStore is { } store) SaveSize(store);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
         }
         return failures;
     }
