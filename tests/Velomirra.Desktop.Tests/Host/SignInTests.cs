@@ -2,7 +2,6 @@ using Velomirra.Ads;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Services;
 using Velomirra.Desktop.Tests.Run;
-using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;
 using Velomirra.Host;
 using Velomirra.Scenes;
@@ -12,22 +11,11 @@ namespace Velomirra.Desktop.Tests.Host;
 public sealed class SignInTests : IDisposable
 {
     private const float Frame = 1 / 60f;
-    private readonly TempXdg dirs = new();
-    private readonly List<DesktopPlatform> platforms = [];
+    private readonly HeadlessPlatforms platforms = new();
 
-    public void Dispose()
-    {
-        foreach (var p in platforms) p.Dispose();
-        dirs.Dispose();
-    }
+    public void Dispose() => platforms.Dispose();
 
-    private (World, DesktopPlatform) Start()
-    {
-        var world = new World();
-        var platform = DesktopPlatform.Attach(world, new BuildSettings(), headless: true, dirs.Paths);
-        platforms.Add(platform);
-        return (world, platform);
-    }
+    private (World, DesktopPlatform) Start() => platforms.Start();
 
     private static void Run(World world, int frames)
     {
@@ -44,7 +32,7 @@ public sealed class SignInTests : IDisposable
         Assert.Equal("Signing in…", platform.Toast.Message);
         Run(world, 50);
         Assert.False(HostActivity.isLogin(world));
-        Assert.False(File.Exists(dirs.Paths.PlayerFile));
+        Assert.False(File.Exists(platforms.Dirs.Paths.PlayerFile));
         HostActivity.onSignInButtonClicked(world);
         Run(world, 15);
 
@@ -73,7 +61,7 @@ public sealed class SignInTests : IDisposable
         Run(world, 20);
 
         Assert.Equal([("first", true), ("second", true)], answers);
-        Assert.True(File.Exists(dirs.Paths.PlayerFile));
+        Assert.True(File.Exists(platforms.Dirs.Paths.PlayerFile));
         platform.Players.Authenticate(ok => answers.Add(("after", ok)));
         Run(world, 1);
         Assert.Equal(("after", true), answers[^1]);
@@ -83,7 +71,7 @@ public sealed class SignInTests : IDisposable
     public void OnAFirstRunTheAdEngineSeesThePlayerSignedInOnceTheLaunchersSignInEnds()
     {
         ClassWideState.Reset();
-        using var game = ProgramRuns.Game(new Options { Headless = true, Seed = 1 }, dirs.Paths);
+        using var game = ProgramRuns.Game(new Options { Headless = true, Seed = 1 }, platforms.Dirs.Paths);
         var (world, platform) = (game.World, game.Platform);
         world.Scenes.LoadNow(GameScenes.First);
         Run(world, 2);
@@ -98,7 +86,7 @@ public sealed class SignInTests : IDisposable
     [Fact]
     public void AnUnreadablePlayerFileIsKeptAsideAndASignedOutPlayerUntilTheNextSignIn()
     {
-        File.WriteAllText(dirs.Paths.PlayerFile, "{\"Player\": ");
+        File.WriteAllText(platforms.Dirs.Paths.PlayerFile, "{\"Player\": ");
         var (world, platform) = Start();
 
         Assert.False(HostActivity.isLogin(world));
@@ -107,7 +95,7 @@ public sealed class SignInTests : IDisposable
         Run(world, 70);
 
         Assert.Equal(platform.Players.UserName, Start().Item2.Players.Player);
-        var aside = Assert.Single(Directory.GetFiles(dirs.Paths.DataDir, "player.json.unreadable-*"));
+        var aside = Assert.Single(Directory.GetFiles(platforms.Dirs.Paths.DataDir, "player.json.unreadable-*"));
         Assert.Equal("{\"Player\": ", File.ReadAllText(aside));
     }
 }

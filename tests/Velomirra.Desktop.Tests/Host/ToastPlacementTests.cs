@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Services;
-using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;
 using Velomirra.Game;
 using Velomirra.Scenes;
@@ -11,14 +10,9 @@ namespace Velomirra.Desktop.Tests.Host;
 public sealed class ToastPlacementTests : IDisposable
 {
     private const float Frame = 1 / 60f;
-    private readonly TempXdg dirs = new();
-    private readonly List<DesktopPlatform> platforms = [];
+    private readonly HeadlessPlatforms platforms = new();
 
-    public void Dispose()
-    {
-        foreach (var p in platforms) p.Dispose();
-        dirs.Dispose();
-    }
+    public void Dispose() => platforms.Dispose();
 
     /// <summary>How each screen is reached from the menu: operations pressed, or "back" for the Back key.</summary>
     public static TheoryData<string, bool, string[]> Screens => new()
@@ -39,11 +33,11 @@ public sealed class ToastPlacementTests : IDisposable
     {
         foreach (var (width, height) in new[] { (800, 480), (1280, 720), (720, 1280), (1024, 768) })
         {
-            var world = Open(width, height, accepted);
+            var (world, platform) = Open(width, height, accepted);
             foreach (var step in steps) Do(world, step);
             if (screen == "privacy page") world.Find("GameController")!.Require<Main>().OnPrivacyClick();
             Run(world, 2);
-            var toast = platforms[^1].Toast;
+            var toast = platform.Toast;
             toast.Show("Signed in as a-player-with-a-long-name");
 
             var strip = RecordingPainter.Draw(toast, width, height).Items[0].Rect;
@@ -57,17 +51,16 @@ public sealed class ToastPlacementTests : IDisposable
         }
     }
 
-    private World Open(int width, int height, bool accepted)
+    private (World, DesktopPlatform) Open(int width, int height, bool accepted)
     {
         ClassWideState.Reset();
-        var world = new World(3);
+        var (world, platform) = platforms.Start(new World(3));
         world.Screen.Resize(width, height);
-        platforms.Add(DesktopPlatform.Attach(world, new BuildSettings(), headless: true, dirs.Paths));
         if (accepted) world.Settings.SetInt(Main.PrivacyKey, 0);
         GameScenes.Register(world);
         world.Scenes.LoadNow(GameScenes.First);
         Run(world, 3);
-        return world;
+        return (world, platform);
     }
 
     private static void Do(World world, string step)
