@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Autoplay;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Run;
@@ -22,10 +23,10 @@ public sealed class AutoplayFixture : IDisposable
     private readonly TempXdg dirs = new();
     private readonly DesktopGame game;
 
-    public AutoplayFixture(bool autoplay, int seed = 1, double misses = 0)
+    public AutoplayFixture(bool autoplay, int seed = 1, double misses = 0, AdNetworkPlan? ads = null)
     {
         ClassWideState.Reset();
-        game = ProgramRuns.Game(new Options { Headless = true, Seed = seed }, dirs.Paths);
+        game = ProgramRuns.Game(new Options { Headless = true, Seed = seed, AdNetworks = ads }, dirs.Paths);
         Session = new RunSession(game.World, autoplay ? null : InputScript.Parse(WayIn, "way-in.txt"), firstScene: GameScenes.First,
             overlays: game.Platform.Overlays)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Velomirra.Desktop.Ads;
 using Velomirra.Ads;
 using Velomirra.Desktop.Tests.Run;
 using Velomirra.Desktop.Tests.Services;
@@ -132,6 +133,23 @@ public sealed class AutoplayerTests
         Assert.InRange(paid, 1, 2);
         Assert.Equal(paid, game.World.Settings.GetInt(AdCoVideoAdCalling.MoneyKey));
         Assert.Null(game.World.Find($"{WaitingPrompts.ObjectName}/Prompts/{WaitingPrompts.Sorry}"));
+        Assert.Equal(0, game.World.Log.ErrorCount);
+    }
+
+    /// <summary>(what the network file says of the vendor's videos, rewards paid): its Free coins press on the way in.</summary>
+    [Theory]
+    [InlineData("watch", 1)]
+    [InlineData("skip", 0)]
+    public void ItWatchesOrSkipsARewardedVideoAsTheNetworkFileSays(string choice, int paid)
+    {
+        var plan = AdNetworksFile.Parse($$"""{ "vendor": { "rewarded": "{{choice}}" } }""", "networks.json");
+        using var game = new AutoplayFixture(autoplay: true, ads: plan);
+
+        game.FramesUntil(() => game.Playing, most: 60 * 20);
+
+        var rewarded = AdEngine._instance!.WalkCounts[2].Counts;
+        Assert.Equal((1, 1), (rewarded.Walks, rewarded.Shows));
+        Assert.Equal(paid, game.World.Stats[AdCoVideoAdCalling.PaidStat]);
         Assert.Equal(0, game.World.Log.ErrorCount);
     }
 
