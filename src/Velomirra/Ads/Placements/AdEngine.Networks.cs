@@ -1,7 +1,7 @@
 namespace Velomirra.Ads;
 
-// Where the placements bring ad networks up. The network clients are built apart: each partial method below
-// is implemented beside its client, and until then a call to it compiles to nothing.
+// Where the placements bring ad networks up. Each partial method below is implemented beside its network's
+// adapter (Ads/Networks).
 public sealed partial class AdEngine
 {
     /// <summary>Records which networks the list names (the last list prepared wins) and brings them up.</summary>
