@@ -27,4 +27,25 @@ display=()
 "${display[@]}" dotnet "$game" "${offline[@]}" --input "$work/ads.rec" --screenshot "2300:$out/interstitial.png" \
     --screenshot "2640:$out/banner.png" --screenshot "2900:$out/rewarded-video.png"
 "${display[@]}" dotnet "$game" "${offline[@]}" --scene PrivacyPolicy --size 800x480 --frames 130 --screenshot "120:$out/consent.png"
+
+# The ad prompts, each from a short session on the menu, with the stand-in networks as the given file says and
+# the player's language as stored. The vendor network, first in the default order, takes 9 s to fill a video,
+# so the waiting prompt is half way at frame 550; the video ends and is closed at frame 1000.
+prompts() {
+    local language="$1" networks="$2"
+    shift 2
+    rm -rf "$work/data" "$work/state"
+    mkdir -p "$work/data/velomirra"
+    printf '{"PrivacyPolicy":0,"language_select":"%s"}\n' "$language" >"$work/data/velomirra/settings.json"
+    printf '%s\n' "$networks" >"$work/networks.json"
+    dotnet "$game" --headless --seed 5 --size 800x480 --frames 1120 --input tools/screenshots/reward.txt \
+        --ad-networks "$work/networks.json" "${offline[@]}" --record "$work/prompts.rec" 2>/dev/null
+    local shots=()
+    for shot in "$@"; do shots+=(--screenshot "${shot%%:*}:$out/${shot#*:}.png"); done
+    "${display[@]}" dotnet "$game" "${offline[@]}" --input "$work/prompts.rec" "${shots[@]}"
+}
+slow='{"reachable": true, "vendor": {"loadDelay": [9, 9]}}'
+prompts english "$slow" 550:ad-loading 1020:reward-english 1110:menu-coins
+prompts japenese "$slow" 1020:reward-japanese
+prompts english "$(cat tools/screenshots/offline.json)" 400:ad-sorry
 echo "screenshots written to $out"
