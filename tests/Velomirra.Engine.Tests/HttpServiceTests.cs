@@ -150,4 +150,47 @@ public sealed class HttpServiceTests(LoopbackServer server) : IClassFixture<Loop
         Assert.True(http.Settle(TimeSpan.FromSeconds(10)));
         hanging.Dispose();
     }
+
+    [Fact]
+    public void Each_exchange_is_heard_of_once_by_its_number_when_the_game_first_sees_it_done()
+    {
+        using var http = Trusting();
+        var seen = new List<(int, HttpOutcome)>();
+        http.Seen += (number, outcome) => seen.Add((number, outcome));
+        var hello = http.Get(server.BaseUrl + "/hello");
+        var missing = http.Get(server.BaseUrl + "/status/404");
+
+        Assert.True(http.Settle(TimeSpan.FromSeconds(10)));
+        Assert.Empty(seen);
+        Assert.True(missing.IsDone && missing.IsDone && hello.IsDone);
+
+        Assert.Equal([(2, new HttpOutcome(false, 404, "status 404", "HTTP 404")), (1, new HttpOutcome(true, 200, "hello from the loopback", null))], seen);
+    }
+
+    [Fact]
+    public void An_offline_service_sends_nothing_and_ends_each_exchange_as_it_is_answered()
+    {
+        using var http = HttpService.Offline();
+        var seen = new List<int>();
+        http.Seen += (number, _) => seen.Add(number);
+        // Sent, this one would end at once, refused.
+        var refused = http.Get("https://127.0.0.1:1/hello");
+        var banner = http.Post(server.BaseUrl + "/echo", [1], "text/plain");
+        var answer = new HttpOutcome(true, 200, "6#4#3", null);
+
+        Assert.True(http.Settle(TimeSpan.FromSeconds(10)));
+        Thread.Sleep(200);
+        Assert.False(refused.IsDone);
+        Assert.True(http.Answer(2, answer));
+        Assert.False(http.Answer(2, answer));
+        Assert.False(http.Answer(3, answer));
+
+        Assert.True(banner.IsDone && banner.Succeeded);
+        Assert.Equal(("6#4#3", 200, null), (banner.Text, banner.StatusCode, banner.Error));
+        Assert.False(refused.IsDone);
+        Assert.Equal([2], seen);
+        using var online = Trusting();
+        using var hello = online.Get(server.BaseUrl + "/hello");
+        Assert.False(online.Answer(1, answer));
+    }
 }

@@ -45,6 +45,8 @@ public sealed record Options
     public string? AdNetworksPath { get; init; }
     /// <summary>The networks' behaviour a replayed recording brings, in place of a network file.</summary>
     public Ads.AdNetworkPlan? AdNetworks { get; init; }
+    /// <summary>A recording is replayed: its HTTP answers come from it, and nothing goes out to the network.</summary>
+    public bool Replaying { get; init; }
     /// <summary>No vsync and no frame cap: frames come as fast as they are drawn, to measure them.</summary>
     public bool NoVsync { get; init; }
 }

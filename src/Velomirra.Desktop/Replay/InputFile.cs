@@ -34,6 +34,7 @@ public sealed record InputFile(Options Options, InputScript Script, Recording? R
             Size = start.Size,
             Frames = Math.Min(options.Frames ?? int.MaxValue, recording.Frames),
             AdNetworks = start.AdNetworks,
+            Replaying = true,
         };
     }
 }

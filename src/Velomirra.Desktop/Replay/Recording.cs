@@ -9,20 +9,24 @@ namespace Velomirra.Desktop.Replay;
 /// <summary>
 /// A recording read back (see <see cref="RecordingFormat"/>). Reading checks all of it before anything runs:
 /// a file from another format or game version, a line that does not parse, changes out of frame order, a
-/// pointer that comes up without going down, or a missing end line is refused, naming the file and line.
+/// pointer that comes up without going down, an exchange answered twice, or a missing end line is refused,
+/// naming the file and line.
 /// </summary>
-public sealed class Recording
+public sealed partial class Recording
 {
-    private Recording(RecordingStart start, IReadOnlyList<RecordedEvent> events, int frames)
+    private Recording(RecordingStart start, IReadOnlyList<RecordedEvent> events, IReadOnlyList<RecordedReply> replies, int frames)
     {
         Start = start;
         Events = events;
+        Replies = replies;
         Frames = frames;
     }
 
     public RecordingStart Start { get; }
     /// <summary>The changes in frame order.</summary>
     public IReadOnlyList<RecordedEvent> Events { get; }
+    /// <summary>How each HTTP exchange ended, in the frame order the game saw them end.</summary>
+    public IReadOnlyList<RecordedReply> Replies { get; }
     /// <summary>How many frames the recorded run had.</summary>
     public int Frames { get; }
 
@@ -40,7 +44,7 @@ public sealed class Recording
 
     public static Recording Parse(string text, string fileName) => new Reader(fileName).Read(text);
 
-    private sealed class Reader(string file)
+    private sealed partial class Reader(string file)
     {
         private readonly List<RecordedEvent> events = [];
         private int line;
@@ -65,7 +69,7 @@ public sealed class Recording
                 if (end is not null) throw Fail("nothing may follow the end line");
                 if (start is null) start = Header(content);
                 else if (!char.IsAsciiDigit(content[0])) StartLine(content);
-                else end = FrameLine(content.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+                else end = FrameLine(content);
             }
             if (start is null) throw new UsageException($"{file}:1: the recording has no header line");
             if (end is null)
@@ -73,7 +77,7 @@ public sealed class Recording
                 line = lastContent;
                 throw Fail("the recording breaks off after this line without its end line: it is truncated");
             }
-            return new Recording(start with { Settings = settings, Player = player, AdNetworks = ads }, events, end.Value);
+            return new Recording(start with { Settings = settings, Player = player, AdNetworks = ads }, events, replies, end.Value);
         }
 
         private RecordingStart Header(string content)
@@ -102,7 +106,7 @@ public sealed class Recording
         /// <summary>The starting state between the header and the first frame; the value is the rest of the line.</summary>
         private void StartLine(string content)
         {
-            if (events.Count > 0) throw Fail("the starting state comes before the first frame");
+            if (lastFrame > 0) throw Fail("the starting state comes before the first frame");
             var space = content.IndexOfAny([' ', '\t']);
             var key = space < 0 ? content : content[..space];
             var value = space < 0 ? "" : content[(space + 1)..].Trim();
@@ -152,21 +156,33 @@ public sealed class Recording
         };
 
         /// <summary>One change on one frame; returns the frame count when this is the end line.</summary>
-        private int? FrameLine(string[] t)
+        private int? FrameLine(string content)
         {
+            var t = content.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (!int.TryParse(t[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
                 throw Fail($"a line starts with its frame number, not {Quote.Token(t[0])}");
             if (t.Length < 2) throw Fail("the frame number is not followed by a change");
+            if (t[1] == RecordingFormat.Http)
+            {
+                InFrameOrder(frame);
+                replies.Add(Reply(frame, content, t));
+                return null;
+            }
             if (!Changes.TryGetValue(t[1], out var row))
-                throw Fail($"unknown change {Quote.Token(t[1])} (known: {string.Join(", ", Changes.Keys)})");
+                throw Fail($"unknown change {Quote.Token(t[1])} (known: {string.Join(", ", Changes.Keys.Append(RecordingFormat.Http))})");
             if (t.Length - 1 != row.Usage.Split(' ').Length) throw Fail($"expected '{row.Usage}' after the frame number");
-            if (frame < lastFrame && events.Count > 0) throw OutOfOrder(frame);
-            if (t[1] == RecordingFormat.End) return frame;
-            if (frame < 1) throw Fail("frames count from 1");
+            if (t[1] == RecordingFormat.End) return frame >= lastFrame ? frame : throw OutOfOrder(frame);
+            InFrameOrder(frame);
             events.Add(row.Read(this, t) with { Frame = frame });
+            return null;
+        }
+
+        private void InFrameOrder(int frame)
+        {
+            if (frame < lastFrame) throw OutOfOrder(frame);
+            if (frame < 1) throw Fail("frames count from 1");
             lastFrame = frame;
             lastFrameLine = line;
-            return null;
         }
 
         private RecordedEvent Pointer(string[] t, RecordedChange change, bool wasDown)

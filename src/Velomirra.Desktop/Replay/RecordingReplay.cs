@@ -10,6 +10,7 @@ namespace Velomirra.Desktop.Replay;
 public sealed class RecordingReplay(Recording recording)
 {
     private int next;
+    private int nextReply;
     private int width = recording.Start.Size.Width, height = recording.Start.Size.Height;
     private float step = RecordingFormat.DefaultStep;
     private bool pointerDown;
@@ -51,5 +52,20 @@ public sealed class RecordingReplay(Recording recording)
         }
         screen.Resize(width, height);
         return (step, new FrameInput(pointerDown, pointer, back, focusLost));
+    }
+
+    /// <summary>
+    /// Ends, on the offline <paramref name="http"/>, the exchanges the recorded run saw end in frame
+    /// <paramref name="frame"/>, before the frame runs. One the replay has not begun means it went another way.
+    /// </summary>
+    public void Answer(int frame, HttpService? http, DebugLog log)
+    {
+        var replies = Recording.Replies;
+        while (nextReply < replies.Count && replies[nextReply].Frame <= frame)
+        {
+            var reply = replies[nextReply++];
+            if (http?.Answer(reply.Exchange, reply.Outcome) != true)
+                log.Warning($"replay: frame {frame} answers HTTP exchange {reply.Exchange}, which this run has not begun; the replay no longer follows the recording");
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Velomirra.Desktop.Ads;
@@ -21,9 +20,6 @@ public sealed record RecordingStart(int Seed, WindowSize Size, string? Settings,
             SettingsOnDisk(world.Settings.FilePath), game.Platform.Players.Player, game.AdPlan);
     }
 
-    // Texts stay readable in the recording: é and ü as they are, not as escapes.
-    private static readonly JsonSerializerOptions OneLine = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
     /// <summary>
     /// The store has just read its file, and moved aside one it could not read; so the file as it is now is
     /// what the store holds.
@@ -33,7 +29,7 @@ public sealed record RecordingStart(int Seed, WindowSize Size, string? Settings,
         if (path is null || !File.Exists(path)) return null;
         try
         {
-            return (JsonNode.Parse(File.ReadAllText(path)) as JsonObject)?.ToJsonString(OneLine);
+            return (JsonNode.Parse(File.ReadAllText(path)) as JsonObject)?.ToJsonString(RecordingFormat.OneLine);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

@@ -72,6 +72,15 @@ public sealed class RecordingWriter : IDisposable
         if (input.FocusLost) Write($"{frame} {RecordingFormat.Focus} lost");
     }
 
+    /// <summary>An exchange the game has just seen end, in the frame that began last.</summary>
+    public void Exchange(int exchange, HttpOutcome outcome)
+    {
+        var head = $"{lastFrame} {RecordingFormat.Http} {exchange}";
+        Write(outcome.Succeeded
+            ? $"{head} {RecordingFormat.HttpOk} {outcome.StatusCode} {RecordingFormat.Text(outcome.Text)}"
+            : $"{head} {RecordingFormat.HttpFailed} {outcome.StatusCode} {RecordingFormat.Text(outcome.Error ?? "")} {RecordingFormat.Text(outcome.Text)}");
+    }
+
     /// <summary>Only what the game can tell apart: where the pointer goes down, moves while held, and comes up.</summary>
     private void RecordPointer(int frame, FrameInput input)
     {

@@ -46,7 +46,7 @@ public sealed class DesktopGame : IDisposable
         platform.App.ReachableOverride = adPlan.Reachable;
         var ads = StandInAds.Install(world, adPlan, platform.Ads);
         DesktopIdentity.Register(world, settings);
-        world.Http = new HttpService(certificate);
+        world.Http = options.Replaying ? HttpService.Offline() : new HttpService(certificate);
         content.RegisterScenes(world);
         if (options.Scene is { } scene && !world.Scenes.Names.Contains(scene))
             throw new UsageException($"--scene: no scene named {Quote.Token(scene)} (the build has {string.Join(", ", world.Scenes.Names)})");

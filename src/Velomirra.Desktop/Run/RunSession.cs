@@ -40,10 +40,19 @@ public sealed class RunSession(
 
     /// <summary>Plays in place of the live pointer; the script's gestures still come first.</summary>
     public Autoplayer? Autoplay { get; init; }
-    /// <summary>Replays a recording in place of the loop's step, window size and input.</summary>
+    /// <summary>Replays a recording in place of the loop's step, window size, input and HTTP answers.</summary>
     public RecordingReplay? Replay { get; init; }
-    /// <summary>Writes every frame's step, window size and input (after the script's) as a recording.</summary>
-    public RecordingWriter? Recorder { get; init; }
+
+    /// <summary>Writes every frame's step, window size and input (after the script's), and each HTTP exchange's end, as a recording.</summary>
+    public RecordingWriter? Recorder
+    {
+        get;
+        init
+        {
+            field = value;
+            if (value is not null && World.Http is { } http) http.Seen += value.Exchange;
+        }
+    }
     /// <summary>Recorded or replayed: the report leaves out wall-clock measures, so a replay's equals the recording's.</summary>
     public bool Repeatable => Replay is not null || Recorder is not null;
 
@@ -65,7 +74,11 @@ public sealed class RunSession(
         var frame = Frame + 1;
         live = live with { FocusLost = live.FocusLost || TakeFocusLoss() };
         if (Autoplay is { } autoplay) live = autoplay.Next(World, live);
-        if (Replay is { } replay) (realStep, live) = replay.Next(frame, World.Screen);
+        if (Replay is { } replay)
+        {
+            (realStep, live) = replay.Next(frame, World.Screen);
+            replay.Answer(frame, World.Http, World.Log);
+        }
         var input = player.InputFor(frame, World, live);
         Recorder?.Frame(frame, realStep, input, World.Screen);
         var seen = new OverlayInput(input.Pointer, input.PointerDown && !pointerWasDown, !input.PointerDown && pointerWasDown, input.BackKey);

@@ -3,28 +3,22 @@ using System.Security.Cryptography.X509Certificates;
 
 namespace Velomirra.Engine;
 
-/// <summary>An HTTP exchange polled from routines: done once the exchange ends either way.</summary>
-public interface IHttpTransfer : IDisposable
-{
-    bool IsDone { get; }
-    /// <summary>The exchange completed with a status below 400 and the body was read.</summary>
-    bool Succeeded { get; }
-    int StatusCode { get; }
-    string Text { get; }
-    string? Error { get; }
-}
-
 /// <summary>
 /// HTTP through one long-lived client. Certificates are always validated; a test or a local service may add
 /// exactly one extra trusted certificate. No time-out is set: a transfer that never completes stays pending.
+/// An offline service sends nothing: its exchanges end when <see cref="Answer"/> says how, which is how a replay
+/// gives a run the answers it had when it was recorded.
 /// </summary>
 public sealed class HttpService : IDisposable
 {
     /// <summary>Largest body read; a longer one fails the transfer rather than filling memory.</summary>
     public const int MaxBodyBytes = 1 << 20;
 
-    private readonly HttpClient client;
+    /// <summary>Null when offline.</summary>
+    private readonly HttpClient? client;
     private readonly List<HttpTransfer> unsettled = [];
+    private readonly Dictionary<int, HttpTransfer> unanswered = [];
+    private int begun;
 
     public HttpService(X509Certificate2? extraTrustedCertificate = null)
     {
@@ -38,6 +32,18 @@ public sealed class HttpService : IDisposable
         client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
+    private HttpService(HttpClient? client) => this.client = client;
+
+    /// <summary>A service that touches no network: every exchange waits for its <see cref="Answer"/>.</summary>
+    public static HttpService Offline() => new(client: null);
+
+    /// <summary>
+    /// An exchange the game has just seen end: its number (1 for the first begun) and how it ended. Raised on the
+    /// polling thread by the first <see cref="IHttpTransfer.IsDone"/> that returns true, so the frame it is raised
+    /// in is the frame whose routines first act on the answer.
+    /// </summary>
+    public event Action<int, HttpOutcome>? Seen;
+
     public IHttpTransfer Get(string url) => Send(new HttpRequestMessage(HttpMethod.Get, url));
 
     public IHttpTransfer Post(string url, byte[] body, string contentType)
@@ -49,11 +55,28 @@ public sealed class HttpService : IDisposable
 
     private HttpTransfer Send(HttpRequestMessage request)
     {
-        var transfer = new HttpTransfer();
-        unsettled.RemoveAll(static t => t.IsDone);
+        var transfer = new HttpTransfer(this, ++begun);
+        if (client is null)
+        {
+            request.Dispose();
+            unanswered.Add(transfer.Number, transfer);
+            return transfer;
+        }
+        unsettled.RemoveAll(static t => t.IsEnded);
         unsettled.Add(transfer);
         transfer.Run(client, request);
         return transfer;
+    }
+
+    /// <summary>
+    /// Ends exchange <paramref name="exchange"/> of an offline service with <paramref name="outcome"/>. False when
+    /// no such exchange waits for an answer: it was not begun, was answered already, or the service is online.
+    /// </summary>
+    public bool Answer(int exchange, HttpOutcome outcome)
+    {
+        if (!unanswered.Remove(exchange, out var transfer)) return false;
+        transfer.End(outcome);
+        return true;
     }
 
     /// <summary>
@@ -81,40 +104,57 @@ public sealed class HttpService : IDisposable
         return chain.Build(cert);
     }
 
-    public void Dispose() => client.Dispose();
+    public void Dispose() => client?.Dispose();
 
-    private sealed class HttpTransfer : IHttpTransfer
+    private sealed class HttpTransfer(HttpService owner, int number) : IHttpTransfer
     {
         private readonly CancellationTokenSource cancel = new();
-        private volatile bool done;
+        private volatile HttpOutcome? outcome;
+        private bool seen;
 
-        public bool IsDone => done;
-        public bool Succeeded { get; private set; }
-        public int StatusCode { get; private set; }
-        public string Text { get; private set; } = "";
-        public string? Error { get; private set; }
+        public int Number => number;
+        public bool IsEnded => outcome is not null;
+
+        public bool IsDone
+        {
+            get
+            {
+                if (outcome is not { } ended) return false;
+                if (!seen)
+                {
+                    seen = true;
+                    owner.Seen?.Invoke(number, ended);
+                }
+                return true;
+            }
+        }
+
+        public bool Succeeded => outcome?.Succeeded ?? false;
+        public int StatusCode => outcome?.StatusCode ?? 0;
+        public string Text => outcome?.Text ?? "";
+        public string? Error => outcome?.Error;
 
         public Task Completion { get; private set; } = Task.CompletedTask;
 
+        public void End(HttpOutcome ended) => outcome = ended;
+
         public void Run(HttpClient client, HttpRequestMessage request) => Completion = Task.Run(async () =>
         {
+            var status = 0;
             try
             {
                 using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
-                StatusCode = (int)response.StatusCode;
-                Text = await ReadLimited(response.Content, cancel.Token);
-                Succeeded = StatusCode < 400;
-                if (!Succeeded) Error = $"HTTP {StatusCode}";
+                status = (int)response.StatusCode;
+                var text = await ReadLimited(response.Content, cancel.Token);
+                End(new HttpOutcome(status < 400, status, text, status < 400 ? null : $"HTTP {status}"));
             }
             catch (Exception e)
             {
-                Error = e.Message;
-                Succeeded = false;
+                End(new HttpOutcome(false, status, "", e.Message));
             }
             finally
             {
                 request.Dispose();
-                done = true;
             }
         });
 

@@ -10,7 +10,7 @@ namespace Velomirra.Desktop.Tests.Replay;
 
 public sealed class RecordingFileTests : IDisposable
 {
-    private static readonly string Header = $"velomirra-recording 1 game {RecordingFormat.GameVersion} seed 9 size 800x480";
+    private static readonly string Header = $"velomirra-recording {RecordingFormat.Format} game {RecordingFormat.GameVersion} seed 9 size 800x480";
 
     private readonly TempXdg dirs = new();
 
@@ -66,16 +66,45 @@ public sealed class RecordingFileTests : IDisposable
         }
     }
 
+    [Fact]
+    public void EachExchangesEndReadsBackInItsFrameAsItEnded()
+    {
+        RecordedReply[] replies =
+        [
+            new(2, 3, new HttpOutcome(true, 200, "", null)),
+            new(2, 1, new HttpOutcome(true, 204, "6#4#3\n4#6\r\n\t\"quoted\" \\ back", null)),
+            new(5, 4, new HttpOutcome(false, 404, "<p>not\u00a0found\u2028 ü 🚲</p>", "HTTP 404")),
+            new(9, 2, new HttpOutcome(false, 0, "", "Connection refused (127.0.0.1:1)")),
+            new(9, 5, new HttpOutcome(false, 200, "", "body longer than 1048576 bytes")),
+        ];
+        var path = dirs.File("http.rec");
+        var screen = new ScreenInfo();
+        screen.Resize(800, 480);
+        using (var writer = RecordingWriter.Open(path, new RecordingStart(9, new WindowSize(800, 480), null, null), new DebugLog()))
+        {
+            for (var frame = 1; frame <= 10; frame++)
+            {
+                writer.Frame(frame, 1f / 60, FrameInput.None, screen);
+                foreach (var reply in replies.Where(r => r.Frame == frame)) writer.Exchange(reply.Exchange, reply.Outcome);
+            }
+            writer.Finish();
+        }
+
+        Assert.Equal(replies, Recording.Load(path).Replies);
+        Assert.Equal(replies.Length, File.ReadAllLines(path).Count(l => l.Contains(" http ", StringComparison.Ordinal)));
+    }
+
     public static TheoryData<string, string, int, string> BadRecordings => new()
     {
         { "truncated at a line's end", $"{Header}\n10 down 5 5\n11 up 5 5\n", 3, "the recording breaks off after this line without its end line: it is truncated" },
         { "truncated in a line", $"{Header}\n10 down 5 5\n11 up 5", 3, "expected 'up X Y' after the frame number" },
-        { "truncated in the header", "velomirra-recording 1 game 1.0", 1, "expected 'velomirra-recording FORMAT game VERSION seed N size WxH'" },
+        { "truncated in the header", "velomirra-recording {f} game 1.0", 1, "expected 'velomirra-recording FORMAT game VERSION seed N size WxH'" },
         { "empty after the header", $"{Header}\n", 1, "the recording breaks off after this line without its end line" },
-        { "another format", $"velomirra-recording 2 speed 9\n1 end\n", 1, "a recording in format 2; this version reads format 1" },
-        { "another game version", $"velomirra-recording 1 game 0.9.1 seed 9 size 800x480\n5 end\n", 1, $"a recording of game version '0.9.1'; this is version {RecordingFormat.GameVersion}" },
-        { "a bad seed", "velomirra-recording 1 game {v} seed nine size 800x480\n5 end\n", 1, "seed: 'nine' is not a whole number" },
-        { "an unknown change", $"{Header}\n3 step 0.02\n4 jump 1\n5 end\n", 3, "unknown change 'jump' (known: step, size, down, move, up, key, focus, end)" },
+        { "a recording from before the HTTP answers", $"velomirra-recording 1 game {{v}} seed 9 size 800x480\n1 end\n", 1, "a recording in format 1; this version reads format {f}" },
+        { "another format", $"velomirra-recording 99 speed 9\n1 end\n", 1, "a recording in format 99; this version reads format {f}" },
+        { "another game version", $"velomirra-recording {{f}} game 0.9.1 seed 9 size 800x480\n5 end\n", 1, $"a recording of game version '0.9.1'; this is version {RecordingFormat.GameVersion}" },
+        { "a bad seed", "velomirra-recording {f} game {v} seed nine size 800x480\n5 end\n", 1, "seed: 'nine' is not a whole number" },
+        { "an unknown change", $"{Header}\n3 step 0.02\n4 jump 1\n5 end\n", 3, "unknown change 'jump' (known: step, size, down, move, up, key, focus, end, http)" },
         { "a step that is no number", $"{Header}\n3 step fast\n5 end\n", 2, "'fast' is not a number of 0 or more" },
         { "a negative step", $"{Header}\n3 step -0.01\n5 end\n", 2, "'-0.01' is not a number of 0 or more" },
         { "a size that is no size", $"{Header}\n3 size 800 -1\n5 end\n", 2, "'-1' is not a size in pixels" },
@@ -87,6 +116,17 @@ public sealed class RecordingFileTests : IDisposable
         { "a key other than back", $"{Header}\n3 key home\n5 end\n", 2, "unknown 'home' (known: back)" },
         { "settings that are not JSON", $"{Header}\nsettings {{\"a\":\n5 end\n", 2, "the settings are not JSON" },
         { "the starting state after a frame", $"{Header}\n3 key back\nplayer bob\n5 end\n", 3, "the starting state comes before the first frame" },
+        { "the starting state after an answer", $"{Header}\n3 http 1 ok 200 \"\"\nplayer bob\n5 end\n", 3, "the starting state comes before the first frame" },
+        { "an answer without its body", $"{Header}\n3 http 1 ok 200\n5 end\n", 2, "expected 'http EXCHANGE ok STATUS BODY' or 'http EXCHANGE failed STATUS ERROR BODY' after the frame number" },
+        { "a body that is no JSON string", $"{Header}\n3 http 1 ok 200 6#4#3\n5 end\n", 2, "expected the body as a JSON string: " },
+        { "a body cut short", $"{Header}\n3 http 1 ok 200 \"6#4\n5 end\n", 2, "expected the body as a JSON string:" },
+        { "a body and more", $"{Header}\n3 http 1 ok 200 \"6#4#3\" \"\"\n5 end\n", 2, "expected the body as a JSON string" },
+        { "a failure without its error", $"{Header}\n3 http 1 failed 0 \"\"\n5 end\n", 2, "expected the error and the body as two JSON strings" },
+        { "an outcome neither ok nor failed", $"{Header}\n3 http 1 maybe 200 \"\"\n5 end\n", 2, "unknown outcome 'maybe' (known: ok, failed)" },
+        { "exchange number 0", $"{Header}\n3 http 0 ok 200 \"\"\n5 end\n", 2, "'0' is not an exchange number (1 or more)" },
+        { "a status that is no status", $"{Header}\n3 http 1 ok 2000 \"\"\n5 end\n", 2, "'2000' is not an HTTP status (0 to 999)" },
+        { "an exchange that ends twice", $"{Header}\n3 http 1 ok 200 \"\"\n4 http 1 failed 0 \"reset\" \"\"\n5 end\n", 3, "exchange 1 ends a second time" },
+        { "an answer out of frame order", $"{Header}\n4 key back\n3 http 1 ok 200 \"\"\n5 end\n", 3, "frame 3 comes after frame 4 of line 2" },
     };
 
     [Theory]
@@ -94,14 +134,14 @@ public sealed class RecordingFileTests : IDisposable
     public void ABadRecordingIsRefusedWithCodeTwoNamingFileAndLineAndNothingPlays(string why, string text, int line, string message)
     {
         var path = dirs.File("bad.rec");
-        File.WriteAllText(path, text.Replace("{v}", RecordingFormat.GameVersion));
+        File.WriteAllText(path, text.Replace("{v}", RecordingFormat.GameVersion).Replace("{f}", $"{RecordingFormat.Format}"));
         var report = dirs.File("report.json");
         var errors = new StringWriter();
 
         var code = ProgramRuns.Run(["--headless", "--input", path, "--report", report], ProgramRuns.Context(dirs, errors));
 
         Assert.True(code == Program.BadInput, $"{why}: exit code {code}");
-        Assert.Contains($"velomirra: {path}:{line}: {message}", errors.ToString());
+        Assert.Contains($"velomirra: {path}:{line}: {message.Replace("{f}", $"{RecordingFormat.Format}")}", errors.ToString());
         Assert.False(File.Exists(report), why);
         Assert.False(File.Exists(dirs.Paths.SettingsFile), why);
         Assert.False(File.Exists(dirs.Paths.LogFile), why);

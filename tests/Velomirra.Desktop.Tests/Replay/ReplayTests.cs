@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using Velomirra.AdService;
 using Velomirra.Desktop.Autoplay;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Host;
@@ -102,5 +104,93 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains("\"Pause\"", text);
         Assert.Contains("\"vehicles.left\"", text);
         Assert.Contains(File.ReadAllLines(recording), l => l.EndsWith(" size 720 1280", StringComparison.Ordinal));
+    }
+
+    /// <summary>The local ad service, each answer late: the probe a little, the rewarded order most.</summary>
+    private static Task<AdServiceHost> SlowAdService() => AdServiceHost.StartAsync(new AdServiceOptions
+    {
+        Probe = new EndpointBehavior("", DelayMs: 50),
+        Banner = new EndpointBehavior("6#4#3", DelayMs: 150),
+        Inter = new EndpointBehavior("4#6#3~1", DelayMs: 300),
+        Reward = new EndpointBehavior("3#4#6", DelayMs: 600),
+    });
+
+    private static Options Against(AdServiceHost service, string pem) => new()
+    {
+        AdService = new Uri(service.HttpsUrl),
+        AdServiceCertPath = pem,
+        AdProbe = new Uri(service.HttpUrl + DesktopGame.ProbePath),
+    };
+
+    private static string[] OptionsAgainst(AdServiceHost service, string pem) =>
+        ["--ad-service", service.HttpsUrl, "--ad-service-cert", pem, "--ad-probe", service.HttpUrl + DesktopGame.ProbePath];
+
+    private async Task<string> PemOf(AdServiceHost service)
+    {
+        var pem = recorded.File("service.pem");
+        await File.WriteAllTextAsync(pem, service.CertificatePem);
+        return pem;
+    }
+
+    private static RecordedReply[] Replies(string recording) => [.. Recording.Load(recording).Replies];
+
+    [Fact]
+    public async Task ARunRecordedAgainstASlowAdServiceReplaysWithTheServiceGone()
+    {
+        string recording = recorded.File("slow.rec"), first = recorded.File("first.json"), again = recorded.File("again.json");
+        await using (var service = await SlowAdService())
+        {
+            var errors = new StringWriter();
+            ClassWideState.Reset();
+            var code = Program.Run([.. OptionsAgainst(service, await PemOf(service)), "--headless", "--autoplay", "--seed", "3",
+                "--frames", "3600", "--record", recording, "--report", first], ProgramRuns.Context(recorded, errors));
+            Assert.True(code == Program.Ok, errors.ToString());
+            Assert.Empty(Loopback.OutsideLookups);
+            Assert.Equal(4, service.Requests.Count);
+        }
+
+        Run(elsewhere, "--headless", "--input", recording, "--report", again);
+
+        var report = File.ReadAllText(first);
+        Assert.Equal(report, File.ReadAllText(again));
+        Assert.Equal(["", "3#4#6", "4#6#3~1", "6#4#3"], Replies(recording).Select(r => r.Outcome.Text).Order(StringComparer.Ordinal));
+        Assert.All(Replies(recording), r => Assert.True(r.Outcome.Succeeded));
+    }
+
+    [Fact]
+    public async Task AWindowsUnevenFramesSeeSlowAnswersLateAndTheReplaySeesThemInTheSameFrames()
+    {
+        string recording = recorded.File("window.rec"), again = recorded.File("again.json");
+        byte[] report;
+        await using (var service = await SlowAdService())
+        using (var game = DesktopGame.Create(Against(service, await PemOf(service)) with { Seed = 8 }, GameContent.Game, recorded.Paths))
+        using (var recorder = RecordingWriter.Open(recording, RecordingStart.Of(game), game.World.Log))
+        {
+            var session = new RunSession(game.World, firstScene: GameScenes.First, overlays: game.Platform.Overlays)
+            {
+                Autoplay = new Autoplayer(ads: game.Platform.Ads),
+                Recorder = recorder,
+            };
+            session.Begin();
+            float[] steps = [1f / 60, 0.0171f, 1f / 75, 0.0333f, 0.05f, 1f / 144];
+            for (var frame = 1; frame <= 3000; frame++)
+            {
+                if (frame == 900) game.World.Screen.Resize(1280, 720);
+                // A frame of a window takes its time; the answers come in while the frames go on.
+                if (frame <= 1000) Thread.Sleep(1);
+                session.Step(steps[frame % steps.Length], FrameInput.None);
+            }
+            recorder.Finish();
+            report = RunReport.Build(session, GameContent.Game.ReportFields!(game.World));
+        }
+
+        Run(elsewhere, "--headless", "--input", recording, "--report", again);
+
+        var text = System.Text.Encoding.UTF8.GetString(report);
+        Assert.Equal(text, File.ReadAllText(again));
+        // Begun in the first frames, the late answers were seen well after the frame a headless run would see them in.
+        var replies = Replies(recording);
+        Assert.Equal(4, replies.Length);
+        Assert.Contains(replies, r => r.Frame > 10);
     }
 }
