@@ -98,4 +98,27 @@ public sealed class WaitingPromptTests
         Assert.Same(controllers[1], AdLoading.instance);
         Assert.False(controllers[0].GameObject.IsDestroyed);
     }
+
+    [Fact]
+    public void At_every_window_size_the_prompts_lie_on_the_games_picture_and_draw_without_errors()
+    {
+        var game = new PromptGame().Boot();
+        AdEngine.RaiseLoadingAd();
+        AdEngine.RaiseSorryPrompt();
+        var prompts = game.World.Objects.Single(o => o.Name == "PromptCamera").Require<Camera>();
+        var ui = game.World.Objects.Single(o => o.Name == "UICamera").Require<Camera>();
+        var items = new List<DrawItem>();
+
+        foreach (var (width, height) in new[] { (800, 480), (240, 144), (1920, 1080), (720, 1280), (3000, 200), (0, 0), (1, 480) })
+        {
+            game.World.Screen.Resize(width, height);
+            game.Frames(2);
+            game.World.Ui.BuildDrawList(items);
+
+            Assert.Equal(ui.Rect, prompts.Rect);
+            Assert.Equal(ui.OrthographicSize, prompts.OrthographicSize);
+            Assert.True(items.Any(i => i.Kind == DrawKind.Text && i.Text.Span.SequenceEqual("Sorry!")), $"{width}x{height}: no Sorry! drawn");
+        }
+        Assert.Empty(game.Ads.Errors);
+    }
 }
