@@ -32,7 +32,7 @@ public static class GameWindow
             {
                 Autoplay = new Autoplayer(),
             };
-            using var media = GameMedia.Start(game.World.Log, cache: null);
+            using var media = GameMedia.Start(game.World.Log, cache: null, size);
             media.ShowSplashArt(game.World, game.Platform.Splash);
             var setup = media.Into(new WindowSetup { Size = size }, waitForArt: true);
             setup = setup with

@@ -63,9 +63,10 @@ public static class Program
                     "(two copies would each save over the other's best score and settings)");
                 return Failed;
             }
+            var plan = options.Headless ? null : PlanWindow(options, paths, out noWindow);
             // The window opens while the game is set up, and its pictures start loading, on another thread.
-            creating = Task.Run(() => Create(options, context, paths));
-            if (!options.Headless) window = OpenWindowFirst(options, paths, out noWindow);
+            creating = Task.Run(() => Create(options, context, paths, plan?.Size));
+            if (plan is not null) window = new WindowStart(OpenWindow.Open(plan.Size, options.NoVsync), plan);
             (game, media) = creating.GetAwaiter().GetResult();
         }
         catch (Exception e)
@@ -112,15 +113,15 @@ public static class Program
     }
 
     /// <summary>The game, and for a window its pictures and sounds, which start loading at once.</summary>
-    private static (DesktopGame, GameMedia?) Create(Options options, ProgramContext context, XdgPaths paths)
+    private static (DesktopGame, GameMedia?) Create(Options options, ProgramContext context, XdgPaths paths, WindowSize? window)
     {
         var game = DesktopGame.Create(options, context.Content, paths);
-        if (options.Headless) return (game, null);
+        if (window is not { } size) return (game, null);
         try
         {
             // The player's own cache, a replay's too: the pictures do not depend on the game's state.
             var cache = context.Paths.CacheDir is { } dir ? MediaCache.In(dir, game.World.Log) : null;
-            var media = GameMedia.Start(game.World.Log, cache);
+            var media = GameMedia.Start(game.World.Log, cache, size);
             media.ShowSplashArt(game.World, game.Platform.Splash);
             return (game, media);
         }
@@ -147,28 +148,31 @@ public static class Program
         creating.Result.Game.Dispose();
     }
 
-    /// <summary>A window opened before the game is set up, with what its size was chosen from.</summary>
-    private sealed record WindowStart(OpenWindow Window, WindowSize Wanted, WindowSize Screen, WindowSizeStore? Store);
+    /// <summary>The window's size, cut to the screen, and what it was chosen from.</summary>
+    private sealed record WindowPlan(WindowSize Size, WindowSize Wanted, WindowSize Screen, WindowSizeStore? Store);
 
-    /// <summary>Opens the window at the size wanted, cut to the screen; null with the reason when there is no display.</summary>
-    private static WindowStart? OpenWindowFirst(Options options, XdgPaths paths, out string why)
+    /// <summary>A window opened before the game is set up.</summary>
+    private sealed record WindowStart(OpenWindow Window, WindowPlan Plan);
+
+    /// <summary>The window's size: the one wanted, cut to the screen; null with the reason when there is no display.</summary>
+    private static WindowPlan? PlanWindow(Options options, XdgPaths paths, out string why)
     {
         if (X11Display.OpenScreen(out why) is not { } screen) return null;
         // A run bounded by --frames is a script or a test: it neither reads nor changes the player's window size.
         var store = options.Frames is null ? new WindowSizeStore(Path.Combine(paths.ConfigDir, "window.json")) : null;
         var wanted = options.Size ?? store?.Load() ?? WindowSize.Default;
-        return new WindowStart(OpenWindow.Open(wanted.Within(screen), options.NoVsync), wanted, screen, store);
+        return new WindowPlan(wanted.Within(screen), wanted, screen, store);
     }
 
     /// <summary>Runs the session in the window; returns how many screenshots failed.</summary>
     private static int RunInWindow(RunSession session, Options options, DesktopGame game, GameMedia media, WindowStart window, TextWriter errors)
     {
-        var size = window.Window.Size;
-        if (size != window.Wanted) game.World.Log.Warning($"a {window.Wanted} window does not fit the {window.Screen} screen; it opens at {size}");
+        var (size, wanted, screen, store) = window.Plan;
+        if (size != wanted) game.World.Log.Warning($"a {wanted} window does not fit the {screen} screen; it opens at {size}");
         var setup = new WindowSetup
         {
             Size = size,
-            SizeStore = window.Store,
+            SizeStore = store,
             Screenshots = options.Screenshots,
             Unthrottled = options.NoVsync,
         };

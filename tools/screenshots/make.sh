@@ -6,7 +6,7 @@ cd "$(dirname "$0")/../.."
 out=docs/screenshots
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
-export XDG_DATA_HOME="$work/data" XDG_STATE_HOME="$work/state" XDG_CONFIG_HOME="$work/config"
+export XDG_DATA_HOME="$work/data" XDG_STATE_HOME="$work/state" XDG_CONFIG_HOME="$work/config" XDG_CACHE_HOME="$work/cache"
 
 dotnet build -c Release src/Velomirra.Desktop >/dev/null
 game=src/Velomirra.Desktop/bin/Release/net10.0/Velomirra.Desktop.dll

@@ -1,7 +1,9 @@
 using Velomirra.Desktop.Art;
+using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Sound;
 using Velomirra.Engine;
+using Velomirra.Scenes;
 
 namespace Velomirra.Desktop.Window;
 
@@ -28,15 +30,28 @@ public sealed class GameMedia : IDisposable
     }
 
     /// <param name="cache">Where the pictures and clips are kept between runs; null to make them every time.</param>
-    public static GameMedia Start(DebugLog log, MediaCache? cache)
+    /// <param name="window">The window's size, which tells the finest mipmap level its pictures need.</param>
+    public static GameMedia Start(DebugLog log, MediaCache? cache, WindowSize window)
     {
         var kept = SoundBank.Clips.Where(name => cache?.HasClip(name) == true).ToHashSet();
         var clips = SoundBank.Clips.ToDictionary(name => name, name => Task.Run(() => cache?.LoadClip(name) ?? Synthesise(name, cache)));
         var sprites = FirstSprites.Where(SpriteArt.Names.Contains).Concat(SpriteArt.Names.Except(FirstSprites));
-        var art = new PaintedArt(log, cache,
+        // Without a cache a finer level could not be read again for a window made larger: all are kept.
+        var art = new PaintedArt(log, cache, cache is null ? 0 : FirstLevelFor(window),
             [.. sprites.Select(name => (name, Painter(() => SpriteArt.Paint(name))))],
             [.. GuiTextureArt.Names.Select(name => (name, Painter(() => GuiTextureArt.Paint(name))))]);
         return new GameMedia(art, clips, [.. kept.Select(name => clips[name])]);
+    }
+
+    /// <summary>
+    /// The finest mipmap level a window of that size shows: pictures are painted at twice the size they have on an
+    /// 800 x 480 screen, so a window no larger needs them from level 1 on, one half that size from level 2.
+    /// </summary>
+    public static int FirstLevelFor(WindowSize window)
+    {
+        var shown = MathF.Min(window.Width / GameScene.PictureWidth, window.Height / GameScene.PictureHeight);
+        var painted = ArtCatalogue.Scale / shown;
+        return painted >= 2 ? (int)MathF.Log2(painted) : 0;
     }
 
     private static WavClip Synthesise(string name, MediaCache? cache)

@@ -7,8 +7,11 @@ namespace Velomirra.Desktop.Window;
 /// <summary>Pixels of a picture, RGBA, 8 bits a channel, rows from the top.</summary>
 public readonly record struct Rgba8Picture(int Width, int Height, byte[] Pixels);
 
-/// <summary>Where a picture stands: unknown to the art, still being made, or ready (and whether it has no see-through pixel).</summary>
-public readonly record struct ArtLookup(bool Known, Image? Image, bool Opaque = false)
+/// <summary>
+/// Where a picture stands: unknown to the art, still being made, or ready: whether it has no see-through pixel,
+/// which of its mipmap levels it starts at, and how to get it from a finer level again (null when it cannot).
+/// </summary>
+public readonly record struct ArtLookup(bool Known, Image? Image, bool Opaque = false, int FirstLevel = 0, Func<int, Image?>? Finer = null)
 {
     public static ArtLookup Unknown => new(false, null);
     public static ArtLookup Pending => new(true, null);
@@ -18,16 +21,17 @@ public readonly record struct ArtLookup(bool Known, Image? Image, bool Opaque = 
 /// <summary>
 /// The game's pictures with their mipmaps, made on worker threads so the window never waits for a painter. A
 /// picture kept in the media cache is read from it at once; the others are painted in the order asked (what
-/// shows first, first) once the crew is put to work, and kept for the next start. Each picture is handed out
-/// once; whoever takes it owns it.
+/// shows first, first) once the crew is put to work, and kept for the next start. Levels finer than the window
+/// needs are left out. Each picture is handed out once; whoever takes it owns it.
 /// </summary>
 public sealed class PaintedArt : IDisposable
 {
     private readonly record struct Job((int Shelf, string Name) Key, Func<Rgba8Picture> Paint);
-    private readonly record struct Made(Image Image, bool Opaque);
+    private readonly record struct Made(Image Image, bool Opaque, int FirstLevel);
 
     private readonly DebugLog log;
     private readonly MediaCache? cache;
+    private readonly int firstLevel;
     private readonly Dictionary<(int Shelf, string Name), TaskCompletionSource<Made?>> pictures = [];
     private readonly ConcurrentDictionary<(int Shelf, string Name), bool> taken = new();
     private readonly ConcurrentQueue<Job> kept = new();
@@ -41,11 +45,13 @@ public sealed class PaintedArt : IDisposable
     private bool disposed;
 
     /// <param name="cache">Where pictures are kept between runs; null to paint every one.</param>
+    /// <param name="firstLevel">The finest mipmap level handed out (0 for all): pictures are painted finer than a small window shows.</param>
     /// <param name="shelves">Named pictures with their painter; a painter that fails leaves its picture unknown.</param>
-    public PaintedArt(DebugLog log, MediaCache? cache, params IReadOnlyList<(string Name, Func<Rgba8Picture> Paint)>[] shelves)
+    public PaintedArt(DebugLog log, MediaCache? cache, int firstLevel, params IReadOnlyList<(string Name, Func<Rgba8Picture> Paint)>[] shelves)
     {
         this.log = log;
         this.cache = cache;
+        this.firstLevel = firstLevel;
         for (var shelf = 0; shelf < shelves.Length; shelf++)
             foreach (var (name, paint) in shelves[shelf])
             {
@@ -107,14 +113,16 @@ public sealed class PaintedArt : IDisposable
     private Made? Make(Job job)
     {
         var (shelf, name) = job.Key;
-        if (cache?.LoadPicture(shelf, name) is var (image, opaque)) return new Made(image, opaque);
+        if (cache?.LoadPicture(shelf, name, firstLevel) is var (image, opaque, level)) return new Made(image, opaque, level);
         try
         {
             var picture = job.Paint();
             Interlocked.Increment(ref painted);
-            var made = new Made(ToImage(picture), IsOpaque(picture));
-            cache?.SavePicture(shelf, name, made.Image, made.Opaque);
-            return made;
+            var full = ToImage(picture);
+            var isOpaque = IsOpaque(picture);
+            cache?.SavePicture(shelf, name, full, isOpaque);
+            var first = Math.Min(firstLevel, full.Mipmaps - 1);
+            return new Made(first > 0 ? FromLevel(full, first) : full, isOpaque, first);
         }
         catch (Exception e)
         {
@@ -142,6 +150,18 @@ public sealed class PaintedArt : IDisposable
         return image;
     }
 
+    /// <summary>The picture's mipmaps from that level on, in memory of their own; the whole picture is freed.</summary>
+    private static unsafe Image FromLevel(Image full, int level)
+    {
+        var skipped = MediaCache.PictureBytes(full.Width, full.Height, level);
+        var bytes = MediaCache.PictureBytes(full.Width, full.Height, full.Mipmaps) - skipped;
+        var data = Raylib.MemAlloc((uint)bytes);
+        new ReadOnlySpan<byte>((byte*)full.Data + skipped, (int)bytes).CopyTo(new Span<byte>(data, (int)bytes));
+        var (width, height) = MediaCache.LevelSize(full.Width, full.Height, level);
+        Raylib.UnloadImage(full);
+        return new Image { Data = data, Width = width, Height = height, Mipmaps = full.Mipmaps - level, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
     /// <summary>The pictures of one shelf by name, as a texture cache asks for them.</summary>
     public Func<string, ArtLookup> Shelf(int shelf) => name => Take(shelf, name);
 
@@ -150,7 +170,8 @@ public sealed class PaintedArt : IDisposable
         if (!pictures.TryGetValue((shelf, name), out var job)) return ArtLookup.Unknown;
         if (!job.Task.IsCompleted) return ArtLookup.Pending;
         if (job.Task.Result is not { } made || !taken.TryAdd((shelf, name), true)) return ArtLookup.Unknown;
-        return new ArtLookup(true, made.Image, made.Opaque);
+        Func<int, Image?>? finer = made.FirstLevel > 0 && cache is { } c ? level => c.LoadPicture(shelf, name, level)?.Image : null;
+        return new ArtLookup(true, made.Image, made.Opaque, made.FirstLevel, finer);
     }
 
     /// <summary>Runs <paramref name="then"/> (on a worker thread) once that picture is made.</summary>

@@ -8,15 +8,22 @@ namespace Velomirra.Desktop.Window;
 /// Textures by name, uploaded on first use and kept for the run (the picture's pixels are then freed). A picture
 /// still being made draws nothing yet; a name the art does not know draws as a magenta-outlined placeholder, so
 /// missing art is plain to see. Each pixel is drawn at the least cost that looks the same: an opaque picture
-/// without blending, and from the mipmap level nearest above the size it is drawn at.
+/// without blending, and from the mipmap level nearest above the size it is drawn at. A picture handed over
+/// without its finest levels is fetched again with them once it is drawn larger than it is.
 /// </summary>
 public sealed class TextureCache(Func<string, ArtLookup> art, DrawCounter? counter = null) : IDisposable
 {
-    /// <summary>A texture with what drawing it needs to know; <see cref="TopLevel"/> is the finest mipmap level sampled (-1 before the first draw).</summary>
-    private sealed record Entry(Texture2D Texture, bool Opaque, int Mipmaps)
+    /// <summary>
+    /// A texture with what drawing it needs to know; <see cref="TopLevel"/> is the finest mipmap level sampled (-1
+    /// before the first draw), <see cref="Finer"/> gets the picture from a finer level than the texture has.
+    /// </summary>
+    private sealed record Entry(Texture2D Texture, bool Opaque, int Mipmaps, Func<int, Image?>? Finer = null)
     {
         public int TopLevel { get; set; } = -1;
     }
+
+    /// <summary>Drawn this much larger than its texture, a picture is fetched again with its finer levels (not for float noise).</summary>
+    private const float Enlarged = 1.01f;
 
     private readonly Dictionary<string, Entry> textures = [];
     private Entry? placeholder;
@@ -32,18 +39,31 @@ public sealed class TextureCache(Func<string, ArtLookup> art, DrawCounter? count
         if (textures.TryGetValue(name, out var entry)) return entry;
         var lookup = art(name);
         if (lookup.IsPending) return null;
-        entry = lookup.Image is { } image ? Upload(image, lookup.Opaque) : Placeholder();
+        entry = lookup.Image is { } image ? Upload(image, lookup.Opaque, lookup.FirstLevel > 0 ? lookup.Finer : null) : Placeholder();
         textures[name] = entry;
         return entry;
     }
 
-    private static Entry Upload(Image image, bool opaque)
+    private static Entry Upload(Image image, bool opaque, Func<int, Image?>? finer)
     {
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, image.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        var entry = new Entry(texture, opaque, image.Mipmaps);
+        var entry = new Entry(texture, opaque, image.Mipmaps, finer);
         Raylib.UnloadImage(image);
         return entry;
+    }
+
+    /// <summary>The picture again with all its levels, when it was handed over without the finest and is drawn larger.</summary>
+    private Entry Refine(string name, Entry entry, Vector2 size)
+    {
+        if (entry.Finer is not { } finer || (MathF.Abs(size.X) <= entry.Texture.Width * Enlarged && MathF.Abs(size.Y) <= entry.Texture.Height * Enlarged))
+            return entry;
+        Rlgl.DrawRenderBatchActive();
+        counter?.Flush();
+        var refined = finer(0) is { } image ? Upload(image, entry.Opaque, null) : entry with { Finer = null };
+        if (refined.Texture.Id != entry.Texture.Id) Raylib.UnloadTexture(entry.Texture);
+        textures[name] = refined;
+        return refined;
     }
 
     private Entry Placeholder()
@@ -61,7 +81,8 @@ public sealed class TextureCache(Func<string, ArtLookup> art, DrawCounter? count
     /// showing only the left <paramref name="fill"/> of its width.</summary>
     public void Draw(string name, Vector2 center, Vector2 size, float rotation, float fill, Color tint)
     {
-        if (fill <= 0 || Find(name) is not { } entry) return;
+        if (fill <= 0 || Find(name) is not { } found) return;
+        var entry = Refine(name, found, size);
         var t = entry.Texture;
         FitTopLevel(entry, size);
         var source = new Rectangle(0, 0, t.Width * fill, t.Height);

@@ -50,9 +50,9 @@ public sealed class MediaCacheTests : IDisposable
         var painted = 0;
         (string, Func<Rgba8Picture>) Painter(string name, byte alpha) => (name, () => { Interlocked.Increment(ref painted); return Picture(40, 24, alpha); });
         Dictionary<string, (byte[], int, bool)> first, second;
-        using (var art = new PaintedArt(log, Cache(), [Painter("+10", 255), Painter("glass", 128)]))
+        using (var art = new PaintedArt(log, Cache(), 0, [Painter("+10", 255), Painter("glass", 128)]))
             first = Take(art, paint: true, "+10", "glass");
-        using (var art = new PaintedArt(log, Cache(), [Painter("+10", 255), Painter("glass", 128)]))
+        using (var art = new PaintedArt(log, Cache(), 0, [Painter("+10", 255), Painter("glass", 128)]))
             second = Take(art, paint: false, "+10", "glass");
 
         Assert.Equal(2, painted);
@@ -68,6 +68,33 @@ public sealed class MediaCacheTests : IDisposable
         Assert.Empty(warnings);
     }
 
+    [Fact]
+    public void APictureIsHandedOverFromTheLevelTheWindowNeedsAndItsFinerLevelsAreReadAgainOnAsk()
+    {
+        (string, Func<Rgba8Picture>)[] Painters() => [("panel", () => Picture(64, 40, 200))];
+        byte[] full;
+        using (var art = new PaintedArt(log, null, 0, Painters())) full = Take(art, paint: true, "panel")["panel"].Pixels;
+        var halfLevels = full[(64 * 40 * 4)..];
+
+        foreach (var paint in new[] { true, false })
+        {
+            using var art = new PaintedArt(log, Cache(), 1, Painters());
+            if (paint) art.WaitAll();
+            else art.WaitForKept();
+            var lookup = art.Shelf(0)("panel");
+            var image = Assert.NotNull(lookup.Image);
+            Assert.Equal((32, 20, 1), (image.Width, image.Height, lookup.FirstLevel));
+            Assert.Equal(halfLevels, Bytes(image));
+            Raylib.UnloadImage(image);
+            var refetch = Assert.IsType<Func<int, Image?>>(lookup.Finer);
+            var finer = Assert.NotNull(refetch(0));
+            Assert.Equal((64, 40), (finer.Width, finer.Height));
+            Assert.Equal(full, Bytes(finer));
+            Raylib.UnloadImage(finer);
+        }
+        Assert.Empty(warnings);
+    }
+
     [Theory]
     [InlineData("flip a byte")]
     [InlineData("cut short")]
@@ -77,7 +104,7 @@ public sealed class MediaCacheTests : IDisposable
     {
         var painted = 0;
         (string, Func<Rgba8Picture>)[] Painters() => [("road", () => { Interlocked.Increment(ref painted); return Picture(32, 32, 255); })];
-        using (var art = new PaintedArt(log, Cache(), Painters())) Take(art, paint: true, "road");
+        using (var art = new PaintedArt(log, Cache(), 0, Painters())) Take(art, paint: true, "road");
         var file = Assert.Single(Directory.GetFiles(Cache().Folder, "picture-*"));
         var bytes = File.ReadAllBytes(file);
         File.WriteAllBytes(file, damage switch
@@ -89,7 +116,7 @@ public sealed class MediaCacheTests : IDisposable
         });
 
         Dictionary<string, (byte[], int, bool)> again;
-        using (var art = new PaintedArt(log, Cache(), Painters())) again = Take(art, paint: true, "road");
+        using (var art = new PaintedArt(log, Cache(), 0, Painters())) again = Take(art, paint: true, "road");
 
         Assert.Equal(2, painted);
         Assert.True(again.ContainsKey("road"));

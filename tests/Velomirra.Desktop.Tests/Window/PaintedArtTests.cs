@@ -32,7 +32,7 @@ public sealed class PaintedArtTests
     {
         using var brush = new ManualResetEventSlim();
         var painted = new ManualResetEventSlim();
-        using var art = new PaintedArt(new DebugLog(), null,
+        using var art = new PaintedArt(new DebugLog(), null, 0,
             [("road", () => { brush.Wait(Patience); return Solid(64, 32, 200); })],
             [("road", () => Solid(8, 8, 10))]);
         art.WhenPainted(0, "road", painted.Set);
@@ -61,7 +61,7 @@ public sealed class PaintedArtTests
         var log = new DebugLog();
         var errors = new List<string>();
         log.AddSink((level, line) => { if (level == LogLevel.Error) lock (errors) errors.Add(line); });
-        using var art = new PaintedArt(log, null,
+        using var art = new PaintedArt(log, null, 0,
             [("broken", () => throw new InvalidOperationException("no brush")), ("short", () => new Rgba8Picture(4, 4, new byte[12]))]);
         art.AllHands();
 
@@ -74,7 +74,7 @@ public sealed class PaintedArtTests
     [Fact]
     public void WaitAllReturnsOnceEveryPictureIsPainted()
     {
-        using var art = new PaintedArt(new DebugLog(), null, [.. Enumerable.Range(0, 20).Select(i => ($"p{i}", (Func<Rgba8Picture>)(() => Solid(16, 16, (byte)i))))]);
+        using var art = new PaintedArt(new DebugLog(), null, 0, [.. Enumerable.Range(0, 20).Select(i => ($"p{i}", (Func<Rgba8Picture>)(() => Solid(16, 16, (byte)i))))]);
 
         art.WaitAll();
 
