@@ -6,9 +6,13 @@ namespace Velomirra.Desktop.Tests.Autoplay;
 
 public sealed class AdSoakTests
 {
-    /// <summary>Every network comes up; they fill some loads and not others, late or soon; one video is skipped.</summary>
+    /// <summary>
+    /// Online whatever this machine's network; every network comes up; they fill some loads and not others, late
+    /// or soon; one video is skipped.
+    /// </summary>
     private const string MixedNetworks = """
         {
+          "reachable": true,
           "facebook": { "loadDelay": [0.2, 2.5], "fill": { "banner": 0.7, "interstitial": 0.4, "rewarded": 0.5 } },
           "adcolony": { "initDelay": 1.5, "loadDelay": [0.5, 4], "fill": { "banner": 0.5, "interstitial": 0.5, "rewarded": 0.6 } },
           "vendor": { "loadDelay": [0.1, 1], "fill": { "banner": 0.6, "interstitial": 0.3, "rewarded": 0.4 }, "showFailure": 0.2,

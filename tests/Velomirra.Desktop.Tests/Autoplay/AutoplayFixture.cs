@@ -23,9 +23,11 @@ public sealed class AutoplayFixture : IDisposable
     private readonly TempXdg dirs = new();
     private readonly DesktopGame game;
 
+    /// <param name="ads">The networks; by default the built-in ones on a device that is online, whatever this machine's network.</param>
     public AutoplayFixture(bool autoplay, int seed = 1, double misses = 0, AdNetworkPlan? ads = null)
     {
         ClassWideState.Reset();
+        ads ??= AdNetworkPlan.Default with { Reachable = true };
         game = ProgramRuns.Game(new Options { Headless = true, Seed = seed, AdNetworks = ads }, dirs.Paths);
         Session = new RunSession(game.World, autoplay ? null : InputScript.Parse(WayIn, "way-in.txt"), firstScene: GameScenes.First,
             overlays: game.Platform.Overlays)

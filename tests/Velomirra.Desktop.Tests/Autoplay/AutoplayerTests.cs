@@ -142,7 +142,7 @@ public sealed class AutoplayerTests
     [InlineData("skip", 0)]
     public void ItWatchesOrSkipsARewardedVideoAsTheNetworkFileSays(string choice, int paid)
     {
-        var plan = AdNetworksFile.Parse($$"""{ "vendor": { "rewarded": "{{choice}}" } }""", "networks.json");
+        var plan = AdNetworksFile.Parse($$"""{ "reachable": true, "vendor": { "rewarded": "{{choice}}" } }""", "networks.json");
         using var game = new AutoplayFixture(autoplay: true, ads: plan);
 
         game.FramesUntil(() => game.Playing, most: 60 * 20);
