@@ -83,6 +83,8 @@ public static class Program
         using var disposeFolder = folder;
         using var disposeGame = game;
         using var disposeMedia = media;
+        game.Platform.Inspector.IsOpen = options.Inspector;
+        using var adLog = options.AdLogPath is { } adLogPath ? AdLogFile.Open(adLogPath, game.World) : null;
         using var recorder = options.RecordPath is { } record ? RecordingWriter.Open(record, RecordingStart.Of(game), game.World.Log) : null;
         var session = new RunSession(game.World, input.Script, options.Frames, context.Content.FirstScene,
             () => game.Platform.QuitRequested, game.Platform.Overlays)
@@ -108,6 +110,7 @@ public static class Program
             code = Failed;
         }
         if (recorder is not null && !FinishRecording(recorder, context)) code = Failed;
+        if (adLog is not null && !FinishAdLog(adLog, context)) code = Failed;
         if (options.ReportPath is { } report && !TryWriteReport(report, session, context)) code = Failed;
         return code;
     }
@@ -175,6 +178,7 @@ public static class Program
             SizeStore = store,
             Screenshots = options.Screenshots,
             Unthrottled = options.NoVsync,
+            Inspector = game.Platform.Inspector,
         };
         return new WindowLoop(session, media.Into(setup, waitForArt: options.Screenshots.Count > 0), errors).Run(window.Window);
     }
@@ -184,6 +188,13 @@ public static class Program
         recorder.Finish();
         if (recorder.Failed) context.Errors.WriteLine($"velomirra: the recording {recorder.Path} is incomplete and will not replay");
         return !recorder.Failed;
+    }
+
+    private static bool FinishAdLog(AdLogFile adLog, ProgramContext context)
+    {
+        adLog.Dispose();
+        if (adLog.Failed) context.Errors.WriteLine($"velomirra: the ad log {adLog.Path} is incomplete");
+        return !adLog.Failed;
     }
 
     private static bool TryWriteReport(string path, RunSession session, ProgramContext context)

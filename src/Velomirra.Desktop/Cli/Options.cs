@@ -49,4 +49,8 @@ public sealed record Options
     public bool Replaying { get; init; }
     /// <summary>No vsync and no frame cap: frames come as fast as they are drawn, to measure them.</summary>
     public bool NoVsync { get; init; }
+    /// <summary>Start with the mediation inspector open (F3 toggles it in a window).</summary>
+    public bool Inspector { get; init; }
+    /// <summary>Write every ad engine event to this file as a JSON line.</summary>
+    public string? AdLogPath { get; init; }
 }

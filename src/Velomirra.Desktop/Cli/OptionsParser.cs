@@ -37,6 +37,8 @@ public static class OptionsParser
         new("--ad-networks", "FILE", "how the stand-in ad networks behave: a JSON network file (see the README)",
             (o, v) => o with { AdNetworksPath = v.Path() }),
         new("--scene", "NAME", "the launcher opens this scene in place of the game scene (e.g. PrivacyPolicy)", (o, v) => o with { Scene = v.Name() }),
+        new("--inspector", null, "start with the mediation inspector open (F3 opens and closes it)", (o, _) => o with { Inspector = true }),
+        new("--ad-log", "FILE", "write every ad engine event to FILE, one JSON line each", (o, v) => o with { AdLogPath = v.Path() }),
         new("--no-vsync", null, "no vsync and no frame cap: frames as fast as they draw (to measure them)", (o, _) => o with { NoVsync = true }),
     ];
 

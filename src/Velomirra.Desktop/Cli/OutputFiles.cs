@@ -9,6 +9,7 @@ public static class OutputFiles
     public static void Check(Options options)
     {
         if (options.ReportPath is { } report) Probe("--report", report);
+        if (options.AdLogPath is { } adLog) Probe("--ad-log", adLog);
         foreach (var shot in options.Screenshots) Probe("--screenshot", shot.Path);
     }
 

@@ -62,7 +62,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
                 var dt = Raylib.GetFrameTime();
                 var complete = session.MediaCompleteAfterStart is null && (setup.MediaReady?.Invoke() ?? true);
                 FollowWindow(world);
-                session.Step(dt, ReadInput());
+                session.Step(dt, setup.Inspector?.Filter(ReadInput()) ?? ReadInput());
                 (audio as RaylibAudio)?.Update();
                 var drawing = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
@@ -108,6 +108,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) setup.Inspector?.Toggle();
         var minimised = Raylib.IsWindowMinimized();
         var width = minimised ? 0 : Raylib.GetScreenWidth();
         var height = minimised ? 0 : Raylib.GetScreenHeight();

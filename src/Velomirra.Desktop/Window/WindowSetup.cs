@@ -1,3 +1,4 @@
+using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Sound;
 
@@ -28,4 +29,6 @@ public sealed record WindowSetup
     public DrawCounter? Counter { get; init; }
     /// <summary>Called after each frame with the time from the start of BeginDrawing to the return of EndDrawing.</summary>
     public Action<TimeSpan>? FrameDrawn { get; init; }
+    /// <summary>The mediation inspector: F3 opens and closes it, and its own presses never reach the run.</summary>
+    public InspectorOverlay? Inspector { get; init; }
 }

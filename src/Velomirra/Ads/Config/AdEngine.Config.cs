@@ -79,6 +79,7 @@ public sealed partial class AdEngine
         {
             var http = World.Http ?? throw new InvalidOperationException("this world has no HTTP service");
             var transfer = request.Send(http);
+            NoteConfigSent(request);
             World.Log.Info($"ad config {request.Format}: POST {request.Url}");
             return transfer;
         }
@@ -92,6 +93,7 @@ public sealed partial class AdEngine
     /// <summary>Runs the format's initialise step whatever the outcome, then logs the order the format now uses.</summary>
     private void FinishConfig(AdConfigRequest request, IHttpTransfer? transfer, Action initialise, List<int> codes, string detail = "")
     {
+        NoteConfigApplied(request, transfer);
         try
         {
             initialise();

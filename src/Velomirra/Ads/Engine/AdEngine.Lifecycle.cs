@@ -13,6 +13,7 @@ public sealed partial class AdEngine : Behaviour
         url = settings.ProbeUrl;
         StartRoutine(TestUrl());
         _instance = this;
+        WatchEvents();
         Configure_play_service();
         getAndroidId();
     }
@@ -69,9 +70,33 @@ public sealed partial class AdEngine : Behaviour
     }
 
     // The placements announce their walks through these; with no subscriber nothing happens.
-    public static void RaiseLoadingAd() => OnLoadingAd?.Invoke();
-    public static void RaiseAdLoaded() => OnAdLoaded?.Invoke();
-    public static void RaiseSorryPrompt() => OnSorryPrompt?.Invoke();
-    public static void RaiseInterLoadingAd() => OnInterLoadingAd?.Invoke();
-    public static void RaiseInterAdLoaded() => OnInterAdLoaded?.Invoke();
+    public static void RaiseLoadingAd()
+    {
+        NoteRaised(AdEventKind.LoadingAd, AdPlacement.Rewarded);
+        OnLoadingAd?.Invoke();
+    }
+
+    public static void RaiseAdLoaded()
+    {
+        NoteRaised(AdEventKind.AdLoaded, AdPlacement.Rewarded);
+        OnAdLoaded?.Invoke();
+    }
+
+    public static void RaiseSorryPrompt()
+    {
+        NoteRaised(AdEventKind.SorryPrompt, AdPlacement.Rewarded);
+        OnSorryPrompt?.Invoke();
+    }
+
+    public static void RaiseInterLoadingAd()
+    {
+        NoteRaised(AdEventKind.InterLoadingAd, AdPlacement.Interstitial);
+        OnInterLoadingAd?.Invoke();
+    }
+
+    public static void RaiseInterAdLoaded()
+    {
+        NoteRaised(AdEventKind.InterAdLoaded, AdPlacement.Interstitial);
+        OnInterAdLoaded?.Invoke();
+    }
 }

@@ -104,8 +104,8 @@ public sealed partial class AdEngine
         ADC_adView = view;
         if (counted) return;
         // The client shows a view at its edge as soon as it has loaded.
-        BannerFilled();
-        BannerShown();
+        BannerFilled(4);
+        BannerShown(4);
     }
 
     private void AdColonyAdViewFailed(IAdColonyAdView view)

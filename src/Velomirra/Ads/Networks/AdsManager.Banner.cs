@@ -59,7 +59,7 @@ public sealed partial class AdsManager
     public void OnBannerLoaded()
     {
         Debug_Log("Banner loaded");
-        AdRequests.Engine.BannerFilled();
+        AdRequests.Engine.BannerFilled(3);
     }
 
     /// <summary>The banner placement moves on to its next network.</summary>
@@ -71,7 +71,7 @@ public sealed partial class AdsManager
         engine.init_banner(engine.bannerId);
     }
 
-    public void OnBannerShown() => AdRequests.Engine.BannerShown();
+    public void OnBannerShown() => AdRequests.Engine.BannerShown(3);
     public void OnBannerHidden() { }
     public void OnBannerClicked() { }
 }

@@ -49,6 +49,7 @@ public sealed partial class AdEngine
         if (bannerPriority.Count == 0) return;
         is_banner = true;
         banners.Counts.Walks++;
+        NoteBanner(AdEventKind.WalkBegun, bannerId);
         switch (bannerId)
         {
             case 3 when AdsManager.isInitializeAds:
@@ -106,10 +107,10 @@ public sealed partial class AdEngine
         currentAdViewPosition = position;
         view.DidLoad = () =>
         {
-            BannerFilled();
+            BannerFilled(6);
             if (adView is null) return;
             adView.Show((FacebookAdPosition)position);
-            BannerShown();
+            BannerShown(6);
         };
         view.DidFailWithError = _ =>
         {

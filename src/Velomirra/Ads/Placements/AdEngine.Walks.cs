@@ -12,8 +12,17 @@ public sealed partial class AdEngine
         [("banner", banners.Counts), ("interstitial", interstitials.Counts), ("rewarded", videos.Counts)];
 
     // The banner networks tell these what became of a banner, for the report: the walk itself never waits on them.
-    public void BannerFilled() => banners.Counts.Fills++;
-    public void BannerShown() => banners.Counts.Shows++;
+    public void BannerFilled(int network)
+    {
+        banners.Counts.Fills++;
+        NoteBanner(AdEventKind.Filled, network);
+    }
+
+    public void BannerShown(int network)
+    {
+        banners.Counts.Shows++;
+        NoteBanner(AdEventKind.Shown, network);
+    }
 
     /// <summary>False only when the platform says the network is down; a query that fails lets the call go on.</summary>
     private bool NetworkReachable()

@@ -2,16 +2,19 @@ namespace Velomirra.Ads;
 
 /// <summary>
 /// The run report's view of the ad engine: per format, the walks started, networks asked, fills, failures,
-/// shows and rewards earned, and for the full-screen formats how each walk ended (they add up to the walks).
+/// shows and rewards earned, for the full-screen formats how each walk ended (they add up to the walks), and
+/// where the walk stands at the end (list, index, current code); then how many events of each kind were noted.
 /// </summary>
 public static class AdReport
 {
     public static IReadOnlyDictionary<string, object> Collect(AdEngine engine)
     {
-        var formats = new Dictionary<string, object>();
-        foreach (var (format, c) in engine.WalkCounts)
+        var report = new Dictionary<string, object>();
+        foreach (var format in AdEventNames.AllFormats)
         {
-            var counts = new Dictionary<string, int>
+            var walk = engine.WalkOf(format);
+            var c = walk.Counts;
+            var fields = new Dictionary<string, object>
             {
                 ["walks"] = c.Walks,
                 ["asked"] = c.Asked,
@@ -21,16 +24,30 @@ public static class AdReport
                 ["rewards"] = c.Rewards,
             };
             // A banner walk never ends: it wraps round its list for as long as the game asks for banners.
-            if (format != "banner")
+            if (format != AdPlacement.Banner)
             {
-                counts["endedShown"] = c.ShownEnds;
-                counts["endedRanOut"] = c.RanOutEnds;
-                counts["endedNotReady"] = c.NotReadyEnds;
-                counts["superseded"] = c.Superseded;
-                counts["open"] = c.Open;
+                fields["endedShown"] = c.ShownEnds;
+                fields["endedRanOut"] = c.RanOutEnds;
+                fields["endedNotReady"] = c.NotReadyEnds;
+                fields["superseded"] = c.Superseded;
+                fields["open"] = c.Open;
             }
-            formats[format] = counts;
+            fields["list"] = walk.Codes.ToArray();
+            fields["index"] = walk.Index;
+            fields["current"] = walk.Current;
+            if (format == AdPlacement.Interstitial) fields["type"] = engine.fulladType;
+            report[AdEventNames.Of(format)] = fields;
         }
-        return formats;
+        if (engine.Events is { } log) report["events"] = EventCounts(log);
+        return report;
+    }
+
+    /// <summary>How many events of each kind the run noted, in the kinds' order.</summary>
+    private static Dictionary<string, int> EventCounts(AdEventLog log)
+    {
+        var counts = new Dictionary<string, int>();
+        for (var kind = 0; kind < AdEventNames.KindCount; kind++)
+            counts[AdEventNames.Of((AdEventKind)kind)] = log.CountOf((AdEventKind)kind);
+        return counts;
     }
 }

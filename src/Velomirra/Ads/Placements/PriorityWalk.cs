@@ -23,11 +23,24 @@ public sealed class PriorityWalk
 
     private bool waiting;
     private bool shown;
+    private AdEventLog? events;
+    private AdPlacement format;
 
     public List<int> Codes { get; set; } = [];
     public int Index { get; set; }
     public int Current { get; set; } = DefaultCode;
     public WalkCounts Counts { get; } = new();
+    /// <summary>A full-screen walk has begun and not yet ended (a banner walk never begins).</summary>
+    public bool Waiting => waiting;
+
+    /// <summary>From now on every step is noted on <paramref name="log"/> as this format's.</summary>
+    public void Watch(AdEventLog log, AdPlacement placement)
+    {
+        events = log;
+        format = placement;
+    }
+
+    private void Note(AdEventKind what, int network) => events?.Note(what, format, network);
 
     /// <summary>The initialise step's start: an empty list means the default code and nothing to bring up (false).</summary>
     public bool HasCodesElseDefault()
@@ -52,13 +65,22 @@ public sealed class PriorityWalk
         shown = false;
         Index = 0;
         Current = Codes[0];
+        Note(AdEventKind.WalkBegun, Current);
     }
 
     /// <summary>The current network was asked for an ad.</summary>
-    public void Asked() => Counts.Asked++;
+    public void Asked()
+    {
+        Counts.Asked++;
+        Note(AdEventKind.Asked, Current);
+    }
 
     /// <summary>The current network is not up: the walk stops here without a word.</summary>
-    public void NotReady() => End(ref Counts.NotReadyEnds);
+    public void NotReady()
+    {
+        Note(AdEventKind.NotReady, Current);
+        End(ref Counts.NotReadyEnds);
+    }
 
     /// <summary>
     /// A network answered with an ad. True when the walk may put it on screen: an ad already shown in this walk
@@ -67,6 +89,7 @@ public sealed class PriorityWalk
     public bool Filled()
     {
         Counts.Fills++;
+        Note(AdEventKind.Filled, Current);
         return !shown;
     }
 
@@ -75,6 +98,7 @@ public sealed class PriorityWalk
     {
         shown = true;
         Counts.Shows++;
+        Note(AdEventKind.Shown, Current);
         End(ref Counts.ShownEnds);
     }
 
@@ -82,11 +106,13 @@ public sealed class PriorityWalk
     public WalkStep Failed()
     {
         Counts.Failures++;
+        Note(AdEventKind.Failed, Current);
         if (Index < Codes.Count - 1)
         {
             Current = Codes[++Index];
             return WalkStep.Next;
         }
+        Note(AdEventKind.RanOut, Current);
         End(ref Counts.RanOutEnds);
         return Index < Codes.Count ? WalkStep.RanOut : WalkStep.Outside;
     }
@@ -98,13 +124,18 @@ public sealed class PriorityWalk
     public int Wrap()
     {
         Counts.Failures++;
+        Note(AdEventKind.Failed, Current);
         Index = Index < Codes.Count - 1 ? Index + 1 : 0;
         if (Codes.Count > 0) Current = Codes[Index];
         return Current;
     }
 
     /// <summary>A reward was earned on this format's account.</summary>
-    public void Rewarded() => Counts.Rewards++;
+    public void Rewarded()
+    {
+        Counts.Rewards++;
+        Note(AdEventKind.Rewarded, Current);
+    }
 
     /// <summary>Counts the walk's first ending only; later answers to a finished walk change nothing here.</summary>
     private void End(ref int ending)

@@ -1,0 +1,45 @@
+using Velomirra.Engine;
+
+namespace Velomirra.Ads;
+
+// The engine's side of the event log: the walks and the placements note what they do there; the log only listens.
+public sealed partial class AdEngine
+{
+    private AdEventLog? events;
+
+    /// <summary>The world's ad event log, from the moment the engine wakes.</summary>
+    public AdEventLog? Events => events;
+
+    /// <summary>A format's walk: its list, index, current code and whether it waits, for the inspector.</summary>
+    public PriorityWalk WalkOf(AdPlacement format) => format switch
+    {
+        AdPlacement.Banner => banners,
+        AdPlacement.Interstitial => interstitials,
+        _ => videos,
+    };
+
+    private void WatchEvents()
+    {
+        events = AdEventLog.Of(World);
+        foreach (var format in AdEventNames.AllFormats) WalkOf(format).Watch(events, format);
+    }
+
+    /// <summary>One of the five static events, noted on the engine's log with the network its format is on.</summary>
+    private static void NoteRaised(AdEventKind what, AdPlacement format)
+    {
+        if (_instance is { events: { } log } engine) log.Note(what, format, engine.WalkOf(format).Current);
+    }
+
+    private void NoteBanner(AdEventKind what, int network) => events?.Note(what, AdPlacement.Banner, network);
+
+    private void NoteConfigSent(AdConfigRequest request) => events?.ConfigSent(PlacementOf(request.Format), request.Url, request.Body);
+
+    private void NoteConfigApplied(AdConfigRequest request, IHttpTransfer? transfer) => events?.ConfigApplied(PlacementOf(request.Format), transfer);
+
+    private static AdPlacement PlacementOf(string configFormat) => configFormat switch
+    {
+        "banner" => AdPlacement.Banner,
+        "inter" => AdPlacement.Interstitial,
+        _ => AdPlacement.Rewarded,
+    };
+}

@@ -1,0 +1,60 @@
+namespace Velomirra.Ads;
+
+/// <summary>What happened in the ad engine, in the order the inspector and the ad log show it.</summary>
+public enum AdEventKind : byte
+{
+    /// <summary>A configuration request went to the service.</summary>
+    ConfigSent,
+    /// <summary>A configuration reply (or its failure) was applied and the format's initialise step ran.</summary>
+    ConfigApplied,
+    /// <summary>A walk began at the head of its list; for the banner, a show request.</summary>
+    WalkBegun,
+    /// <summary>A network was asked for an ad.</summary>
+    Asked,
+    /// <summary>The current network is not up: the walk stopped there.</summary>
+    NotReady,
+    Filled,
+    Failed,
+    /// <summary>The last network of a full-screen walk failed: the walk is over.</summary>
+    RanOut,
+    Shown,
+    Rewarded,
+    // The engine's five static events, as raised.
+    LoadingAd,
+    AdLoaded,
+    SorryPrompt,
+    InterLoadingAd,
+    InterAdLoaded,
+}
+
+/// <summary>The ad format an event belongs to; configuration events name theirs, none is for the engine as a whole.</summary>
+public enum AdPlacement : byte { None, Banner, Interstitial, Rewarded }
+
+/// <summary>
+/// One event: what, of which format, on which network (its code, 0 for none), when in game time and in which frame.
+/// </summary>
+public readonly record struct AdEvent(AdEventKind What, AdPlacement Format, int Network, double GameTime, long Frame);
+
+/// <summary>The names the report, the ad log and the inspector give kinds, formats and networks: made once.</summary>
+public static class AdEventNames
+{
+    private static readonly string[] Kinds =
+    [
+        "configSent", "configApplied", "walkBegun", "asked", "notReady", "filled", "failed", "ranOut", "shown", "rewarded",
+        "OnLoadingAd", "OnAdLoaded", "OnSorryPrompt", "OnInterLoadingAd", "OnInterAdLoaded",
+    ];
+
+    private static readonly string[] Formats = ["", "banner", "interstitial", "rewarded"];
+
+    public static int KindCount => Kinds.Length;
+
+    public static string Of(AdEventKind kind) => Kinds[(int)kind];
+
+    public static string Of(AdPlacement format) => Formats[(int)format];
+
+    /// <summary>The three formats in the order the engine keeps them.</summary>
+    public static ReadOnlySpan<AdPlacement> AllFormats => [AdPlacement.Banner, AdPlacement.Interstitial, AdPlacement.Rewarded];
+
+    /// <summary>The network codes the engine knows, in the order they are shown: the vendor's, AdColony, Facebook.</summary>
+    public static ReadOnlySpan<int> Networks => [3, 4, 6];
+}
