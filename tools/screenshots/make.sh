@@ -26,6 +26,8 @@ display=()
 "${display[@]}" dotnet "$game" "${offline[@]}" --input "$work/game.rec" "${args[@]}"
 "${display[@]}" dotnet "$game" "${offline[@]}" --input "$work/ads.rec" --screenshot "2300:$out/interstitial.png" \
     --screenshot "2640:$out/banner.png" --screenshot "2900:$out/rewarded-video.png"
+# The same replay with the mediation inspector open: it changes nothing in the run, so the frames are the same.
+"${display[@]}" dotnet "$game" "${offline[@]}" --input "$work/ads.rec" --inspector --frames 2650 --screenshot "2640:$out/inspector.png"
 "${display[@]}" dotnet "$game" "${offline[@]}" --scene PrivacyPolicy --size 800x480 --frames 130 --screenshot "120:$out/consent.png"
 
 # The ad prompts, each from a short session on the menu, with the stand-in networks as the given file says and

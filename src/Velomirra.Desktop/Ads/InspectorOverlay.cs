@@ -9,7 +9,7 @@ namespace Velomirra.Desktop.Ads;
 /// shows what the ad engine holds and does, live (<see cref="InspectorPage"/>). It only reads. It takes no input
 /// from the run: a press that begins on the panel is kept from the game before the run sees it, so a recording
 /// holds no trace of the inspector and replays the same with it open or closed. A click on the panel moves it
-/// to the window's other side.
+/// to the window's other side. It stays clear of the bottom edge's banner strip, so the banner it reports shows.
 /// </summary>
 public sealed class InspectorOverlay(InspectorFacts facts) : IOverlay
 {
@@ -20,7 +20,7 @@ public sealed class InspectorOverlay(InspectorFacts facts) : IOverlay
     private const int MinEvents = 8;
     private const float Margin = 4f;
 
-    private static readonly Rgba Backdrop = new(0.03f, 0.05f, 0.09f, 0.82f);
+    private static readonly Rgba Backdrop = new(0.03f, 0.05f, 0.09f, 0.88f);
     private static readonly Rgba HeadingBand = new(1f, 1f, 1f, 0.07f);
 
     private readonly InspectorPage page = new();
@@ -93,19 +93,20 @@ public sealed class InspectorOverlay(InspectorFacts facts) : IOverlay
     }
 
     /// <summary>
-    /// The text size that fits the page with at least a few events in the window's height and half its width;
-    /// the events take whatever height is left.
+    /// The text size that fits the page with at least a few events above the banner strip and in half the
+    /// window's width; the events take whatever height is left.
     /// </summary>
     private void LayOut(IOverlayPainter painter, int width, int height)
     {
         laidOutFor = (width, height);
+        var room = height - BannerAd.HeightDp * BannerAd.Density(width, height) - 2 * Margin;
         var digitPerSize = painter.MeasureText("0", 100f).X / 100f;
-        var byHeight = (height - 2 * Margin) / ((InspectorPage.FixedLines + MinEvents) * LineSpacing + 2 * digitPerSize);
+        var byHeight = room / ((InspectorPage.FixedLines + MinEvents) * LineSpacing + 2 * digitPerSize);
         var byWidth = (width * MaxShare) / ((InspectorPage.Width + 2) * digitPerSize);
         size = Math.Clamp(MathF.Min(byHeight, byWidth), MinTextSize, MaxTextSize);
         digit = digitPerSize * size;
         lineHeight = size * LineSpacing;
-        var lines = (int)((height - 2 * Margin - 2 * digit) / lineHeight);
+        var lines = (int)((room - 2 * digit) / lineHeight);
         eventLines = Math.Clamp(lines - InspectorPage.FixedLines, 0, Velomirra.Ads.AdEventLog.Kept);
         builtFor = null;
     }

@@ -60,10 +60,10 @@ public sealed class InspectorPage
     private void Formats(InspectorFacts facts)
     {
         Put("FORMAT", 0, Heading);
-        Put("LIST", 10, Heading);
-        Put("AT", 26, Heading, TextAlign.Right);
-        Put("CODE", 27.5f, Heading);
-        Put("WALK", 32.5f, Heading);
+        Put("LIST", 13, Heading);
+        Put("AT", 28, Heading, TextAlign.Right);
+        Put("NOW", 29, Heading);
+        Put("WALK", 34.5f, Heading);
         if (facts.Engine is { } e) Put("fulladType " + Number(e.fulladType), Width, Dim, TextAlign.Right);
         line++;
         foreach (var format in AdEventNames.AllFormats)
@@ -71,17 +71,17 @@ public sealed class InspectorPage
             Put(AdEventNames.Of(format), 0, Text);
             if (facts.Engine is not { } engine)
             {
-                Put("no engine yet", 10, Dim);
+                Put("no engine yet", 13, Dim);
                 line++;
                 continue;
             }
             var walk = engine.WalkOf(format);
-            Put(Fit(List(walk.Codes), 15.5f), 10, Text);
-            Put(Number(walk.Index), 26, Text, TextAlign.Right);
-            Put(Number(walk.Current), 27.5f, NetworkColour(walk.Current));
+            Put(Fit(List(walk.Codes), 12f), 13, Text);
+            Put(Fit(Number(walk.Index), 2.5f), 28, Text, TextAlign.Right);
+            Put(Number(walk.Current), 29, NetworkColour(walk.Current));
             var awaited = facts.Log.AwaitedBy(format);
-            if (awaited != 0) Put("waits on " + NetworkName(awaited), 32.5f, NetworkColour(awaited));
-            else Put(walk.Waiting ? "open" : "-", 32.5f, Dim);
+            if (awaited != 0) Put(Fit("waits on " + NetworkName(awaited), Width - 34.5f), 34.5f, NetworkColour(awaited));
+            else Put(walk.Waiting ? "open" : "-", 34.5f, Dim);
             line++;
         }
     }
@@ -89,9 +89,9 @@ public sealed class InspectorPage
     private void Networks(InspectorFacts facts)
     {
         Put("NETWORK", 0, Heading);
-        Put("UP", 14, Heading);
-        Put("CLIENT", 29, Heading);
-        Put("FILLS", 44, Heading, TextAlign.Right);
+        Put("UP", 15, Heading);
+        Put("CLIENT", 31, Heading);
+        Put("FILLS", 45, Heading, TextAlign.Right);
         Put("FAILS", Width, Heading, TextAlign.Right);
         line++;
         foreach (var code in AdEventNames.Networks)
@@ -99,27 +99,29 @@ public sealed class InspectorPage
             var colour = NetworkColour(code);
             Put(Number(code) + " " + NetworkName(code), 0, colour);
             var (up, word) = facts.Up(code);
-            Put(up ? word : "not " + word, 14, up ? On : Dim);
+            Put(up ? word : "not " + word, 15, up ? On : Dim);
             var client = facts.ClientOf(code);
-            Put(ClientNames[(int)client], 29, client switch { Client.Showing => colour, Client.Loading => Heading, _ => Dim });
-            Put(Number(facts.Log.CountOf(AdEventKind.Filled, code)), 44, Text, TextAlign.Right);
+            Put(ClientNames[(int)client], 31, client switch { Client.Showing => colour, Client.Loading => Heading, _ => Dim });
+            Put(Number(facts.Log.CountOf(AdEventKind.Filled, code)), 45, Text, TextAlign.Right);
             Put(Number(facts.Log.CountOf(AdEventKind.Failed, code)), Width, Text, TextAlign.Right);
             line++;
         }
     }
 
     private static readonly string[] ClientNames = ["idle", "loading", "showing"];
+    /// <summary>The formats by the names of their configuration requests, short enough for the event lines.</summary>
+    private static readonly string[] ShortFormats = ["", "banner", "inter", "reward"];
 
     private void Flags(AdEngine? engine)
     {
         Put("FLAGS", 0, Heading);
         line++;
         Flag("is_banner", engine?.is_banner, 0);
-        Flag("rewardedAd", engine?.rewardedAd, 15);
-        Flag("startappReward", AdEngine.startappReward, 31);
+        Flag("rewardedAd", engine?.rewardedAd, 17);
+        Flag("startappReward", AdEngine.startappReward, 33);
         line++;
         Flag("nativeAdBlank", engine?.nativeAdBlank, 0);
-        Flag("is_login", engine?.is_login, 15);
+        Flag("is_login", engine?.is_login, 17);
         line++;
     }
 
@@ -129,20 +131,25 @@ public sealed class InspectorPage
     private void Config(InspectorFacts facts)
     {
         Put("CONFIGURATION", 0, Heading);
-        Put(Fit(facts.ServiceHost, Width - 13f), Width, Dim, TextAlign.Right);
+        Put(Fit(facts.ServiceHost, Width - 15f), Width, Dim, TextAlign.Right);
         line++;
         foreach (var format in AdEventNames.AllFormats)
         {
             Put(AdEventNames.Of(format), 0, Text);
             if (facts.Log.Exchange(format) is not { } exchange)
             {
-                Put("not asked yet", 10, Dim);
+                Put("not asked yet", 13, Dim);
                 line += 2;
                 continue;
             }
             var (status, ok) = Status(exchange);
-            Put(status, 10, ok ? On : exchange.Status is null && exchange.Error is null ? Heading : Palette.Red);
-            if (exchange.Reply is { } reply) Put(Fit(Escaped(reply), Width - 18f), 18, Text);
+            var colour = ok ? On : exchange.Status is null && exchange.Error is null ? Heading : Palette.Red;
+            if (exchange.Reply is { } reply)
+            {
+                Put(status, 13, colour);
+                Put(Fit(Escaped(reply), Width - 22f), 22, Text);
+            }
+            else Put(Fit(status, Width - 13f), 13, colour);
             line++;
             var path = exchange.Url.StartsWith(facts.ServiceHost, StringComparison.Ordinal) ? exchange.Url[facts.ServiceHost.Length..] : exchange.Url;
             Put(Fit("→ POST " + path + "  " + exchange.Form, Width - 1f), 1, Dim);
@@ -160,7 +167,7 @@ public sealed class InspectorPage
 
     private void Events(AdEventLog log, int shown)
     {
-        Put("EVENTS", 0, Heading);
+        Put("EVENTS (game time, frame)", 0, Heading);
         Put(Number(log.Count) + " so far", Width, Dim, TextAlign.Right);
         line++;
         // Oldest first, the newest at the bottom, as they happened.
@@ -168,11 +175,11 @@ public sealed class InspectorPage
         for (var back = count - 1; back >= 0; back--)
         {
             var e = log.Recent(back);
-            Put(e.GameTime.ToString("0.00", CultureInfo.InvariantCulture) + " s", 7, Dim, TextAlign.Right);
-            Put("#" + e.Frame.ToString(CultureInfo.InvariantCulture), 14, Dim, TextAlign.Right);
-            Put(AdEventNames.Of(e.What), 15.5f, e.What is AdEventKind.Failed or AdEventKind.RanOut or AdEventKind.NotReady ? Palette.Red : Text);
-            Put(AdEventNames.Of(e.Format), 30, Text);
-            if (e.Network != 0) Put(Number(e.Network) + " " + NetworkName(e.Network), 40, NetworkColour(e.Network));
+            Put(Fit(e.GameTime.ToString("0.00", CultureInfo.InvariantCulture), 8f), 8, Dim, TextAlign.Right);
+            Put(Fit("#" + e.Frame.ToString(CultureInfo.InvariantCulture), 7f), 16, Dim, TextAlign.Right);
+            Put(AdEventNames.Of(e.What), 17, e.What is AdEventKind.Failed or AdEventKind.RanOut or AdEventKind.NotReady ? Palette.Red : Text);
+            Put(ShortFormats[(int)e.Format], 34, Text);
+            if (e.Network != 0) Put(Fit(NetworkName(e.Network), Width - 41f), 41, NetworkColour(e.Network));
             line++;
         }
     }

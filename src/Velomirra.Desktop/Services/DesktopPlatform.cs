@@ -48,7 +48,7 @@ public sealed class DesktopPlatform : IDisposable
         Activity = new DesktopHostActivity(world, Players, Leaderboard, Splash, LeaderboardView);
         Ads = new AdOverlay(world.Screen);
         Inspector = new InspectorOverlay(new InspectorFacts(world, Ads));
-        Overlays = [LeaderboardView, Ads, Toast, Splash, Inspector];
+        Overlays = [LeaderboardView, Ads, Toast, Inspector, Splash];
     }
 
     /// <summary>Wires <paramref name="world"/>; the paths come from the XDG variables unless given.</summary>
@@ -65,10 +65,10 @@ public sealed class DesktopPlatform : IDisposable
     public LeaderboardOverlay LeaderboardView { get; }
     /// <summary>The stand-in ad networks' banners and full-screen ads.</summary>
     public AdOverlay Ads { get; }
-    /// <summary>The mediation inspector, over everything while open (F3).</summary>
+    /// <summary>The mediation inspector, over the game and its ads while open (F3).</summary>
     public InspectorOverlay Inspector { get; }
 
-    /// <summary>The host's overlays in drawing order, bottom first: the splash covers everything but the inspector.</summary>
+    /// <summary>The host's overlays in drawing order, bottom first: the splash covers everything.</summary>
     public IReadOnlyList<IOverlay> Overlays { get; }
 
     /// <summary>The game asked to quit; the window loop ends and the program exits with code 0.</summary>

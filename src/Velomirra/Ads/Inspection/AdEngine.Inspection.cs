@@ -24,10 +24,15 @@ public sealed partial class AdEngine
         foreach (var format in AdEventNames.AllFormats) WalkOf(format).Watch(events, format);
     }
 
-    /// <summary>One of the five static events, noted on the engine's log with the network its format is on.</summary>
+    /// <summary>
+    /// One of the five static events, noted on the engine's log with the network its format is on; a wait that
+    /// begins names none (the interstitial's is raised before its walk has chosen one).
+    /// </summary>
     private static void NoteRaised(AdEventKind what, AdPlacement format)
     {
-        if (_instance is { events: { } log } engine) log.Note(what, format, engine.WalkOf(format).Current);
+        if (_instance is not { events: { } log } engine) return;
+        var begins = what is AdEventKind.LoadingAd or AdEventKind.InterLoadingAd;
+        log.Note(what, format, begins ? 0 : engine.WalkOf(format).Current);
     }
 
     private void NoteBanner(AdEventKind what, int network) => events?.Note(what, AdPlacement.Banner, network);

@@ -84,14 +84,15 @@ public sealed class AdEventLog(GameTime clock)
         Note(AdEventKind.ConfigSent, format);
     }
 
-    /// <summary>The reply as it came (a failed transfer's body too), or why there was none.</summary>
+    /// <summary>The reply as it came (an error status's body too), or why there was none.</summary>
     public void ConfigApplied(AdPlacement format, IHttpTransfer? transfer)
     {
         if (exchanges[(int)format] is { } sent)
             exchanges[(int)format] = transfer switch
             {
                 null => sent with { Error = "not sent" },
-                { IsDone: true } => sent with { Status = transfer.StatusCode, Reply = transfer.Text, Error = transfer.Error },
+                { IsDone: true, StatusCode: > 0 } => sent with { Status = transfer.StatusCode, Reply = transfer.Text, Error = transfer.Error },
+                { IsDone: true } => sent with { Error = transfer.Error ?? "no reply" },
                 _ => sent with { Error = transfer.Error ?? "no reply" },
             };
         Note(AdEventKind.ConfigApplied, format);
