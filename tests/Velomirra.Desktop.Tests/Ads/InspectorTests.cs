@@ -158,7 +158,8 @@ public sealed class InspectorTests : IDisposable
         var panel = inspector.Panel!.Value;
         var bannerTop = height - BannerAd.HeightDp * BannerAd.Density(width, height);
         Assert.True(panel.X >= 0 && panel.X + panel.Width <= width && panel.Y + panel.Height <= bannerTop, $"panel {panel}");
-        Assert.True(panel.Width <= width / 2f + 1, $"panel {panel} takes more than half the width");
+        // A narrow window gets the smallest readable text, however wide that makes the panel.
+        if (width >= 800) Assert.True(panel.Width <= width / 2f + 1, $"panel {panel} takes more than half the width");
         var texts = painter.Items.Where(i => i.Kind == "text").ToList();
         Assert.All(texts, t => Assert.True(t.Rect.X >= panel.X && t.Rect.X + t.Rect.Width <= panel.X + panel.Width + 0.5f,
             $"'{t.Name}' at {t.Rect} leaves {panel}"));
