@@ -26,8 +26,6 @@ display=()
 "${display[@]}" dotnet "$game" "${offline[@]}" --input "$work/game.rec" "${args[@]}"
 "${display[@]}" dotnet "$game" "${offline[@]}" --input "$work/ads.rec" --screenshot "2300:$out/interstitial.png" \
     --screenshot "2640:$out/banner.png" --screenshot "2900:$out/rewarded-video.png"
-# The same replay with the mediation inspector open: it changes nothing in the run, so the frames are the same.
-"${display[@]}" dotnet "$game" "${offline[@]}" --input "$work/ads.rec" --inspector --frames 2650 --screenshot "2640:$out/inspector.png"
 "${display[@]}" dotnet "$game" "${offline[@]}" --scene PrivacyPolicy --size 800x480 --frames 130 --screenshot "120:$out/consent.png"
 
 # The ad prompts, each from a short session on the menu, with the stand-in networks as the given file says and
@@ -50,4 +48,18 @@ slow='{"reachable": true, "vendor": {"loadDelay": [9, 9]}}'
 prompts english "$slow" 550:ad-loading 1020:reward-english 1110:menu-coins
 prompts japenese "$slow" 1020:reward-japanese
 prompts english "$(cat tools/screenshots/offline.json)" 400:ad-sorry
+
+# The mediation inspector: the ads' game again, its orders from the local ad service on loopback, recorded
+# headless and replayed in a window with the inspector open.
+dotnet build -c Release tools/Velomirra.AdService >/dev/null
+dotnet tools/Velomirra.AdService/bin/Release/net10.0/velomirra-adservice.dll --pem "$work/service.pem" \
+    --banner "3#6#4" --inter "4#6#3~1" --reward "6#4#3" >"$work/service.out" &
+service=$!
+trap 'kill "$service" 2>/dev/null; rm -rf "$work"' EXIT
+for _ in $(seq 100); do grep -q '^pem:' "$work/service.out" && break; sleep 0.2; done
+https="$(sed -n 's/^https: //p' "$work/service.out")"
+http="$(sed -n 's/^http: //p' "$work/service.out")"
+live=(--ad-service "$https" --ad-service-cert "$work/service.pem" --ad-probe "$http/android/jsads1.aspx")
+dotnet "$game" "${live[@]}" --headless --seed 17 --frames 3000 --input tools/screenshots/ads.txt --record "$work/live.rec"
+"${display[@]}" dotnet "$game" "${live[@]}" --input "$work/live.rec" --inspector --frames 2650 --screenshot "2640:$out/inspector.png"
 echo "screenshots written to $out"
