@@ -37,7 +37,8 @@ public sealed class InspectorTests : IDisposable
         ClassWideState.Reset();
         // Each run on files of its own: the first's saved best score would change the second's start.
         using var files = new TempXdg();
-        using var game = ProgramRuns.Game(new Options { Seed = 7 }, files.Paths);
+        // Online whatever this machine's network, so the ads come.
+        using var game = ProgramRuns.Game(new Options { Seed = 7, AdNetworks = AdNetworkPlan.Default with { Reachable = true } }, files.Paths);
         var inspector = game.Platform.Inspector;
         var session = new RunSession(game.World, firstScene: GameScenes.First, overlays: game.Platform.Overlays)
         {
