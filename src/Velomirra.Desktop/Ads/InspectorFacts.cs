@@ -27,8 +27,10 @@ public sealed class InspectorFacts(World world, AdOverlay ads)
     {
         var network = NetworkOf(code);
         if (ads.Showing?.Look.Network == network) return InspectorPage.Client.Showing;
-        foreach (var banner in ads.Banners)
-            if (banner.Visible && banner.Look.Network == network) return InspectorPage.Client.Showing;
+        // By index: the interface's enumerator would be made anew in every frame.
+        var banners = ads.Banners;
+        for (var i = 0; i < banners.Count; i++)
+            if (banners[i].Visible && banners[i].Look.Network == network) return InspectorPage.Client.Showing;
         foreach (var format in AdEventNames.AllFormats)
             if (Log.AwaitedBy(format) == code) return InspectorPage.Client.Loading;
         return InspectorPage.Client.Idle;

@@ -71,11 +71,7 @@ public sealed class InspectorOverlay(InspectorFacts facts) : IOverlay
         if (!IsOpen) return;
         if (laidOutFor != (width, height)) LayOut(painter, width, height);
         var signature = facts.Signature();
-        if (builtFor != signature)
-        {
-            page.Build(facts, text => painter.MeasureText(text, size).X / digit, eventLines);
-            builtFor = signature;
-        }
+        if (builtFor != signature) Rebuild(painter, signature);
         var pad = digit;
         var panelWidth = InspectorPage.Width * digit + 2 * pad;
         var area = new Rect(onLeft ? Margin : width - panelWidth - Margin, Margin, panelWidth, page.Lines * lineHeight + 2 * pad);
@@ -90,6 +86,13 @@ public sealed class InspectorOverlay(InspectorFacts facts) : IOverlay
                 painter.Fill(new Rect(area.X + pad / 2, y - lineHeight * 0.1f, area.Width - pad, lineHeight), HeadingBand);
             painter.Text(cell.Text, new Vector2(area.X + pad + cell.Column * digit, y), size, cell.Colour, cell.Align);
         }
+    }
+
+    /// <summary>Apart from Draw: the measuring closure, made at the start of the method that holds it, only when needed.</summary>
+    private void Rebuild(IOverlayPainter painter, int signature)
+    {
+        page.Build(facts, text => painter.MeasureText(text, size).X / digit, eventLines);
+        builtFor = signature;
     }
 
     /// <summary>

@@ -52,8 +52,10 @@ public static class AdEventNames
 
     public static string Of(AdPlacement format) => Formats[(int)format];
 
-    /// <summary>The three formats in the order the engine keeps them.</summary>
-    public static ReadOnlySpan<AdPlacement> AllFormats => [AdPlacement.Banner, AdPlacement.Interstitial, AdPlacement.Rewarded];
+    private static readonly AdPlacement[] Placements = [AdPlacement.Banner, AdPlacement.Interstitial, AdPlacement.Rewarded];
+
+    /// <summary>The three formats in the order the engine keeps them (one array: a span of enums made here would be new each time).</summary>
+    public static ReadOnlySpan<AdPlacement> AllFormats => Placements;
 
     /// <summary>The network codes the engine knows, in the order they are shown: the vendor's, AdColony, Facebook.</summary>
     public static ReadOnlySpan<int> Networks => [3, 4, 6];
