@@ -16,20 +16,17 @@ public sealed class DesktopGame : IDisposable
 {
     public const string ProbePath = "/android/jsads1.aspx";
 
-    private DesktopGame(World world, DesktopPlatform platform, AdNetworkPlan adPlan, StandInAds ads)
+    private DesktopGame(World world, DesktopPlatform platform, AdNetworkPlan adPlan)
     {
         World = world;
         Platform = platform;
         AdPlan = adPlan;
-        Ads = ads;
     }
 
     public World World { get; }
     public DesktopPlatform Platform { get; }
     /// <summary>How the stand-in ad networks behave this run.</summary>
     public AdNetworkPlan AdPlan { get; }
-    /// <summary>The stand-in ad networks, drawing through the platform's ad overlay.</summary>
-    public StandInAds Ads { get; }
 
     public static DesktopGame Create(Options options, GameContent content, XdgPaths paths)
     {
@@ -44,7 +41,7 @@ public sealed class DesktopGame : IDisposable
         if (options.Scene is { } opened) settings = settings with { GameScene = opened };
         var platform = DesktopPlatform.Attach(world, settings, options.Headless, paths);
         platform.App.ReachableOverride = adPlan.Reachable;
-        var ads = StandInAds.Install(world, adPlan, platform.Ads);
+        StandInAds.Install(world, adPlan, platform.Ads);
         DesktopIdentity.Register(world, settings);
         world.Http = options.Replaying ? HttpService.Offline() : new HttpService(certificate);
         content.RegisterScenes(world);
@@ -52,7 +49,7 @@ public sealed class DesktopGame : IDisposable
             throw new UsageException($"--scene: no scene named {Quote.Token(scene)} (the build has {string.Join(", ", world.Scenes.Names)})");
         if (options.Scene is { } first && first == content.FirstScene)
             throw new UsageException($"--scene: '{first}' opens first anyway; name the scene it should open");
-        return new DesktopGame(world, platform, adPlan, ads);
+        return new DesktopGame(world, platform, adPlan);
     }
 
     /// <summary>
