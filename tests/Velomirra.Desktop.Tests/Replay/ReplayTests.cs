@@ -70,31 +70,42 @@ public sealed class ReplayTests : IDisposable
         Assert.False(File.Exists(elsewhere.Paths.PlayerFile), why);
     }
 
+    /// <summary>
+    /// Records an autoplay run stepped as a window steps it, unevenly; <paramref name="beforeFrame"/> does what a
+    /// frame meets first. Returns the run's report.
+    /// </summary>
+    private static byte[] RecordAutoplay(DesktopGame game, string recording, float[] steps, int frames, Action<int, RunSession> beforeFrame)
+    {
+        using var recorder = RecordingWriter.Open(recording, RecordingStart.Of(game), game.World.Log);
+        var session = new RunSession(game.World, firstScene: GameScenes.First, overlays: game.Platform.Overlays)
+        {
+            Autoplay = new Autoplayer(ads: game.Platform.Ads),
+            Recorder = recorder,
+        };
+        session.Begin();
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            beforeFrame(frame, session);
+            session.Step(steps[frame % steps.Length], FrameInput.None);
+        }
+        recorder.Finish();
+        return RunReport.Build(session, GameContent.Game.ReportFields!(game.World));
+    }
+
     [Fact]
     public void AWindowsUnevenFramesResizesAndFocusLossReplayHeadlessToTheSameReport()
     {
         string recording = recorded.File("window.rec"), again = recorded.File("again.json");
         byte[] report;
         using (var game = ProgramRuns.Game(new Options { Seed = 5 }, recorded.Paths))
-        using (var recorder = RecordingWriter.Open(recording, RecordingStart.Of(game), game.World.Log))
         {
-            var session = new RunSession(game.World, firstScene: GameScenes.First, overlays: game.Platform.Overlays)
-            {
-                Autoplay = new Autoplayer(ads: game.Platform.Ads),
-                Recorder = recorder,
-            };
-            session.Begin();
-            float[] steps = [1f / 60, 0.0171f, 1f / 75, 0.0333f, 0.4f, 1f / 144];
-            for (var frame = 1; frame <= 5000; frame++)
+            report = RecordAutoplay(game, recording, [1f / 60, 0.0171f, 1f / 75, 0.0333f, 0.4f, 1f / 144], 5000, (frame, session) =>
             {
                 if (frame == 1500) game.World.Screen.Resize(1280, 720);
                 if (frame == 2500) game.World.Screen.Resize(0, 0);
                 if (frame == 2560) game.World.Screen.Resize(720, 1280);
                 if (frame == 4800) session.SetFocused(false);
-                session.Step(steps[frame % steps.Length], FrameInput.None);
-            }
-            recorder.Finish();
-            report = RunReport.Build(session, GameContent.Game.ReportFields!(game.World));
+            });
         }
 
         Run(elsewhere, "--headless", "--input", recording, "--report", again);
@@ -164,24 +175,13 @@ public sealed class ReplayTests : IDisposable
         byte[] report;
         await using (var service = await SlowAdService())
         using (var game = DesktopGame.Create(Against(service, await PemOf(service)) with { Seed = 8 }, GameContent.Game, recorded.Paths))
-        using (var recorder = RecordingWriter.Open(recording, RecordingStart.Of(game), game.World.Log))
         {
-            var session = new RunSession(game.World, firstScene: GameScenes.First, overlays: game.Platform.Overlays)
-            {
-                Autoplay = new Autoplayer(ads: game.Platform.Ads),
-                Recorder = recorder,
-            };
-            session.Begin();
-            float[] steps = [1f / 60, 0.0171f, 1f / 75, 0.0333f, 0.05f, 1f / 144];
-            for (var frame = 1; frame <= 3000; frame++)
+            report = RecordAutoplay(game, recording, [1f / 60, 0.0171f, 1f / 75, 0.0333f, 0.05f, 1f / 144], 3000, (frame, _) =>
             {
                 if (frame == 900) game.World.Screen.Resize(1280, 720);
                 // A frame of a window takes its time; the answers come in while the frames go on.
                 if (frame <= 1000) Thread.Sleep(1);
-                session.Step(steps[frame % steps.Length], FrameInput.None);
-            }
-            recorder.Finish();
-            report = RunReport.Build(session, GameContent.Game.ReportFields!(game.World));
+            });
         }
 
         Run(elsewhere, "--headless", "--input", recording, "--report", again);
