@@ -11,6 +11,24 @@ public sealed class FullScreenWalkTests
     private static int[] Codes(string text) => [.. text.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)];
     private static string Join(IEnumerable<int> codes) => string.Join(' ', codes);
 
+    /// <summary>Starts a walk, gives the network it is waiting on each answer in turn, then checks what it did.</summary>
+    private static void Walk(string why, PlacementWorld w, Action start, Func<int> waitingOn, bool video, string answers,
+        string asked, string events, string shown)
+    {
+        start();
+        var seen = w.NewRequests().ToList();
+        foreach (var answer in answers.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            w.Answer(waitingOn(), answer == "fill", video);
+            seen.AddRange(w.NewRequests());
+        }
+
+        Assert.True(asked == Join(seen), $"{why}: asked {Join(seen)}");
+        Assert.True(events == string.Join(' ', w.Events), $"{why}: events {string.Join(' ', w.Events)}");
+        Assert.True(shown == Join(w.Shown()), $"{why}: shown {Join(w.Shown())}");
+        Assert.Empty(w.Ads.Errors);
+    }
+
     public static TheoryData<string, string, string, string, string, string, string> InterstitialWalks => new()
     {
         { "both failing end the wait once", "6,4", "6,4", "fail fail", "6 4", "OnInterLoadingAd OnInterAdLoaded", "" },
@@ -29,18 +47,7 @@ public sealed class FullScreenWalkTests
         var w = new PlacementWorld().Up(Codes(up));
         w.Engine.fulladPriority = [.. Codes(list)];
 
-        w.Engine.fullAd();
-        var seen = w.NewRequests().ToList();
-        foreach (var answer in answers.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            w.Answer(w.Engine.fullAdId, answer == "fill", video: false);
-            seen.AddRange(w.NewRequests());
-        }
-
-        Assert.True(asked == Join(seen), $"{why}: asked {Join(seen)}");
-        Assert.True(events == string.Join(' ', w.Events), $"{why}: events {string.Join(' ', w.Events)}");
-        Assert.True(shown == Join(w.Shown()), $"{why}: shown {Join(w.Shown())}");
-        Assert.Empty(w.Ads.Errors);
+        Walk(why, w, w.Engine.fullAd, () => w.Engine.fullAdId, video: false, answers, asked, events, shown);
     }
 
     public static TheoryData<string, string, string, string, string, string, string> RewardedWalks => new()
@@ -62,19 +69,8 @@ public sealed class FullScreenWalkTests
         var w = new PlacementWorld().Up(Codes(up));
         w.Engine.videoadPriority = [.. Codes(list)];
 
-        w.Engine.videoAd();
-        var seen = w.NewRequests().ToList();
-        foreach (var answer in answers.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            w.Answer(w.Engine.rewardAdId, answer == "fill", video: true);
-            seen.AddRange(w.NewRequests());
-        }
-
-        Assert.True(asked == Join(seen), $"{why}: asked {Join(seen)}");
-        Assert.True(events == string.Join(' ', w.Events), $"{why}: events {string.Join(' ', w.Events)}");
-        Assert.True(shown == Join(w.Shown()), $"{why}: shown {Join(w.Shown())}");
+        Walk(why, w, w.Engine.videoAd, () => w.Engine.rewardAdId, video: true, answers, asked, events, shown);
         Assert.True(w.Engine.rewardedAd, why);
-        Assert.Empty(w.Ads.Errors);
     }
 
     /// <summary>(fulladType, interstitial list, rewarded list, events, networks asked).</summary>
