@@ -1,8 +1,8 @@
 namespace Velomirra.Desktop.Cli;
 
 /// <summary>
-/// The files a run writes at its end (the report, the screenshots), tried before it starts: one that cannot be
-/// created is refused now, naming its option, rather than after the whole run.
+/// The files a run writes (the report, the ad log, the screenshots), tried before it starts: one that cannot be
+/// created is refused now, naming its option, rather than during or after the run.
 /// </summary>
 public static class OutputFiles
 {
