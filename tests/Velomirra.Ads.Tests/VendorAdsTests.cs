@@ -1,6 +1,5 @@
 using Velomirra.Ads.Tests.Fixture;
 using Velomirra.Engine;
-using Velomirra.TestSupport.Ads;
 
 namespace Velomirra.Ads.Tests;
 

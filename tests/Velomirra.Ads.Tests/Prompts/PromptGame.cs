@@ -1,4 +1,3 @@
-using System.Numerics;
 using Velomirra.Ads.Tests.Fixture;
 using Velomirra.Engine;
 using Velomirra.Game;

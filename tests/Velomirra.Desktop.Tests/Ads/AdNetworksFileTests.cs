@@ -2,7 +2,6 @@ using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Tests.Run;
 using Velomirra.Desktop.Tests.Services;
-using Velomirra;
 
 namespace Velomirra.Desktop.Tests.Ads;
 

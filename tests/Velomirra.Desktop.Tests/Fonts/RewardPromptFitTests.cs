@@ -1,4 +1,3 @@
-using System.Text;
 using Velomirra.Ads;
 using Velomirra.Desktop.Fonts;
 using Velomirra.Engine;

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Velomirra.AdService;
 using Velomirra.Desktop.Autoplay;
 using Velomirra.Desktop.Cli;

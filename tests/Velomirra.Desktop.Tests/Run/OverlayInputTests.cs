@@ -4,7 +4,6 @@ using Velomirra.Desktop.Run;
 using Velomirra.Desktop.Tests.Services;
 using Velomirra.Desktop.Window;
 using Velomirra.Engine;
-using Velomirra.Game;
 using Velomirra.Scenes;
 using Velomirra.Shell;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Velomirra.Engine;
 using static Velomirra.Scenes.Palette;
 
 namespace Velomirra.Desktop.Art;
