@@ -61,9 +61,6 @@ public sealed class PaintedArt : IDisposable
         Hire(Math.Min(crewSize, kept.Count));
     }
 
-    /// <summary>Whether every picture was in the cache: then they are all read in a moment, and nothing is painted.</summary>
-    public bool AllKept => unpainted.IsEmpty && !IsPainting;
-
     /// <summary>Whether every picture is made (or failed).</summary>
     public bool AllMade => Volatile.Read(ref made) == pictures.Count;
 
