@@ -18,13 +18,17 @@ public static class EmptyStart
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
         Raylib.SetTargetFPS(60);
         TimeSpan? firstFrame = null;
+        TimeSpan firstFrameCpu = default;
         using var process = Process.GetCurrentProcess();
         for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             Raylib.EndDrawing();
-            firstFrame ??= DateTime.Now - process.StartTime;
+            if (firstFrame is not null) continue;
+            firstFrame = DateTime.Now - process.StartTime;
+            process.Refresh();
+            firstFrameCpu = process.TotalProcessorTime;
         }
         Raylib.CloseWindow();
         process.Refresh();
@@ -33,6 +37,7 @@ public static class EmptyStart
         json.WriteStartObject();
         json.WriteNumber("frames", frames);
         json.WriteNumber("firstFrameMs", Math.Round(firstFrame?.TotalMilliseconds ?? 0, 1));
+        json.WriteNumber("firstFrameCpuMs", Math.Round(firstFrameCpu.TotalMilliseconds));
         json.WriteNumber("cpuMs", Math.Round(process.TotalProcessorTime.TotalMilliseconds));
         json.WriteNumber("peakMemoryMB", Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
         json.WriteEndObject();

@@ -30,7 +30,7 @@ public static class GameWindow
             var session = new RunSession(game.World, firstScene: GameContent.Game.FirstScene,
                 quitRequested: () => game.Platform.QuitRequested || busy.Done, overlays: game.Platform.Overlays)
             {
-                Autoplay = new Autoplayer(),
+                Autoplay = new Autoplayer(0, game.World.Random.Seed, game.Platform.Ads),
             };
             using var media = GameMedia.Start(game.World.Log, cache: null, size);
             media.ShowSplashArt(game.World, game.Platform.Splash);

@@ -17,7 +17,7 @@ public static class StartupHarness
     private const int FirstStartFrames = 900;
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
-    private sealed record Start(double FirstFrameMs, double? MediaCompleteMs, double CpuMs, double PeakMemoryMB);
+    private sealed record Start(double FirstFrameMs, double? MediaCompleteMs, double FirstFrameCpuMs, double CpuMs, double PeakMemoryMB);
 
     public static void Run(TextWriter output)
     {
@@ -55,29 +55,32 @@ public static class StartupHarness
     private static void Report(TextWriter output, List<Start> empty, List<Start> kept, List<Start> first)
     {
         output.WriteLine($"800x480, vsync at 60 frames a second; medians of {Rounds} alternating rounds [lowest - highest]");
-        output.WriteLine("| start | first frame ms | all media ms | CPU ms | peak RSS MB |");
-        output.WriteLine("|:--|--:|--:|--:|--:|");
+        output.WriteLine("| start | first frame ms | all media ms | CPU to first frame ms | CPU of the run ms | peak RSS MB |");
+        output.WriteLine("|:--|--:|--:|--:|--:|--:|");
         output.WriteLine(Row($"empty window, {Frames} frames", empty));
         output.WriteLine(Row($"game, media kept, {Frames} frames", kept));
         output.WriteLine(Row($"game, first start, {FirstStartFrames} frames", first));
         var e = Medians(empty);
         var k = Medians(kept);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"media kept against the empty window: first frame {k.First / e.First:F2} x, CPU {k.Cpu / e.Cpu:F2} x, peak RSS {k.Peak / e.Peak:F2} x; all media in the first frame in {kept.Count(s => s.MediaCompleteMs <= s.FirstFrameMs)} of {kept.Count} starts"));
+            $"media kept against the empty window: first frame {k.First / e.First:F2} x, CPU to the first frame {k.StartCpu / e.StartCpu:F2} x, " +
+            $"CPU of the run {k.Cpu / e.Cpu:F2} x, peak RSS {k.Peak / e.Peak:F2} x; all media in the first frame in {kept.Count(s => s.MediaCompleteMs <= s.FirstFrameMs)} of {kept.Count} starts"));
         var afterWindow = first.Where(s => s.MediaCompleteMs is not null).Select(s => s.MediaCompleteMs!.Value - s.FirstFrameMs).ToList();
         output.WriteLine(afterWindow.Count == 0
             ? $"first start: the media were not all made within {FirstStartFrames} frames"
             : string.Create(CultureInfo.InvariantCulture, $"first start: all media {Median(afterWindow):F0} ms after the first frame [{afterWindow.Min():F0} - {afterWindow.Max():F0}]"));
     }
 
-    private static (double First, double Cpu, double Peak) Medians(List<Start> starts) =>
-        (Median(starts.Select(s => s.FirstFrameMs)), Median(starts.Select(s => s.CpuMs)), Median(starts.Select(s => s.PeakMemoryMB)));
+    private static (double First, double StartCpu, double Cpu, double Peak) Medians(List<Start> starts) =>
+        (Median(starts.Select(s => s.FirstFrameMs)), Median(starts.Select(s => s.FirstFrameCpuMs)), Median(starts.Select(s => s.CpuMs)),
+            Median(starts.Select(s => s.PeakMemoryMB)));
 
     private static string Row(string name, List<Start> starts)
     {
         var complete = starts.Where(s => s.MediaCompleteMs is not null).Select(s => s.MediaCompleteMs!.Value).ToList();
         return string.Create(CultureInfo.InvariantCulture,
-            $"| {name} | {Cell(starts.Select(s => s.FirstFrameMs))} | {(complete.Count == starts.Count ? Cell(complete) : "-")} | {Cell(starts.Select(s => s.CpuMs))} | {Cell(starts.Select(s => s.PeakMemoryMB))} |");
+            $"| {name} | {Cell(starts.Select(s => s.FirstFrameMs))} | {(complete.Count == starts.Count ? Cell(complete) : "-")} | " +
+            $"{Cell(starts.Select(s => s.FirstFrameCpuMs))} | {Cell(starts.Select(s => s.CpuMs))} | {Cell(starts.Select(s => s.PeakMemoryMB))} |");
     }
 
     private static string Cell(IEnumerable<double> values)
@@ -130,6 +133,7 @@ public static class StartupHarness
     private static Start Read(string report)
     {
         var json = JsonNode.Parse(File.ReadAllText(report))!;
-        return new Start((double)json["firstFrameMs"]!, (double?)json["mediaCompleteMs"], (double)json["cpuMs"]!, (double)json["peakMemoryMB"]!);
+        return new Start((double)json["firstFrameMs"]!, (double?)json["mediaCompleteMs"], (double)json["firstFrameCpuMs"]!, (double)json["cpuMs"]!,
+            (double)json["peakMemoryMB"]!);
     }
 }

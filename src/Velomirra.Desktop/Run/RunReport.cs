@@ -45,6 +45,7 @@ public static class RunReport
     private static void WriteCosts(Utf8JsonWriter json, RunSession session, TimeSpan firstFrame)
     {
         json.WriteNumber("firstFrameMs", Math.Round(firstFrame.TotalMilliseconds, 1));
+        if (session.FirstFrameCpu is { } startCpu) json.WriteNumber("firstFrameCpuMs", Math.Round(startCpu.TotalMilliseconds));
         if (session.MediaCompleteAfterStart is { } complete) json.WriteNumber("mediaCompleteMs", Math.Round(complete.TotalMilliseconds, 1));
         using var process = Process.GetCurrentProcess();
         json.WriteNumber("cpuMs", Math.Round(process.TotalProcessorTime.TotalMilliseconds));

@@ -35,6 +35,9 @@ public sealed class RunSession(
     /// <summary>Time from the start of the process to the end of the first frame drawn in a window.</summary>
     public TimeSpan? FirstFrameAfterStart { get; set; }
 
+    /// <summary>Processor time the process had used when the first frame was drawn: what the start itself cost.</summary>
+    public TimeSpan? FirstFrameCpu { get; set; }
+
     /// <summary>Time from the start of the process to the end of the first frame drawn with every picture and sound made.</summary>
     public TimeSpan? MediaCompleteAfterStart { get; set; }
 

@@ -83,6 +83,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
                     if (session.FirstFrameAfterStart is null)
                     {
                         session.FirstFrameAfterStart = now;
+                        using (var process = Process.GetCurrentProcess()) session.FirstFrameCpu = process.TotalProcessorTime;
                         setup.AfterFirstFrame?.Invoke();
                     }
                 }

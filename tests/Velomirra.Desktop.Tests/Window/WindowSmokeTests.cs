@@ -38,7 +38,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("GamePlay", json["screens"]!.AsArray().Select(s => (string?)s));
         Assert.True((double)json["firstFrameMs"]! > 0);
         Assert.True((double)json["mediaCompleteMs"]! >= (double)json["firstFrameMs"]!);
-        Assert.True((double)json["cpuMs"]! > 0 && (double)json["peakMemoryMB"]! > 0);
+        Assert.True((double)json["firstFrameCpuMs"]! > 0 && (double)json["cpuMs"]! >= (double)json["firstFrameCpuMs"]! && (double)json["peakMemoryMB"]! > 0);
     }
 
     [DisplayFact]
