@@ -44,7 +44,7 @@ public sealed class StandInNetworkTests
         client.OnAdViewFailedToLoad += v => f.Heard.Add($"view failed {v.ZoneId}");
     }
 
-    /// <summary>Brings the network up, loads one ad of the format and shows it; returns what was heard before the show.</summary>
+    /// <summary>Brings the network up, loads one ad of the format and shows it; what the network says goes to <see cref="StandInFixture.Heard"/>.</summary>
     private static void LoadAndShow(StandInFixture f, AdNetwork network, AdFormat format)
     {
         switch (network)
