@@ -163,8 +163,9 @@ public sealed class ReplayTests : IDisposable
 
         var report = File.ReadAllText(first);
         Assert.Equal(report, File.ReadAllText(again));
-        Assert.Equal(["", "3#4#6", "4#6#3~1", "6#4#3"], Replies(recording).Select(r => r.Outcome.Text).Order(StringComparer.Ordinal));
-        Assert.All(Replies(recording), r => Assert.True(r.Outcome.Succeeded));
+        var replies = Replies(recording);
+        Assert.Equal(["", "3#4#6", "4#6#3~1", "6#4#3"], replies.Select(r => r.Outcome.Text).Order(StringComparer.Ordinal));
+        Assert.All(replies, r => Assert.True(r.Outcome.Succeeded));
     }
 
     [Fact]
