@@ -1,6 +1,7 @@
 // dotnet run -c Release --project bench/Velomirra.Bench -- quick [CARS...]   (own harness: µs and bytes per frame)
 // dotnet run -c Release --project bench/Velomirra.Bench -- window   (drawing time per frame, needs a display)
 // dotnet run -c Release --project bench/Velomirra.Bench -- startup  (start-up against an empty window, needs a display)
+// dotnet run -c Release --project bench/Velomirra.Bench -- paint  (painting every picture once, cold: wall and CPU)
 // dotnet run -c Release --project bench/Velomirra.Bench -- inspector  (the mediation inspector's cost per frame)
 // dotnet run -c Release --project bench/Velomirra.Bench -- --filter "*"  (BenchmarkDotNet)
 using BenchmarkDotNet.Running;
@@ -19,6 +20,16 @@ if (args is ["window"])
 if (args is ["inspector"])
 {
     InspectorHarness.Run(Console.Out);
+    return;
+}
+if (args is ["paint"])
+{
+    PaintHarness.Run(Console.Out);
+    return;
+}
+if (args is ["paint-once"])
+{
+    PaintHarness.Once(Console.Out);
     return;
 }
 if (args is ["startup"])

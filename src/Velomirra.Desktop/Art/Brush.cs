@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Art;
@@ -24,6 +25,7 @@ public abstract class Brush
 
     private sealed class Solid(Rgba colour) : Brush
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Rgba At(Vector2 p) => colour;
     }
 
@@ -31,16 +33,20 @@ public abstract class Brush
     {
         private readonly Vector2 axis = (to - from) / MathF.Max((to - from).LengthSquared(), 1e-6f);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
         public override Rgba At(Vector2 p) => Colours.Mix(a, b, Math.Clamp(Vector2.Dot(p - from, axis), 0, 1));
     }
 
     private sealed class RadialGradient(Vector2 center, float radius, Rgba inner, Rgba outer) : Brush
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Rgba At(Vector2 p) => Colours.Mix(inner, outer, Math.Clamp(Vector2.Distance(p, center) / radius, 0, 1));
     }
 
     private sealed class Grain(Brush inner, float amount, float featureSize, int seed) : Brush
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Rgba At(Vector2 p)
         {
             var n = Noise.Fractal(p / featureSize, seed) * 2 - 1;

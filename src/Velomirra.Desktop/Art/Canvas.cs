@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Velomirra.Engine;
 using Velomirra.Scenes;
 
@@ -48,6 +49,7 @@ public sealed class Canvas
         if (box.Width <= 0 || box.Height <= 0) return;
         var (x0, x1, y0, y1) = PixelsOf(box);
         var soft = softness > 1f / Scale;
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Row(int y)
         {
             for (var x = x0; x < x1; x++)
@@ -68,6 +70,7 @@ public sealed class Canvas
         Fill(shape.Moved(dx, dy), Palette.Shadow, blur, opacity);
 
     /// <summary>Draws another canvas into a box of this one, smoothly resampled.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(Canvas source, Extent into, float opacity = 1)
     {
         var (x0, x1, y0, y1) = PixelsOf(into.Intersect(Area));
@@ -97,6 +100,7 @@ public sealed class Canvas
     /// The pixels as 8-bit RGBA rows from the top, not premultiplied, as textures take them. Fully transparent
     /// pixels take the colour of their neighbours so that filtering at the edges does not pull in black.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToRgba8()
     {
         var bytes = new byte[Width * Height * 4];

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Velomirra.Desktop.Art;
 
 /// <summary>Gives fully transparent pixels the average colour of their visible neighbours, a few pixels deep.</summary>
@@ -5,6 +7,7 @@ internal static class EdgeBleed
 {
     private const int Passes = 4;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Spread(byte[] rgba, int width, int height)
     {
         // Pixels filled in a pass count as visible only from the next one, so the result is independent of scan order.
@@ -22,6 +25,7 @@ internal static class EdgeBleed
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Average(byte[] rgba, bool[] known, int width, int height, int x, int y)
     {
         int r = 0, g = 0, b = 0, n = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Velomirra.Desktop.Art;
 
@@ -6,6 +7,7 @@ namespace Velomirra.Desktop.Art;
 public static class Noise
 {
     /// <summary>A value in [0, 1] that varies smoothly over about one unit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(Vector2 p, int seed)
     {
         var x0 = (int)MathF.Floor(p.X);
@@ -18,6 +20,7 @@ public static class Noise
     }
 
     /// <summary>Three octaves of <see cref="Value"/>: coarse blotches with finer grain, in [0, 1].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fractal(Vector2 p, int seed) =>
         (Value(p, seed) * 4 + Value(p * 2.03f, seed + 1) * 2 + Value(p * 4.11f, seed + 2)) / 7;
 

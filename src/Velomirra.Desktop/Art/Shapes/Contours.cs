@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Velomirra.Desktop.Art;
 
@@ -14,6 +15,8 @@ public sealed class Contours : Shape
     }
 
     public override Extent Bounds { get; }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public override float Distance(Vector2 p)
     {

@@ -1,9 +1,11 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Velomirra.Desktop.Art;
 
 public sealed class Circle(Vector2 center, float radius) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => Vector2.Distance(p, center) - radius;
     public override Extent Bounds => Extent.Around(center, radius, radius);
 }
@@ -11,6 +13,7 @@ public sealed class Circle(Vector2 center, float radius) : Shape
 /// <summary>An ellipse; its distance is approximate away from the edge, exact enough for anti-aliasing.</summary>
 public sealed class Ellipse(Vector2 center, float radiusX, float radiusY) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var q = (p - center) / new Vector2(radiusX, radiusY);
@@ -32,6 +35,8 @@ public sealed class RoundRect(Vector2 center, Vector2 size, float radius) : Shap
     public static RoundRect FromEdges(float left, float top, float right, float bottom, float radius) =>
         new(new Vector2((left + right) / 2, (top + bottom) / 2), new Vector2(right - left, bottom - top), radius);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
     public override float Distance(Vector2 p)
     {
         var q = Vector2.Abs(p - center) - size / 2 + new Vector2(r);
@@ -44,6 +49,7 @@ public sealed class RoundRect(Vector2 center, Vector2 size, float radius) : Shap
 /// <summary>A segment with round ends: a stroke from <paramref name="a"/> to <paramref name="b"/>.</summary>
 public sealed class Capsule(Vector2 a, Vector2 b, float radius) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => Geometry.SegmentDistance(p, a, b) - radius;
     public override Extent Bounds => Extent.Enclosing([a, b]).Grow(radius);
 }
@@ -61,6 +67,8 @@ public sealed class Polygon : Shape
     }
 
     public override Extent Bounds { get; }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public override float Distance(Vector2 p)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Velomirra.Desktop.Art;
 
@@ -23,7 +24,7 @@ public sealed class Sampled : Shape
         columns = Math.Max(1, (int)MathF.Round(area.Width * scale));
         rows = Math.Max(1, (int)MathF.Round(area.Height * scale));
         grid = new float[columns * rows];
-        Parallel.For(0, rows, y =>
+        Parallel.For(0, rows, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             for (var x = 0; x < columns; x++) grid[y * columns + x] = shape.Distance(PointAt(x, y));
         });
@@ -31,6 +32,8 @@ public sealed class Sampled : Shape
     }
 
     public override Extent Bounds { get; }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public override float Distance(Vector2 p)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Velomirra.Desktop.Art;
 
@@ -39,12 +40,14 @@ public abstract class Shape
 
     private sealed class Offset(Shape inner, float by) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(Vector2 p) => inner.Distance(p) - by;
         public override Extent Bounds => inner.Bounds.Grow(MathF.Max(by, 0));
     }
 
     private sealed class Band(Shape inner, float halfWidth) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(Vector2 p) => MathF.Abs(inner.Distance(p)) - halfWidth;
         public override Extent Bounds => inner.Bounds.Grow(halfWidth);
     }
@@ -52,6 +55,8 @@ public abstract class Shape
     private sealed class Transformed(Shape inner, Vector2 shift, float radians, Vector2 pivot) : Shape
     {
         private readonly float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
         public override float Distance(Vector2 p)
         {
@@ -79,6 +84,7 @@ public abstract class Shape
 
     private sealed class Enlarged(Shape inner, float factor, Vector2 pivot) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(Vector2 p) => inner.Distance(pivot + (p - pivot) / factor) * factor;
 
         public override Extent Bounds
@@ -94,12 +100,14 @@ public abstract class Shape
 
     private sealed class Difference(Shape keep, Shape cut) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(Vector2 p) => MathF.Max(keep.Distance(p), -cut.Distance(p));
         public override Extent Bounds => keep.Bounds;
     }
 
     private sealed class Intersection(Shape a, Shape b) : Shape
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), b.Distance(p));
         public override Extent Bounds => a.Bounds.Intersect(b.Bounds);
     }
@@ -119,6 +127,8 @@ public sealed class Union : Shape
     }
 
     public override Extent Bounds { get; }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public override float Distance(Vector2 p)
     {

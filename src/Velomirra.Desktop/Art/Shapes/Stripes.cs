@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Velomirra.Desktop.Art;
 
@@ -9,6 +10,8 @@ namespace Velomirra.Desktop.Art;
 public sealed class Stripes(Extent area, float period, float width, float degrees = 0) : Shape
 {
     private readonly Vector2 across = new(MathF.Cos(degrees * MathF.PI / 180), MathF.Sin(degrees * MathF.PI / 180));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public override float Distance(Vector2 p)
     {

@@ -1,0 +1,62 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Security.Cryptography;
+using Velomirra.Desktop.Art;
+
+namespace Velomirra.Bench;
+
+/// <summary>
+/// Paints every picture once, as a first start does with an empty cache: on a crew of half the cores taking
+/// pictures from one queue, each in a process of its own so the code starts cold. Reports the wall clock, the
+/// process's CPU time and a digest of every picture's bytes (equal digests, equal pictures).
+/// </summary>
+internal static class PaintHarness
+{
+    private const int Rounds = 5;
+
+    public static void Run(TextWriter output)
+    {
+        var runs = new List<(double Wall, double Cpu, string Digest)>();
+        for (var round = 0; round < Rounds; round++)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velomirra.Bench.dll"));
+            start.ArgumentList.Add("paint-once");
+            using var process = Process.Start(start)!;
+            var line = process.StandardOutput.ReadToEnd().Trim().Split(' ');
+            process.WaitForExit();
+            runs.Add((double.Parse(line[0]), double.Parse(line[1]), line[2]));
+            output.WriteLine($"round {round + 1}: {line[0]} ms wall, {line[1]} ms CPU, digest {line[2]}");
+        }
+        static string Median(IEnumerable<double> v)
+        {
+            var s = v.Order().ToArray();
+            return $"{s[s.Length / 2]:F0} [{s[0]:F0} - {s[^1]:F0}]";
+        }
+        output.WriteLine($"painting every picture: wall ms {Median(runs.Select(r => r.Wall))}, CPU ms {Median(runs.Select(r => r.Cpu))}");
+        output.WriteLine(runs.Select(r => r.Digest).Distinct().Count() == 1 ? "every round painted the same bytes" : "ROUNDS DIFFER");
+    }
+
+    /// <summary>One cold round: prints wall ms, CPU ms and the digest.</summary>
+    public static void Once(TextWriter output)
+    {
+        var jobs = new ConcurrentQueue<(int Index, Func<Canvas> Paint)>();
+        var names = SpriteArt.Names.Select(n => (Func<Canvas>)(() => SpriteArt.Paint(n)))
+            .Concat(GuiTextureArt.Names.Select(n => (Func<Canvas>)(() => GuiTextureArt.Paint(n)))).ToArray();
+        for (var i = 0; i < names.Length; i++) jobs.Enqueue((i, names[i]));
+        var pictures = new byte[names.Length][];
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        var crew = Enumerable.Range(0, Math.Clamp(Environment.ProcessorCount / 2, 1, 8)).Select(_ => new Thread(() =>
+        {
+            while (jobs.TryDequeue(out var job)) pictures[job.Index] = job.Paint().ToRgba8();
+        })).ToArray();
+        foreach (var t in crew) t.Start();
+        foreach (var t in crew) t.Join();
+        var wall = clock.Elapsed.TotalMilliseconds;
+        var used = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
+        using var digest = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var p in pictures) digest.AppendData(p);
+        output.WriteLine($"{wall:F0} {used:F0} {Convert.ToHexString(digest.GetHashAndReset())[..16]}");
+    }
+}
