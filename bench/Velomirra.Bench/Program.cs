@@ -1,6 +1,6 @@
 // dotnet run -c Release --project bench/Velomirra.Bench -- quick [CARS...]   (own harness: µs and bytes per frame)
 // dotnet run -c Release --project bench/Velomirra.Bench -- window   (drawing time per frame, needs a display)
-// dotnet run -c Release --project bench/Velomirra.Bench -- startup  (start-up against an empty window, needs a display)
+// dotnet run -c Release --project bench/Velomirra.Bench -- startup [kept]  (start-up against an empty window, needs a display; kept: no first starts)
 // dotnet run -c Release --project bench/Velomirra.Bench -- paint  (painting every picture once, cold: wall and CPU)
 // dotnet run -c Release --project bench/Velomirra.Bench -- inspector  (the mediation inspector's cost per frame)
 // dotnet run -c Release --project bench/Velomirra.Bench -- --filter "*"  (BenchmarkDotNet)
@@ -32,9 +32,9 @@ if (args is ["paint-once"])
     PaintHarness.Once(Console.Out);
     return;
 }
-if (args is ["startup"])
+if (args is ["startup", .. var which] && which is [] or ["kept"])
 {
-    StartupHarness.Run(Console.Out);
+    StartupHarness.Run(Console.Out, keptOnly: which is ["kept"]);
     return;
 }
 // The start-up bench's empty window, as a process of its own.

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection;
 using System.Text.Json.Nodes;
 
 namespace Velomirra.Bench;
@@ -8,7 +9,8 @@ namespace Velomirra.Bench;
 /// What starting the game costs against starting an empty window: each a process of its own, 120 frames (two
 /// seconds at 60 a second) in an 800x480 window, alternating in one run so that the machine's moods fall on both.
 /// The game starts twice per round: with its pictures and sounds in the cache (every start after the first) and
-/// with an empty cache (the first start on a machine), which runs longer so that everything gets made.
+/// with an empty cache (the first start on a machine), which runs longer so that everything gets made. The game
+/// runs from its own build folder, as the play command runs it.
 /// </summary>
 public static class StartupHarness
 {
@@ -19,7 +21,8 @@ public static class StartupHarness
 
     private sealed record Start(double FirstFrameMs, double? MediaCompleteMs, double FirstFrameCpuMs, double CpuMs, double PeakMemoryMB);
 
-    public static void Run(TextWriter output)
+    /// <param name="keptOnly">Skips the first starts (an empty cache each round), which take most of a run's time.</param>
+    public static void Run(TextWriter output, bool keptOnly = false)
     {
         var home = Directory.CreateTempSubdirectory("velomirra-bench-start-");
         try
@@ -34,15 +37,15 @@ public static class StartupHarness
             for (var round = 0; round < Rounds; round++)
             {
                 var cold = Path.Combine(home.FullName, $"cold-{round}");
-                Action[] starts =
+                List<Action> starts =
                 [
                     () => empty.Add(RunEmpty(home.FullName)),
                     () => kept.Add(RunGame(home.FullName, warmCache, Frames)),
-                    () => first.Add(RunGame(home.FullName, cold, FirstStartFrames)),
                 ];
-                if (round % 2 == 1) Array.Reverse(starts);
+                if (!keptOnly) starts.Add(() => first.Add(RunGame(home.FullName, cold, FirstStartFrames)));
+                if (round % 2 == 1) starts.Reverse();
                 foreach (var start in starts) start();
-                Directory.Delete(cold, recursive: true);
+                if (Directory.Exists(cold)) Directory.Delete(cold, recursive: true);
             }
             Report(output, empty, kept, first);
         }
@@ -59,12 +62,13 @@ public static class StartupHarness
         output.WriteLine("|:--|--:|--:|--:|--:|--:|");
         output.WriteLine(Row($"empty window, {Frames} frames", empty));
         output.WriteLine(Row($"game, media kept, {Frames} frames", kept));
-        output.WriteLine(Row($"game, first start, {FirstStartFrames} frames", first));
+        if (first.Count > 0) output.WriteLine(Row($"game, first start, {FirstStartFrames} frames", first));
         var e = Medians(empty);
         var k = Medians(kept);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"media kept against the empty window: first frame {k.First / e.First:F2} x, CPU to the first frame {k.StartCpu / e.StartCpu:F2} x, " +
             $"CPU of the run {k.Cpu / e.Cpu:F2} x, peak RSS {k.Peak / e.Peak:F2} x; all media in the first frame in {kept.Count(s => s.MediaCompleteMs <= s.FirstFrameMs)} of {kept.Count} starts"));
+        if (first.Count == 0) return;
         var afterWindow = first.Where(s => s.MediaCompleteMs is not null).Select(s => s.MediaCompleteMs!.Value - s.FirstFrameMs).ToList();
         output.WriteLine(afterWindow.Count == 0
             ? $"first start: the media were not all made within {FirstStartFrames} frames"
@@ -95,6 +99,9 @@ public static class StartupHarness
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
+    private static string GameDirectory => typeof(StartupHarness).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == "GameDirectory").Value!;
+
     private static Start RunEmpty(string home)
     {
         var report = Path.Combine(home, "empty.json");
@@ -105,7 +112,7 @@ public static class StartupHarness
     private static Start RunGame(string home, string cache, int frames)
     {
         var report = Path.Combine(home, "game.json");
-        Launch(Path.Combine(AppContext.BaseDirectory, "Velomirra.Desktop.dll"),
+        Launch(Path.Combine(GameDirectory, "Velomirra.Desktop.dll"),
             ["--seed", "7", "--size", "800x480", "--frames", $"{frames}", "--report", report], home, cache);
         return Read(report);
     }
