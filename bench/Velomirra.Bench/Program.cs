@@ -12,6 +12,11 @@ if (args is ["quick", .. var sizes])
     QuickHarness.Run(Console.Out, [.. sizes.Select(int.Parse)]);
     return;
 }
+if (args is ["quick-case", var cars, var finger])
+{
+    QuickHarness.Case(Console.Out, int.Parse(cars), finger == "down");
+    return;
+}
 if (args is ["window"])
 {
     WindowHarness.Run(Console.Out);

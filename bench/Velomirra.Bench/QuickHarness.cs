@@ -4,9 +4,9 @@ using System.Globalization;
 namespace Velomirra.Bench;
 
 /// <summary>
-/// A fast reading without BenchmarkDotNet: per case, warm up, collect, then time rounds of frames (the median
-/// round is reported, as other work on the machine disturbs single rounds), in wall-clock and in this thread's
-/// CPU time, and count the bytes this thread allocated over all of them.
+/// A fast reading without BenchmarkDotNet: per case, in a process of its own, warm up, collect, then time rounds
+/// of frames (the median round is reported, as other work on the machine disturbs single rounds), in wall-clock
+/// and in this thread's CPU time, and count the bytes this thread allocated over all of them.
 /// </summary>
 public static class QuickHarness
 {
@@ -25,13 +25,37 @@ public static class QuickHarness
         output.WriteLine("|-----:|:------:|---------:|-------------:|------------:|");
         foreach (var cars in sizes.Length > 0 ? sizes : Crowds)
         {
-            foreach (var finger in new[] { false, true })
+            foreach (var finger in new[] { "up", "down" })
             {
-                var (micros, cpu, bytes) = Measure(cars, finger);
+                var result = MeasureApart(cars, finger);
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {cars,4} | {(finger ? "down" : "up"),6} | {micros,8:F2} | {cpu,12:F2} | {bytes,11:F2} |"));
+                    $"| {cars,4} | {finger,6} | {result[0],8:F2} | {result[1],12:F2} | {result[2],11:F2} |"));
             }
         }
+    }
+
+    /// <summary>
+    /// One case in a process of its own: the runtime compiles the step from what it sees run, so a case measured
+    /// after another would run code shaped by that one (a finger-down step in code laid out for no finger).
+    /// </summary>
+    private static double[] MeasureApart(int cars, string finger)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velomirra.Bench.dll"));
+        start.ArgumentList.Add("quick-case");
+        start.ArgumentList.Add(cars.ToString(CultureInfo.InvariantCulture));
+        start.ArgumentList.Add(finger);
+        using var process = Process.Start(start)!;
+        var line = process.StandardOutput.ReadToEnd().Trim();
+        process.WaitForExit();
+        return [.. line.Split(' ').Select(v => double.Parse(v, CultureInfo.InvariantCulture))];
+    }
+
+    /// <summary>The case itself: prints µs, CPU µs and bytes per frame.</summary>
+    public static void Case(TextWriter output, int cars, bool finger)
+    {
+        var (micros, cpu, bytes) = Measure(cars, finger);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{micros} {cpu} {bytes}"));
     }
 
     private static (double MicrosPerFrame, double CpuMicrosPerFrame, double BytesPerFrame) Measure(int cars, bool finger)
@@ -40,6 +64,8 @@ public static class QuickHarness
         var input = BenchScene.Input(finger);
         var warming = Stopwatch.StartNew();
         while (warming.Elapsed < WarmUp) world.Step(BenchScene.FrameStep, input);
+        // Binds the clock's native call, which allocates once, before the bytes are counted.
+        ThreadClock.Micros();
         GC.Collect(0, GCCollectionMode.Forced, blocking: true);
 
         var rounds = new double[Rounds];

@@ -115,7 +115,7 @@ public class PhysicsEquivalenceTests
         private IEnumerable<BoxCollider> Colliders() => World.Objects.SelectMany(o => o.Components.OfType<BoxCollider>());
     }
 
-    private static Crowd Build(int seed, int count, float spread)
+    private static Crowd Build(int seed, int count, float spread, float giant)
     {
         var rng = new Random(seed);
         var crowd = new Crowd();
@@ -131,7 +131,9 @@ public class PhysicsEquivalenceTests
                 var o = b.Add($"box{i}", rng.Next(5) == 0 ? crowd.Group : null);
                 o.Transform.LocalPosition = new Vector3((rng.NextSingle() - 0.5f) * spread, (rng.NextSingle() - 0.5f) * spread, rng.Next(3) - 1);
                 o.Transform.LocalRotationZ = rng.Next(8) * 45;
-                o.Add(new BoxCollider { Size = new Vector2(0.2f + rng.NextSingle(), 0.2f + rng.NextSingle()) });
+                // The first box may be a giant over much of the crowd, so it covers too many cells to be binned.
+                var size = i == 0 && giant > 0 ? new Vector2(giant) : new Vector2(0.2f + rng.NextSingle(), 0.2f + rng.NextSingle());
+                o.Add(new BoxCollider { Size = size });
                 if (rng.Next(6) == 0) o.Add(new BoxCollider { Center = new Vector2(0.3f, 0), Size = new Vector2(0.3f) });
                 if (rng.Next(3) > 0) o.Add(new Body());
                 o.Add(new Wanderer { Rng = new Random(seed * 1000 + i), Crowd = crowd });
@@ -142,14 +144,16 @@ public class PhysicsEquivalenceTests
     }
 
     [Theory]
-    [InlineData(1, 8, 2f)]
-    [InlineData(2, 40, 4f)]
-    [InlineData(3, 120, 6f)]
-    [InlineData(4, 300, 30f)]
-    [InlineData(5, 60, 0.5f)]
-    public void Contacts_and_casts_match_a_test_of_every_pair_and_every_collider(int seed, int count, float spread)
+    [InlineData(1, 8, 2f, 0f)]
+    [InlineData(2, 40, 4f, 0f)]
+    [InlineData(3, 120, 6f, 0f)]
+    [InlineData(4, 300, 30f, 0f)]
+    [InlineData(5, 60, 0.5f, 0f)]
+    [InlineData(6, 200, 8f, 5f)]
+    [InlineData(7, 90, 3f, 2f)]
+    public void Contacts_and_casts_match_a_test_of_every_pair_and_every_collider(int seed, int count, float spread, float giant)
     {
-        var crowd = Build(seed, count, spread);
+        var crowd = Build(seed, count, spread, giant);
         var rng = new Random(seed);
         var expected = new List<(string, string)>();
         for (var frame = 0; frame < 120; frame++)

@@ -53,6 +53,30 @@ public class TransformTests
         Assert.Equal(0, child.Transform.RotationZ);
     }
 
+    [Fact]
+    public void Objects_outside_their_parents_children_still_follow_the_parents_changes()
+    {
+        GameObject top = null!, gone = null!, template = null!, part = null!;
+        var world = Worlds.With(b =>
+        {
+            top = b.Add("top");
+            gone = b.Add("gone", top);
+            gone.Transform.LocalPosition = new Vector3(1, 0, 0);
+            template = b.Template("template", top);
+            part = b.Add("part", template);
+            part.Transform.LocalPosition = new Vector3(0, 1, 0);
+        });
+        _ = (gone.Transform.Position, template.Transform.Position, part.Transform.Position);
+        world.Destroy(gone);
+        world.Frames();
+
+        top.Transform.LocalPosition = new Vector3(0, 5, 0);
+
+        Near(new Vector3(1, 5, 0), gone.Transform.Position);
+        Near(new Vector3(0, 5, 0), template.Transform.Position);
+        Near(new Vector3(0, 6, 0), part.Transform.Position);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 1f)]
     [InlineData(90f, -1f, 0f)]

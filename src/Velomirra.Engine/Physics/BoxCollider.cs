@@ -31,6 +31,9 @@ public sealed class BoxCollider : Component
     /// <summary>Set while the physics world counts this collider.</summary>
     internal bool Tracked { get; set; }
 
+    /// <summary>Its object carries a <see cref="Body"/>.</summary>
+    internal bool OnBody { get; set; }
+
     private void Resized()
     {
         if (Tracked) World.Physics.ForgetCast();

@@ -45,7 +45,8 @@ public sealed partial class PhysicsWorld
         return hit.Object is not null;
     }
 
-    private static float Ahead(Ray ray) => MathF.Sign(ray.Direction.Z == 0 ? 1 : ray.Direction.Z);
+    // Which way along z counts as in front; a ray lying in the plane looks up the z axis.
+    private static float Ahead(Ray ray) => ray.Direction.Z < 0 ? -1f : 1f;
 
     /// <summary>Something changed that any cast may see differently.</summary>
     internal void ForgetCast() => castKept = false;
@@ -58,10 +59,13 @@ public sealed partial class PhysicsWorld
 
     private bool CouldChangeCast(GameObject obj)
     {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is BoxCollider { Tracked: true } c && (obj == keptHit.Object || WouldBeHit(c))) return true;
-        var children = obj.Children;
+        if (obj.TrackedColliders > 0)
+        {
+            var components = obj.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is BoxCollider { Tracked: true } c && (obj == keptHit.Object || WouldBeHit(c))) return true;
+        }
+        var children = obj.ChildList;
         for (var i = 0; i < children.Count; i++)
             if (CouldChangeCast(children[i])) return true;
         return false;
@@ -73,7 +77,9 @@ public sealed partial class PhysicsWorld
         var obj = c.GameObject;
         obj.Transform.GetWorld(out var m, out var scale, out var axis, out var z);
         var distance = (z - keptRay.Origin.Z) * Ahead(keptRay);
-        if (distance < 0 || distance > keptDistance || !obj.ActiveInHierarchy) return false;
-        return c.BoxIn(m, scale, axis, z).Contains(new Vector2(keptRay.Origin.X, keptRay.Origin.Y));
+        // Most moves are elsewhere: the box test rules them out before the walk up the parents.
+        return distance >= 0 && distance <= keptDistance
+            && c.BoxIn(m, scale, axis, z).Contains(new Vector2(keptRay.Origin.X, keptRay.Origin.Y))
+            && obj.ActiveInHierarchy;
     }
 }

@@ -26,9 +26,12 @@ public sealed partial class PhysicsWorld
 
     internal void Track(Component c)
     {
+        if (c is Body) MarkBody(c.GameObject);
         if (c is not BoxCollider box) return;
         colliders.Add(box);
         box.Tracked = true;
+        box.OnBody = c.GameObject.Get<Body>() is not null;
+        c.GameObject.TrackedColliders++;
         ForgetCast();
     }
 
@@ -37,7 +40,15 @@ public sealed partial class PhysicsWorld
         if (c is not BoxCollider box) return;
         colliders.Remove(box);
         box.Tracked = false;
+        c.GameObject.TrackedColliders--;
         ForgetCast();
+    }
+
+    // Components are only added while an object lives, so a body once there stays until the object goes.
+    private static void MarkBody(GameObject obj)
+    {
+        foreach (var c in obj.ComponentList)
+            if (c is BoxCollider box) box.OnBody = true;
     }
 
     /// <summary>Finds the pairs that began touching and tells both sides.</summary>
@@ -54,7 +65,7 @@ public sealed partial class PhysicsWorld
             owners.Add(c.GameObject);
             boxes.Add(box);
             extents.Add(box.Extent);
-            bodies.Add(c.GameObject.Get<Body>() is not null);
+            bodies.Add(c.OnBody);
         }
         (previous, touching) = (touching, previous);
         touching.Clear();
@@ -96,7 +107,7 @@ public sealed partial class PhysicsWorld
 
     private void Report(GameObject self, GameObject other)
     {
-        var components = self.Components;
+        var components = self.ComponentList;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Behaviour { HasContact: true, EnabledCalled: true } b)
                 world.Lifecycle.Run(b, "OnContact", other, static (x, o) => x.OnContact(o));

@@ -44,11 +44,30 @@ public sealed class Camera : Component
         return float.IsFinite(a) && a > 0 ? a : 1f;
     }
 
+    // Every vehicle asks for the ray through the same touch in a frame: the last ray is kept with what it was
+    // worked out from and given again while none of that has changed.
+    private Vector2 keptPoint = new(float.NaN);
+    private Vector3 keptFrom;
+    private Rect keptViewport;
+    private (int Width, int Height) keptScreen;
+    private float keptSize;
+    private Ray keptRay;
+
     /// <summary>Screen pixels (origin bottom-left) to a ray from the camera's plane along +z.</summary>
     public Ray ScreenPointToRay(Vector3 screen)
     {
         var c = GameObject.Transform.Position;
-        return new Ray(new Vector3(ScreenToWorld(new Vector2(screen.X, screen.Y), c), c.Z), Vector3.UnitZ);
+        var point = new Vector2(screen.X, screen.Y);
+        var s = World.Screen;
+        var r = Rect;
+        // Compared field by field: a record's equality goes through a comparer made on first use.
+        if (point == keptPoint && c == keptFrom && keptScreen.Width == s.Width && keptScreen.Height == s.Height
+            && r.X == keptViewport.X && r.Y == keptViewport.Y && r.Width == keptViewport.Width && r.Height == keptViewport.Height
+            && OrthographicSize == keptSize)
+            return keptRay;
+        keptRay = new Ray(new Vector3(ScreenToWorld(point, c), c.Z), Vector3.UnitZ);
+        (keptPoint, keptFrom, keptViewport, keptScreen, keptSize) = (point, c, r, (s.Width, s.Height), OrthographicSize);
+        return keptRay;
     }
 
     public Vector2 ScreenToWorld(Vector2 screen) => ScreenToWorld(screen, GameObject.Transform.Position);

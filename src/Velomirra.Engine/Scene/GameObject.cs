@@ -25,6 +25,11 @@ public sealed class GameObject
     public GameObject? Parent { get; private set; }
     public IReadOnlyList<GameObject> Children => children;
     public IReadOnlyList<Component> Components => components;
+    // The lists themselves, for the engine's per-frame walks: no interface calls.
+    internal List<GameObject> ChildList => children;
+    internal List<Component> ComponentList => components;
+    /// <summary>How many of this object's own colliders the physics world counts.</summary>
+    internal int TrackedColliders { get; set; }
 
     /// <summary>A template is kept by its scene for cloning; it never wakes and lookups never find it.</summary>
     public bool IsTemplate { get; internal set; }
@@ -47,7 +52,11 @@ public sealed class GameObject
     }
 
     /// <summary>A template points at the parent its clones join, without being one of its children.</summary>
-    internal void SetTemplateParent(GameObject parent) => Parent = parent;
+    internal void SetTemplateParent(GameObject parent)
+    {
+        Parent = parent;
+        Transform.Reparented(outside: true);
+    }
 
     /// <summary>Moves the object under another parent; an object cannot go under itself or its descendants.</summary>
     public void SetParent(GameObject? parent)
@@ -57,6 +66,7 @@ public sealed class GameObject
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Transform.Reparented(parent?.Transform.Detached ?? false);
         World.Physics.ForgetCast();
     }
 
@@ -113,7 +123,11 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
-    internal void RemoveChild(GameObject child) => children.Remove(child);
+    internal void RemoveChild(GameObject child)
+    {
+        children.Remove(child);
+        child.Transform.Reparented(outside: true);
+    }
 
     internal void AttachClone(Component c) => components.Add(c);
 }

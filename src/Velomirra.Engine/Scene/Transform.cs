@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Velomirra.Engine;
 
 /// <summary>
 /// Local placement of a scene object: position, rotation about z in degrees, scale. The world placement is
 /// worked out when asked for and kept until this object, its parent or an ancestor changes, so ray casts and
-/// contacts over many objects do not rebuild every ancestor's matrix for every object.
+/// contacts over many objects do not rebuild every ancestor's matrix for every object. A change marks the
+/// object and everything below it stale, so a read of a placement that is still good checks one flag.
 /// </summary>
 public sealed class Transform
 {
@@ -14,14 +16,12 @@ public sealed class Transform
     private float localRotationZ;
     private Vector3 localScale = Vector3.One;
 
-    // The world placement, kept with what it was worked out from: this transform's own version and the parent's
-    // world version at the time. A change to either (or another parent) has it worked out again, which bumps
-    // this transform's world version in turn for its children.
-    private int localVersion;
+    // The world placement and whether it must be worked out again. Stale implies stale below: marking stops at
+    // an object already stale. An object outside its parent's children (destroyed, or a template) hears of no
+    // change above it, so it and everything below it stay stale and are worked out at every read.
+    private bool stale = true;
+    private bool detached;
     private int worldVersion;
-    private int keptLocalVersion = -1;
-    private Transform? keptParent;
-    private int keptParentWorldVersion;
     private Matrix3x2 localToWorld;
     private float rotationZ;
     private Vector2 lossyScale;
@@ -47,8 +47,7 @@ public sealed class Transform
         set
         {
             localPosition = value;
-            localVersion++;
-            owner.World.Physics.Moved(owner);
+            Changed();
         }
     }
 
@@ -58,8 +57,7 @@ public sealed class Transform
         set
         {
             localRotationZ = value;
-            localVersion++;
-            owner.World.Physics.Moved(owner);
+            Changed();
         }
     }
 
@@ -69,8 +67,7 @@ public sealed class Transform
         set
         {
             localScale = value;
-            localVersion++;
-            owner.World.Physics.Moved(owner);
+            Changed();
         }
     }
 
@@ -163,6 +160,32 @@ public sealed class Transform
         LocalPosition += new Vector3(local, 0f);
     }
 
+    private void Changed()
+    {
+        MarkStale();
+        owner.World.Physics.Moved(owner);
+    }
+
+    private void MarkStale()
+    {
+        if (stale) return;
+        stale = true;
+        var children = owner.ChildList;
+        for (var i = 0; i < children.Count; i++) children[i].Transform.MarkStale();
+    }
+
+    /// <summary>The object has a new parent, or has left its parent's children (<paramref name="outside"/>).</summary>
+    internal void Reparented(bool outside)
+    {
+        detached = outside;
+        stale = true;
+        var children = owner.ChildList;
+        for (var i = 0; i < children.Count; i++) children[i].Transform.Reparented(outside);
+    }
+
+    /// <summary>Whether this object is outside its parent's children, so a child placed under it is too.</summary>
+    internal bool Detached => detached;
+
     private bool WorldToLocal(out Matrix3x2 inverse)
     {
         Refresh();
@@ -175,11 +198,16 @@ public sealed class Transform
         return invertible;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
+    {
+        if (stale) WorkOut();
+    }
+
+    private void WorkOut()
     {
         var p = owner.Parent?.Transform;
         p?.Refresh();
-        if (keptLocalVersion == localVersion && keptParent == p && (p is null || keptParentWorldVersion == p.worldVersion)) return;
         var scale = new Vector2(localScale.X, localScale.Y);
         if (!scale.Equals(keptScale) || !localRotationZ.Equals(keptTurn))
         {
@@ -207,9 +235,7 @@ public sealed class Transform
             axisX = new Vector2(cos, sin);
             keptWorldTurn = rotationZ;
         }
-        keptLocalVersion = localVersion;
-        keptParent = p;
-        keptParentWorldVersion = p?.worldVersion ?? 0;
+        stale = detached;
         worldVersion++;
     }
 }
