@@ -24,6 +24,8 @@ public sealed class SplashOverlay : IOverlay
     public bool IsVisible => fade > 0f;
     public string Name => "the host's splash";
     public bool CapturesInput => IsVisible;
+    /// <summary>Until it fades, its backdrop covers the window.</summary>
+    public bool HidesWhatIsBeneath => fade >= 1f;
 
     public void Hide() => HideRequested = true;
 
@@ -36,7 +38,9 @@ public sealed class SplashOverlay : IOverlay
     {
         if (!IsVisible) return;
         var screen = new Rect(0, 0, width, height);
-        painter.Fill(screen, Palette.Navy.WithAlpha(fade));
+        // The backdrop only shows where the art does not cover it.
+        var opaqueArt = ArtAvailable && fade >= 1f && painter.IsOpaque(SpriteName);
+        if (!opaqueArt) painter.Fill(screen, Palette.Navy.WithAlpha(fade));
         if (ArtAvailable)
         {
             painter.Sprite(SpriteName, screen, Rgba.White.WithAlpha(fade));

@@ -12,6 +12,8 @@ public interface IOverlay
     bool CapturesInput { get; }
     /// <summary>What the player would call it, for messages.</summary>
     string Name => GetType().Name;
+    /// <summary>Whether it paints every pixel of the window opaque this frame, so nothing beneath it is drawn.</summary>
+    bool HidesWhatIsBeneath => false;
     void Update(OverlayInput input, float realStep);
     void Draw(IOverlayPainter painter, int width, int height);
 }
@@ -24,6 +26,8 @@ public interface IOverlayPainter
 {
     void Fill(Rect rect, Rgba color, float roundness = 0f);
     void Sprite(string name, Rect rect, Rgba tint);
+    /// <summary>Whether that picture is known to have no see-through pixel (false until it has been drawn once).</summary>
+    bool IsOpaque(string sprite) => false;
     void Text(string text, Vector2 position, float size, Rgba color, TextAlign align = TextAlign.Left);
     Vector2 MeasureText(string text, float size);
 }

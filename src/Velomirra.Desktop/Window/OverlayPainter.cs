@@ -24,6 +24,8 @@ public sealed class OverlayPainter(TextureCache sprites, TextRenderer texts, Dra
         sprites.Draw(name, new Vector2(rect.X, rect.Y) + size / 2, size, 0, 1, tint.ToColor());
     }
 
+    public bool IsOpaque(string sprite) => sprites.IsOpaque(sprite);
+
     public void Text(string text, Vector2 position, float size, Rgba color, TextAlign align = TextAlign.Left) =>
         texts.DrawAt(text, position, size, align, color.ToColor());
 

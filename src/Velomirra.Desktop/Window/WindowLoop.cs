@@ -70,8 +70,10 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
                 counter?.BeginFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 if (world.Screen.HasArea)
                 {
-                    renderer.Draw(world);
-                    for (var i = 0; i < session.Overlays.Count; i++) session.Overlays[i].Draw(painter, world.Screen.Width, world.Screen.Height);
+                    // What an overlay hides is not drawn at all.
+                    var hiding = TopmostHiding(session.Overlays);
+                    if (hiding < 0) renderer.Draw(world);
+                    for (var i = Math.Max(0, hiding); i < session.Overlays.Count; i++) session.Overlays[i].Draw(painter, world.Screen.Width, world.Screen.Height);
                 }
                 failures += TakeScreenshots(session.Frame);
                 Raylib.EndDrawing();
@@ -95,6 +97,14 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
             (audio as IDisposable)?.Dispose();
         }
         return failures;
+    }
+
+    /// <summary>The index of the topmost overlay that hides what is beneath it, or -1.</summary>
+    private static int TopmostHiding(IReadOnlyList<IOverlay> overlays)
+    {
+        for (var i = overlays.Count - 1; i >= 0; i--)
+            if (overlays[i].HidesWhatIsBeneath) return i;
+        return -1;
     }
 
     private static TimeSpan SinceStart()

@@ -13,9 +13,14 @@ public sealed class RecordingPainter : IOverlayPainter
 
     public IEnumerable<string> Texts => Items.Where(i => i.Kind == "text").Select(i => i.Name);
 
+    /// <summary>The pictures this painter knows to be opaque.</summary>
+    public HashSet<string> Opaque { get; init; } = [];
+
     public void Fill(Rect rect, Rgba color, float roundness = 0f) => Items.Add(new("fill", "", rect, color));
 
     public void Sprite(string name, Rect rect, Rgba tint) => Items.Add(new("sprite", name, rect, tint));
+
+    public bool IsOpaque(string sprite) => Opaque.Contains(sprite);
 
     /// <summary>A text's rectangle is where it lands: an aligned text ends or centres on its position.</summary>
     public void Text(string text, Vector2 position, float size, Rgba color, TextAlign align = TextAlign.Left)
@@ -32,9 +37,9 @@ public sealed class RecordingPainter : IOverlayPainter
 
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
 
-    public static RecordingPainter Draw(IOverlay overlay, int width = 800, int height = 480)
+    public static RecordingPainter Draw(IOverlay overlay, int width = 800, int height = 480, params string[] opaque)
     {
-        var painter = new RecordingPainter();
+        var painter = new RecordingPainter { Opaque = [.. opaque] };
         overlay.Draw(painter, width, height);
         return painter;
     }

@@ -19,6 +19,7 @@ public class SplashAndToastTests
 
         var shown = RecordingPainter.Draw(splash);
         Assert.True(splash.CapturesInput);
+        Assert.True(splash.HidesWhatIsBeneath);
         Assert.Equal(new RecordingPainter.Drawn("fill", "", Screen, Palette.Navy), shown.Items[0]);
         Assert.Equal(["Velomirra"], shown.Texts);
 
@@ -26,6 +27,7 @@ public class SplashAndToastTests
         splash.Update(Idle, 0.15f);
         var fading = RecordingPainter.Draw(splash);
         Assert.True(splash.CapturesInput);
+        Assert.False(splash.HidesWhatIsBeneath);
         Assert.InRange(fading.Items[0].Color.A, 0.4f, 0.6f);
 
         splash.Update(Idle, 0.16f);
@@ -42,6 +44,20 @@ public class SplashAndToastTests
 
         Assert.Contains(new RecordingPainter.Drawn("sprite", SplashOverlay.SpriteName, Screen, Rgba.White), drawn.Items);
         Assert.Empty(drawn.Texts);
+    }
+
+    [Fact]
+    public void SplashLeavesOutItsBackdropOnlyWhileOpaqueArtCoversIt()
+    {
+        var splash = new SplashOverlay { ArtAvailable = true };
+
+        var covered = RecordingPainter.Draw(splash, opaque: SplashOverlay.SpriteName);
+        Assert.Equal([new RecordingPainter.Drawn("sprite", SplashOverlay.SpriteName, Screen, Rgba.White)], covered.Items);
+        // Art with see-through pixels, or art fading out, shows the backdrop.
+        Assert.Equal(["fill", "sprite"], RecordingPainter.Draw(splash).Items.Select(i => i.Kind));
+        splash.Hide();
+        splash.Update(Idle, 0.1f);
+        Assert.Equal(["fill", "sprite"], RecordingPainter.Draw(splash, opaque: SplashOverlay.SpriteName).Items.Select(i => i.Kind));
     }
 
     [Fact]
