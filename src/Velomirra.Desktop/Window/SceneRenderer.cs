@@ -48,6 +48,20 @@ public sealed class SceneRenderer(TextureCache sprites, TextureCache guiTextures
         DrawGui(world.Gui.Commands);
     }
 
+    /// <summary>A frame of the world that something hides: nothing is drawn, but its pictures are readied as drawing would.</summary>
+    public void DrawHidden(World world)
+    {
+        world.Ui.BuildDrawList(items);
+        foreach (var item in items)
+            if (item.Kind == DrawKind.Sprite && item.Name.Length > 0) sprites.DrawHidden(item.Name, item.Size, item.Fill);
+        var commands = world.Gui.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (c.Kind == GuiCommandKind.Texture || c.Name.Length > 0) guiTextures.DrawHidden(c.Name, new Vector2(c.Rect.Width, c.Rect.Height), 1);
+        }
+    }
+
     private void DrawGui(IReadOnlyList<GuiCommand> commands)
     {
         for (var i = 0; i < commands.Count; i++)

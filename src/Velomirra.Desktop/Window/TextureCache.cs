@@ -26,6 +26,8 @@ public sealed class TextureCache(Func<string, ArtLookup> art, DrawCounter? count
     private const float Enlarged = 1.01f;
 
     private readonly Dictionary<string, Entry> textures = [];
+    /// <summary>Pictures taken in frames that hid them, not yet uploaded, with the largest size they were to be drawn at.</summary>
+    private readonly Dictionary<string, (ArtLookup Lookup, Vector2 Largest)> unsent = [];
     private Entry? placeholder;
 
     /// <summary>The texture of that name, or null while its picture is being made.</summary>
@@ -37,11 +39,41 @@ public sealed class TextureCache(Func<string, ArtLookup> art, DrawCounter? count
     private Entry? Find(string name)
     {
         if (textures.TryGetValue(name, out var entry)) return entry;
-        var lookup = art(name);
+        Vector2? largest = null;
+        ArtLookup lookup;
+        if (unsent.Remove(name, out var held)) (lookup, largest) = held;
+        else lookup = art(name);
         if (lookup.IsPending) return null;
         entry = lookup.Image is { } image ? Upload(image, lookup.Opaque, lookup.FirstLevel > 0 ? lookup.Finer : null) : Placeholder();
         textures[name] = entry;
+        if (largest is not { } size) return entry;
+        // Set up as the hidden frames' drawing would have set it up, so the picture looks the same.
+        entry = Refine(name, entry, size);
+        FitTopLevel(entry, size);
         return entry;
+    }
+
+    /// <summary>
+    /// Everything drawing the named picture would do but the drawing, for a frame that hides it: the texture's
+    /// level is fitted to the size (a picture not yet uploaded is taken and the largest size kept for its upload),
+    /// so that it looks the same once shown as had it been drawn all along.
+    /// </summary>
+    public void DrawHidden(string name, Vector2 size, float fill)
+    {
+        if (fill <= 0) return;
+        size = new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y));
+        if (textures.TryGetValue(name, out var entry))
+        {
+            FitTopLevel(Refine(name, entry, size), size);
+            return;
+        }
+        if (unsent.TryGetValue(name, out var held))
+        {
+            unsent[name] = held with { Largest = Vector2.Max(held.Largest, size) };
+            return;
+        }
+        var lookup = art(name);
+        if (lookup.Image is not null) unsent[name] = (lookup, size);
     }
 
     private static Entry Upload(Image image, bool opaque, Func<int, Image?>? finer)
@@ -124,6 +156,8 @@ public sealed class TextureCache(Func<string, ArtLookup> art, DrawCounter? count
         foreach (var e in textures.Values)
             if (e != placeholder) Raylib.UnloadTexture(e.Texture);
         if (placeholder is { } p) Raylib.UnloadTexture(p.Texture);
+        foreach (var (lookup, _) in unsent.Values) Raylib.UnloadImage(lookup.Image!.Value);
+        unsent.Clear();
         textures.Clear();
         placeholder = null;
     }

@@ -73,6 +73,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
                     // What an overlay hides is not drawn at all.
                     var hiding = TopmostHiding(session.Overlays);
                     if (hiding < 0) renderer.Draw(world);
+                    else renderer.DrawHidden(world);
                     for (var i = Math.Max(0, hiding); i < session.Overlays.Count; i++) session.Overlays[i].Draw(painter, world.Screen.Width, world.Screen.Height);
                 }
                 failures += TakeScreenshots(session.Frame);
