@@ -9,36 +9,40 @@ namespace Velomirra.Desktop.Fonts;
 /// <summary>
 /// The game's fonts ready to draw: each character takes its glyph from the first face that has it, so a text
 /// that mixes scripts draws each run in its own font, all on the first face's baseline. Needs the graphics
-/// context; the atlases can be built before it exists.
+/// context; the atlases can be built before it exists. An atlas goes to the GPU when a glyph of it is first drawn,
+/// or earlier through <see cref="UploadNext"/>, so that the first frame does not wait for atlases it does not use.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
     /// <summary>Pixel size the glyphs are rasterised at; drawing scales them.</summary>
     public const int BaseSize = 64;
 
-    /// <summary>A glyph ready to draw: its atlas, its rectangle there and its placement at <see cref="BaseSize"/>.</summary>
-    public readonly record struct Glyph(Texture2D Atlas, Rectangle Source, Vector2 Offset, float Advance);
+    /// <summary>A glyph ready to draw: the index of its atlas, its rectangle there and its placement at <see cref="BaseSize"/>.</summary>
+    public readonly record struct Glyph(int Atlas, Rectangle Source, Vector2 Offset, float Advance);
 
-    private readonly List<Texture2D> textures = [];
+    private readonly List<FontAtlas> atlases = [];
+    private readonly List<Texture2D?> textures = [];
     private readonly Dictionary<int, Glyph> glyphs = [];
     private readonly Glyph fallback;
+    private int uploaded;
 
-    /// <summary>Uploads the atlases, first face first, and releases their pictures.</summary>
+    /// <summary>Takes the atlases, first face first; each is freed once on the GPU.</summary>
     public FontSet(IReadOnlyList<FontAtlas> atlases)
     {
         var baseline = atlases.Count > 0 ? atlases[0].BaselineRatio : 0f;
         foreach (var atlas in atlases)
         {
-            using (atlas)
+            if (atlas.Glyphs.Count == 0)
             {
-                if (atlas.Glyphs.Count == 0) continue;
-                var texture = Raylib.LoadTextureFromImage(atlas.Image);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                textures.Add(texture);
-                var shiftDown = new Vector2(0, (baseline - atlas.BaselineRatio) * BaseSize);
-                foreach (var g in atlas.Glyphs)
-                    glyphs.TryAdd(g.Codepoint, new Glyph(texture, g.Source, g.Offset + shiftDown, g.Advance));
+                atlas.Dispose();
+                continue;
             }
+            var index = this.atlases.Count;
+            this.atlases.Add(atlas);
+            textures.Add(null);
+            var shiftDown = new Vector2(0, (baseline - atlas.BaselineRatio) * BaseSize);
+            foreach (var g in atlas.Glyphs)
+                glyphs.TryAdd(g.Codepoint, new Glyph(index, g.Source, g.Offset + shiftDown, g.Advance));
         }
         fallback = glyphs.GetValueOrDefault('?');
     }
@@ -53,16 +57,39 @@ public sealed class FontSet : IDisposable
     public void Draw(in Glyph glyph, Vector2 topLeft, float size, Color tint)
     {
         if (glyph.Source.Width <= 0) return;
+        var atlas = Texture(glyph.Atlas);
         var k = size / BaseSize;
         var dest = new Rectangle(topLeft + glyph.Offset * k, glyph.Source.Width * k, glyph.Source.Height * k);
-        Raylib.DrawTexturePro(glyph.Atlas, glyph.Source, dest, Vector2.Zero, 0f, tint);
-        Counter?.Quad(glyph.Atlas, new Rect(dest.X, dest.Y, dest.Width, dest.Height), 0);
+        Raylib.DrawTexturePro(atlas, glyph.Source, dest, Vector2.Zero, 0f, tint);
+        Counter?.Quad(atlas, new Rect(dest.X, dest.Y, dest.Width, dest.Height), 0);
+    }
+
+    /// <summary>Puts one more atlas on the GPU, if any is left; a frame with time to spare calls it.</summary>
+    public void UploadNext()
+    {
+        while (uploaded < textures.Count && textures[uploaded] is not null) uploaded++;
+        if (uploaded < textures.Count) Texture(uploaded);
+    }
+
+    private Texture2D Texture(int index)
+    {
+        if (textures[index] is { } texture) return texture;
+        using var atlas = atlases[index];
+        texture = Raylib.LoadTextureFromImage(atlas.Image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        textures[index] = texture;
+        return texture;
     }
 
     public void Dispose()
     {
-        foreach (var texture in textures) Raylib.UnloadTexture(texture);
+        for (var i = 0; i < textures.Count; i++)
+        {
+            if (textures[i] is { } texture) Raylib.UnloadTexture(texture);
+            else atlases[i].Dispose();
+        }
         textures.Clear();
+        atlases.Clear();
         glyphs.Clear();
     }
 }

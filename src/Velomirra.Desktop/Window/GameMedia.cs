@@ -1,5 +1,6 @@
 using Velomirra.Desktop.Art;
 using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Fonts;
 using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Sound;
 using Velomirra.Engine;
@@ -8,7 +9,7 @@ using Velomirra.Scenes;
 namespace Velomirra.Desktop.Window;
 
 /// <summary>
-/// The game's pictures and sounds for a window. Those kept in the media cache are read on worker threads from
+/// The game's pictures, fonts and sounds for a window. Those kept in the media cache are read on worker threads from
 /// the moment this is created, while the window opens; the rest are made once the first frame is on screen
 /// (the splash first) and kept for the next start.
 /// </summary>
@@ -22,17 +23,21 @@ public sealed class GameMedia : IDisposable
     private readonly Dictionary<string, Task<WavClip>> clips;
     private readonly Task[] keptClips;
 
-    private GameMedia(PaintedArt art, Dictionary<string, Task<WavClip>> clips, Task[] keptClips)
+    private readonly Task<FontAtlas[]> fonts;
+
+    private GameMedia(PaintedArt art, Dictionary<string, Task<WavClip>> clips, Task[] keptClips, Task<FontAtlas[]> fonts)
     {
         this.art = art;
         this.clips = clips;
         this.keptClips = keptClips;
+        this.fonts = fonts;
     }
 
     /// <param name="cache">Where the pictures and clips are kept between runs; null to make them every time.</param>
     /// <param name="window">The window's size, which tells the finest mipmap level its pictures need.</param>
     public static GameMedia Start(DebugLog log, MediaCache? cache, WindowSize window)
     {
+        var fonts = FontAtlas.BuildAllAsync(FontFaces.All, FontSet.BaseSize, cache);
         var kept = SoundBank.Clips.Where(name => cache?.HasClip(name) == true).ToHashSet();
         var clips = SoundBank.Clips.ToDictionary(name => name, name => Task.Run(() => cache?.LoadClip(name) ?? Synthesise(name, cache)));
         var sprites = FirstSprites.Where(SpriteArt.Names.Contains).Concat(SpriteArt.Names.Except(FirstSprites));
@@ -40,7 +45,7 @@ public sealed class GameMedia : IDisposable
         var art = new PaintedArt(log, cache, cache is null ? 0 : FirstLevelFor(window),
             [.. sprites.Select(name => (name, Painter(() => SpriteArt.Paint(name))))],
             [.. GuiTextureArt.Names.Select(name => (name, Painter(() => GuiTextureArt.Paint(name))))]);
-        return new GameMedia(art, clips, [.. kept.Select(name => clips[name])]);
+        return new GameMedia(art, clips, [.. kept.Select(name => clips[name])], fonts);
     }
 
     /// <summary>
@@ -77,6 +82,7 @@ public sealed class GameMedia : IDisposable
     {
         Sprites = art.Shelf(SpriteShelf),
         GuiTextures = art.Shelf(GuiShelf),
+        Fonts = fonts,
         Sounds = name => clips.GetValueOrDefault(name),
         BeforeFirstFrame = () =>
         {
@@ -102,6 +108,9 @@ public sealed class GameMedia : IDisposable
     public void Dispose()
     {
         art.Dispose();
+        // The window's fonts took these and freed them already (freeing twice does nothing); a run without one did not.
+        if (fonts.IsCompletedSuccessfully)
+            foreach (var atlas in fonts.Result) atlas.Dispose();
         foreach (var clip in clips.Values)
             if (clip.IsCompletedSuccessfully) clip.Result.Dispose();
     }

@@ -5,6 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Raylib_cs;
 using Velomirra.Desktop.Art;
+using Velomirra.Desktop.Fonts;
 using Velomirra.Desktop.Sound;
 using Velomirra.Engine;
 using Velomirra.Scenes;
@@ -12,7 +13,7 @@ using Velomirra.Scenes;
 namespace Velomirra.Desktop.Window;
 
 /// <summary>
-/// Pictures (with their mipmaps) and sound clips as made by this build of the game, kept on disk so that a
+/// Pictures (with their mipmaps), font atlases and sound clips as made by this build of the game, kept on disk so that a
 /// start after the first loads them instead of making them again. They live in a folder named by a hash of the
 /// code that made them, so a build with any change to a painter or the synthesiser starts a new folder (and
 /// removes the old ones). Each file is written atomically and carries its length and a checksum of each part (each
@@ -85,9 +86,35 @@ public sealed unsafe class MediaCache(string folder, DebugLog log)
 
     public void SaveClip(string name, WavClip clip) => Write(ClipPath(name), default, [clip.Length], clip.Span);
 
+    /// <summary>A kept font atlas (the caller owns it); null when missing or damaged.</summary>
+    public FontAtlas? LoadAtlas(string face, int pixelSize)
+    {
+        var path = AtlasPath(face, pixelSize);
+        var data = Read(path, 0, n => (nint)NativeMemory.Alloc((nuint)n), p => NativeMemory.Free((void*)p), out _, out _, out var length);
+        if (data == 0) return null;
+        try
+        {
+            if (FontAtlas.FromBytes(new ReadOnlySpan<byte>((void*)data, (int)length)) is { } atlas) return atlas;
+            Damaged(path);
+            return null;
+        }
+        finally
+        {
+            NativeMemory.Free((void*)data);
+        }
+    }
+
+    public void SaveAtlas(string face, int pixelSize, FontAtlas atlas)
+    {
+        var bytes = atlas.ToBytes();
+        Write(AtlasPath(face, pixelSize), default, [bytes.Length], bytes);
+    }
+
     private string PicturePath(int shelf, string name) => Path.Combine(Folder, $"picture-{shelf}-{Uri.EscapeDataString(name)}.bin");
 
     private string ClipPath(string name) => Path.Combine(Folder, $"clip-{Uri.EscapeDataString(name)}.bin");
+
+    private string AtlasPath(string face, int pixelSize) => Path.Combine(Folder, $"atlas-{pixelSize}-{Uri.EscapeDataString(face)}.bin");
 
     /// <summary>The size of a mipmap level: each half the one before, down to 1, as the drawing library makes them.</summary>
     public static (int Width, int Height) LevelSize(int width, int height, int level)

@@ -1,36 +1,28 @@
 using Raylib_cs;
 using Velomirra.Desktop.Cli;
-using Velomirra.Desktop.Fonts;
 
 namespace Velomirra.Desktop.Window;
 
 /// <summary>
-/// The game's window, opened before the game is set up so that the two happen side by side (and the glyphs are
-/// rasterised meanwhile); the window loop then runs in it. Disposing closes it.
+/// The game's window, opened before the game is set up so that the two happen side by side; the window loop then
+/// runs in it. Disposing closes it.
 /// </summary>
 public sealed class OpenWindow : IDisposable
 {
     private bool open = true;
 
-    private OpenWindow(WindowSize size, Task<FontAtlas[]> atlases)
-    {
-        Size = size;
-        Atlases = atlases;
-    }
+    private OpenWindow(WindowSize size) => Size = size;
 
     public WindowSize Size { get; }
-    /// <summary>The fonts' glyphs, being rasterised off this thread.</summary>
-    public Task<FontAtlas[]> Atlases { get; }
 
     /// <summary>Opens a resizable window of that size, with vsync unless <paramref name="unthrottled"/>.</summary>
     public static OpenWindow Open(WindowSize size, bool unthrottled)
     {
-        var atlases = FontAtlas.BuildAllAsync(FontFaces.All, FontSet.BaseSize);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(unthrottled ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(size.Width, size.Height, "Velomirra");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
-        return new OpenWindow(size, atlases);
+        return new OpenWindow(size);
     }
 
     public void Dispose()

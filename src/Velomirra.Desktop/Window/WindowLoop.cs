@@ -34,7 +34,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             if (!setup.Unthrottled) Raylib.SetTargetFPS(60);
-            failures = Loop(window.Atlases.GetAwaiter().GetResult());
+            failures = Loop((setup.Fonts ?? FontAtlas.BuildAllAsync(FontFaces.All, FontSet.BaseSize)).GetAwaiter().GetResult());
             if (setup.SizeStore is { } store) SaveSize(store);
         }
         return failures;
@@ -79,6 +79,8 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
                 failures += TakeScreenshots(session.Frame);
                 Raylib.EndDrawing();
                 setup.FrameDrawn?.Invoke(Stopwatch.GetElapsedTime(drawing));
+                // Atlases the first frames did not draw go up one a frame, before a text needs them.
+                if (session.FirstFrameAfterStart is not null) fonts.UploadNext();
                 if (session.FirstFrameAfterStart is null || complete)
                 {
                     var now = SinceStart();

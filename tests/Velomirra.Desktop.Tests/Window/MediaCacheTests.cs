@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Velomirra.Desktop.Fonts;
 using Velomirra.Desktop.Sound;
 using Velomirra.Desktop.Tests.Services;
 using Velomirra.Desktop.Window;
@@ -140,6 +141,58 @@ public sealed class MediaCacheTests : IDisposable
         bytes[^1] ^= 0x40;
         File.WriteAllBytes(file, bytes);
         Assert.Null(cache.LoadClip("buttonsound"));
+    }
+
+    private static FontFace Face(string characters) =>
+        FontFaces.All[0] with { Codepoints = [.. characters.EnumerateRunes().Select(r => r.Value).Distinct()] };
+
+    private static async Task<FontAtlas> Atlas(FontFace face, MediaCache cache) => (await FontAtlas.BuildAllAsync([face], 32, cache)).Single();
+
+    [Fact]
+    public async Task AFontAtlasIsBuiltOnceThenReadBackEqualInsteadOfBuilt()
+    {
+        var face = Face("Velomira?");
+        var cache = Cache();
+        Assert.Null(cache.LoadAtlas(face.Name, 32));
+        byte[] built;
+        using (var atlas = await Atlas(face, cache)) built = atlas.ToBytes();
+
+        // A kept atlas is what the next start gets, even where building would now make another.
+        using (var kept = Assert.IsType<FontAtlas>(cache.LoadAtlas(face.Name, 32)))
+        {
+            Assert.Equal(built, kept.ToBytes());
+            Assert.Equal(face.Codepoints.Order(), kept.Glyphs.Select(g => g.Codepoint).Order());
+            Assert.True(kept.Image.Mipmaps > 1);
+        }
+        using (var read = await Atlas(Face("other text"), cache))
+            Assert.Equal(built, read.ToBytes());
+        Assert.Null(cache.LoadAtlas(face.Name, 48));
+        Assert.Empty(warnings);
+    }
+
+    [Theory]
+    [InlineData("flip a byte")]
+    [InlineData("cut short")]
+    [InlineData("empty")]
+    public async Task ADamagedFontAtlasIsBuiltAgainAndKeptAnew(string damage)
+    {
+        var face = Face("Play");
+        (await Atlas(face, Cache())).Dispose();
+        var file = Assert.Single(Directory.GetFiles(Cache().Folder, "atlas-*"));
+        var bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, damage switch
+        {
+            "flip a byte" => [.. bytes[..^100], (byte)(bytes[^100] ^ 1), .. bytes[^99..]],
+            "cut short" => bytes[..^1],
+            _ => [],
+        });
+
+        Assert.Null(Cache().LoadAtlas(face.Name, 32));
+        using (var again = await Atlas(face, Cache()))
+            Assert.Equal(4, again.Glyphs.Count);
+
+        Assert.Contains(warnings, w => w.Contains("is damaged", StringComparison.Ordinal));
+        Assert.Equal(bytes, File.ReadAllBytes(file));
     }
 
     [Fact]
