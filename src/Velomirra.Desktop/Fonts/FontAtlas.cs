@@ -18,6 +18,7 @@ public sealed unsafe class FontAtlas : IDisposable
     private const int SkylinePacking = 1;
 
     private Image image;
+    private int disposed;
 
     private FontAtlas(Image image, AtlasGlyph[] glyphs, float baselineRatio)
     {
@@ -138,8 +139,10 @@ public sealed unsafe class FontAtlas : IDisposable
         return total;
     }
 
+    /// <summary>Frees the picture once, whichever of its holders asks first (they may be on different threads).</summary>
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref disposed, 1) != 0) return;
         if (image.Data is not null) Raylib.UnloadImage(image);
         image = default;
     }

@@ -9,8 +9,9 @@ namespace Velomirra.Desktop.Fonts;
 /// <summary>
 /// The game's fonts ready to draw: each character takes its glyph from the first face that has it, so a text
 /// that mixes scripts draws each run in its own font, all on the first face's baseline. Needs the graphics
-/// context; the atlases can be built before it exists. An atlas goes to the GPU when a glyph of it is first drawn,
-/// or earlier through <see cref="UploadNext"/>, so that the first frame does not wait for atlases it does not use.
+/// context; the atlases can be built before it exists, and are waited for only when a text is first measured or
+/// drawn. An atlas goes to the GPU when a glyph of it is first drawn, or earlier through <see cref="UploadNext"/>,
+/// so that a first frame without text waits for no font.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -20,16 +21,24 @@ public sealed class FontSet : IDisposable
     /// <summary>A glyph ready to draw: the index of its atlas, its rectangle there and its placement at <see cref="BaseSize"/>.</summary>
     public readonly record struct Glyph(int Atlas, Rectangle Source, Vector2 Offset, float Advance);
 
+    private readonly Task<FontAtlas[]> coming;
     private readonly List<FontAtlas> atlases = [];
     private readonly List<Texture2D?> textures = [];
     private readonly Dictionary<int, Glyph> glyphs = [];
-    private readonly Glyph fallback;
+    private Glyph fallback;
+    private bool arrived;
     private int uploaded;
 
-    /// <summary>Takes the atlases, first face first; each is freed once on the GPU.</summary>
-    public FontSet(IReadOnlyList<FontAtlas> atlases)
+    /// <summary>Takes the atlases, first face first, once made; each is freed once on the GPU.</summary>
+    public FontSet(Task<FontAtlas[]> atlases) => coming = atlases;
+
+    /// <summary>Waits for the atlases the first time a glyph is asked for.</summary>
+    private void Arrive()
     {
-        var baseline = atlases.Count > 0 ? atlases[0].BaselineRatio : 0f;
+        if (arrived) return;
+        arrived = true;
+        var atlases = coming.GetAwaiter().GetResult();
+        var baseline = atlases.Length > 0 ? atlases[0].BaselineRatio : 0f;
         foreach (var atlas in atlases)
         {
             if (atlas.Glyphs.Count == 0)
@@ -50,7 +59,11 @@ public sealed class FontSet : IDisposable
     /// <summary>Counts the glyphs' quads, for measurements.</summary>
     public DrawCounter? Counter { get; init; }
 
-    public Glyph Find(int codepoint) => glyphs.TryGetValue(codepoint, out var g) ? g : fallback;
+    public Glyph Find(int codepoint)
+    {
+        Arrive();
+        return glyphs.TryGetValue(codepoint, out var g) ? g : fallback;
+    }
 
     public float Advance(Rune rune, float size) => Find(rune.Value).Advance * size / BaseSize;
 
@@ -64,9 +77,11 @@ public sealed class FontSet : IDisposable
         Counter?.Quad(atlas, new Rect(dest.X, dest.Y, dest.Width, dest.Height), 0);
     }
 
-    /// <summary>Puts one more atlas on the GPU, if any is left; a frame with time to spare calls it.</summary>
+    /// <summary>Puts one more atlas on the GPU, if any is left and the atlases are made; a frame with time to spare calls it.</summary>
     public void UploadNext()
     {
+        if (!coming.IsCompleted) return;
+        Arrive();
         while (uploaded < textures.Count && textures[uploaded] is not null) uploaded++;
         if (uploaded < textures.Count) Texture(uploaded);
     }
@@ -83,6 +98,8 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
+        // Atlases never asked for are freed now, or whenever they are made.
+        if (!arrived) coming.ContinueWith(t => { foreach (var atlas in t.Result) atlas.Dispose(); }, TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously);
         for (var i = 0; i < textures.Count; i++)
         {
             if (textures[i] is { } texture) Raylib.UnloadTexture(texture);

@@ -34,13 +34,13 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             if (!setup.Unthrottled) Raylib.SetTargetFPS(60);
-            failures = Loop((setup.Fonts ?? FontAtlas.BuildAllAsync(FontFaces.All, FontSet.BaseSize)).GetAwaiter().GetResult());
+            failures = Loop(setup.Fonts ?? FontAtlas.BuildAllAsync(FontFaces.All, FontSet.BaseSize));
             if (setup.SizeStore is { } store) SaveSize(store);
         }
         return failures;
     }
 
-    private int Loop(FontAtlas[] atlases)
+    private int Loop(Task<FontAtlas[]> atlases)
     {
         var world = session.World;
         var counter = setup.Counter;
