@@ -47,6 +47,7 @@ public static class Program
         DataFolderLock? folder = null;
         Task<(DesktopGame, GameMedia?)>? creating = null;
         WindowStart? window = null;
+        X11Display? display = null;
         var noWindow = "";
         DesktopGame game;
         GameMedia? media;
@@ -63,7 +64,8 @@ public static class Program
                     "(two copies would each save over the other's best score and settings)");
                 return Failed;
             }
-            var plan = options.Headless ? null : PlanWindow(options, paths, out noWindow);
+            display = options.Headless ? null : X11Display.Open(out noWindow);
+            var plan = display is null ? null : PlanWindow(options, paths, display.Screen);
             // The window opens while the game is set up, and its pictures start loading, on another thread.
             creating = Task.Run(() => Create(options, context, paths, plan?.Size));
             if (plan is not null) window = new WindowStart(OpenWindow.Open(plan.Size, options.NoVsync), plan);
@@ -72,6 +74,7 @@ public static class Program
         catch (Exception e)
         {
             window?.Window.Dispose();
+            display?.Dispose();
             if (creating is not null) DisposeOnceMade(creating);
             folder?.Dispose();
             sandbox?.Dispose();
@@ -79,6 +82,7 @@ public static class Program
             context.Errors.WriteLine($"velomirra: the game could not be set up: {e}");
             return Failed;
         }
+        using var disposeDisplay = display;
         using var disposeSandbox = sandbox;
         using var disposeFolder = folder;
         using var disposeGame = game;
@@ -157,10 +161,9 @@ public static class Program
     /// <summary>A window opened before the game is set up.</summary>
     private sealed record WindowStart(OpenWindow Window, WindowPlan Plan);
 
-    /// <summary>The window's size: the one wanted, cut to the screen; null with the reason when there is no display.</summary>
-    private static WindowPlan? PlanWindow(Options options, XdgPaths paths, out string why)
+    /// <summary>The window's size: the one wanted, cut to the screen.</summary>
+    private static WindowPlan PlanWindow(Options options, XdgPaths paths, WindowSize screen)
     {
-        if (X11Display.OpenScreen(out why) is not { } screen) return null;
         // A run bounded by --frames is a script or a test: it neither reads nor changes the player's window size.
         var store = options.Frames is null ? new WindowSizeStore(Path.Combine(paths.ConfigDir, "window.json")) : null;
         var wanted = options.Size ?? store?.Load() ?? WindowSize.Default;

@@ -6,13 +6,26 @@ namespace Velomirra.Desktop.Window;
 /// <summary>
 /// The X display, asked of the X library itself before the window library opens it: that one ends the process
 /// with a crash when there is no display. What it tells also bounds the window: never larger than the screen.
+/// The connection is held until disposed: closed at once, the X server is busy ending it just while the window
+/// library sets up its own, which then takes longer.
 /// </summary>
-public static class X11Display
+public sealed class X11Display : IDisposable
 {
     private const string Library = "libX11.so.6";
 
-    /// <summary>The size of the display's default screen, or null with the reason when it cannot be opened.</summary>
-    public static WindowSize? OpenScreen(out string why)
+    private nint display;
+
+    private X11Display(nint display, WindowSize screen)
+    {
+        this.display = display;
+        Screen = screen;
+    }
+
+    /// <summary>The size of the display's default screen.</summary>
+    public WindowSize Screen { get; }
+
+    /// <summary>The display DISPLAY names, or null with the reason when it cannot be opened.</summary>
+    public static X11Display? Open(out string why)
     {
         why = "";
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -28,21 +41,21 @@ public static class X11Display
                 why = $"the X display '{Environment.GetEnvironmentVariable("DISPLAY")}' cannot be opened";
                 return null;
             }
-            try
-            {
-                var screen = XDefaultScreen(display);
-                return new WindowSize(XDisplayWidth(display, screen), XDisplayHeight(display, screen));
-            }
-            finally
-            {
-                _ = XCloseDisplay(display);
-            }
+            var screen = XDefaultScreen(display);
+            return new X11Display(display, new WindowSize(XDisplayWidth(display, screen), XDisplayHeight(display, screen)));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             why = $"the X library {Library} is missing ({e.Message})";
             return null;
         }
+    }
+
+    public void Dispose()
+    {
+        if (display == 0) return;
+        _ = XCloseDisplay(display);
+        display = 0;
     }
 
     // A null name opens the display that DISPLAY names, as the window library does.
