@@ -4,6 +4,7 @@ using Velomirra.Desktop.Replay;
 using Velomirra.Desktop.Run;
 using Velomirra.Desktop.Services;
 using Velomirra.Desktop.Window;
+using Velomirra.Engine;
 
 namespace Velomirra.Desktop;
 
@@ -119,16 +120,29 @@ public static class Program
         return code;
     }
 
-    /// <summary>The game, and for a window its pictures and sounds, which start loading at once.</summary>
+    /// <summary>
+    /// The game, and for a window its pictures, fonts and sounds, which start loading beside the game's set-up; what
+    /// they log joins the game's log once it exists.
+    /// </summary>
     private static (DesktopGame, GameMedia?) Create(Options options, ProgramContext context, XdgPaths paths, WindowSize? window)
     {
-        var game = DesktopGame.Create(options, context.Content, paths);
-        if (window is not { } size) return (game, null);
+        var relay = new LogRelay();
+        var starting = window is { } size ? Task.Run(() => StartMedia(context, relay.Log, size)) : null;
+        DesktopGame game;
         try
         {
-            // The player's own cache, a replay's too: the pictures do not depend on the game's state.
-            var cache = context.Paths.CacheDir is { } dir ? MediaCache.In(dir, game.World.Log) : null;
-            var media = GameMedia.Start(game.World.Log, cache, size);
+            game = DesktopGame.Create(options, context.Content, paths);
+        }
+        catch
+        {
+            starting?.ContinueWith(made => made.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            throw;
+        }
+        if (starting is null) return (game, null);
+        try
+        {
+            var media = starting.GetAwaiter().GetResult();
+            relay.Into(game.World.Log);
             media.ShowSplashArt(game.World, game.Platform.Splash);
             return (game, media);
         }
@@ -137,6 +151,13 @@ public static class Program
             game.Dispose();
             throw;
         }
+    }
+
+    private static GameMedia StartMedia(ProgramContext context, DebugLog log, WindowSize size)
+    {
+        // The player's own cache, a replay's too: the pictures do not depend on the game's state.
+        var cache = context.Paths.CacheDir is { } dir ? MediaCache.In(dir, log) : null;
+        return GameMedia.Start(log, cache, size);
     }
 
     /// <summary>Frees what the set-up made, if it made anything, once it is done (the window may have failed first).</summary>
