@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Host;
@@ -7,9 +8,13 @@ namespace Velomirra.Desktop.Host;
 /// The signed-in local player, remembered across runs in one small JSON file written atomically. A file that
 /// holds no player is logged and kept aside; one that cannot be read at all (permissions) is left as it is.
 /// </summary>
-public static class PlayerFile
+public static partial class PlayerFile
 {
-    private sealed record Record(string Player, DateTimeOffset SignedIn);
+    internal sealed record Record(string Player, DateTimeOffset SignedIn);
+
+    /// <summary>The record's reader and writer made at build time: reflection would cost every start tens of milliseconds.</summary>
+    [JsonSerializable(typeof(Record))]
+    internal sealed partial class RecordJson : JsonSerializerContext;
 
     /// <summary>The remembered player, or null when none is (a missing or unusable file is a signed-out player).</summary>
     public static string? Read(string path, DebugLog log)
@@ -27,7 +32,7 @@ public static class PlayerFile
         }
         try
         {
-            if (JsonSerializer.Deserialize<Record>(bytes)?.Player is { Length: > 0 } player) return player;
+            if (JsonSerializer.Deserialize(bytes, RecordJson.Default.Record)?.Player is { Length: > 0 } player) return player;
             throw new JsonException("it names no player");
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
@@ -46,7 +51,7 @@ public static class PlayerFile
         }
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(new Record(player, signedIn)));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(new Record(player, signedIn), RecordJson.Default.Record));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
