@@ -1,6 +1,7 @@
 // dotnet run -c Release --project bench/Velomirra.Bench -- quick [CARS...]   (own harness: µs and bytes per frame)
 // dotnet run -c Release --project bench/Velomirra.Bench -- window   (drawing time per frame, needs a display)
-// dotnet run -c Release --project bench/Velomirra.Bench -- startup [kept]  (start-up against an empty window, needs a display; kept: no first starts)
+// dotnet run -c Release --project bench/Velomirra.Bench -- startup [kept] [GAME_DIR...]  (start-up against an empty window, needs a
+//   display; kept: no first starts; each GAME_DIR another build of the game started in the same rounds)
 // dotnet run -c Release --project bench/Velomirra.Bench -- paint  (painting every picture once, cold: wall and CPU)
 // dotnet run -c Release --project bench/Velomirra.Bench -- inspector  (the mediation inspector's cost per frame)
 // dotnet run -c Release --project bench/Velomirra.Bench -- --filter "*"  (BenchmarkDotNet)
@@ -37,9 +38,10 @@ if (args is ["paint-once"])
     PaintHarness.Once(Console.Out);
     return;
 }
-if (args is ["startup", .. var which] && which is [] or ["kept"])
+if (args is ["startup", .. var rest])
 {
-    StartupHarness.Run(Console.Out, keptOnly: which is ["kept"]);
+    var keptOnly = rest is ["kept", ..];
+    StartupHarness.Run(Console.Out, keptOnly, [.. rest.Skip(keptOnly ? 1 : 0).Select(Path.GetFullPath)]);
     return;
 }
 // The start-up bench's empty window, as a process of its own.

@@ -22,8 +22,11 @@ public static class StartupHarness
     private sealed record Start(double FirstFrameMs, double? MediaCompleteMs, double FirstFrameCpuMs, double CpuMs, double PeakMemoryMB);
 
     /// <param name="keptOnly">Skips the first starts (an empty cache each round), which take most of a run's time.</param>
-    public static void Run(TextWriter output, bool keptOnly = false)
+    /// <param name="others">Build folders of other versions of the game (an older one, say), each started with its media
+    /// kept in a cache of its own in the same rounds.</param>
+    public static void Run(TextWriter output, bool keptOnly = false, IReadOnlyList<string>? others = null)
     {
+        others ??= [];
         var home = Directory.CreateTempSubdirectory("velomirra-bench-start-");
         try
         {
@@ -31,8 +34,11 @@ public static class StartupHarness
             var empty = new List<Start>();
             var kept = new List<Start>();
             var first = new List<Start>();
-            // Fills the cache, and the system's file cache for both programs, before anything counts.
+            var otherStarts = others.Select(_ => new List<Start>()).ToList();
+            string OtherCache(int i) => Path.Combine(home.FullName, $"cache-other-{i}");
+            // Fills the caches, and the system's file cache for every program, before anything counts.
             RunGame(home.FullName, warmCache, FirstStartFrames);
+            for (var i = 0; i < others.Count; i++) RunGame(home.FullName, OtherCache(i), FirstStartFrames, others[i]);
             RunEmpty(home.FullName);
             for (var round = 0; round < Rounds; round++)
             {
@@ -42,12 +48,22 @@ public static class StartupHarness
                     () => empty.Add(RunEmpty(home.FullName)),
                     () => kept.Add(RunGame(home.FullName, warmCache, Frames)),
                 ];
+                for (var i = 0; i < others.Count; i++)
+                {
+                    var other = i;
+                    starts.Add(() => otherStarts[other].Add(RunGame(home.FullName, OtherCache(other), Frames, others[other])));
+                }
                 if (!keptOnly) starts.Add(() => first.Add(RunGame(home.FullName, cold, FirstStartFrames)));
                 if (round % 2 == 1) starts.Reverse();
                 foreach (var start in starts) start();
                 if (Directory.Exists(cold)) Directory.Delete(cold, recursive: true);
             }
             Report(output, empty, kept, first);
+            for (var i = 0; i < others.Count; i++)
+            {
+                output.WriteLine(Row($"game at {others[i]}, media kept, {Frames} frames", otherStarts[i]));
+                output.WriteLine(Against($"game at {others[i]}", otherStarts[i], empty));
+            }
         }
         finally
         {
@@ -63,16 +79,21 @@ public static class StartupHarness
         output.WriteLine(Row($"empty window, {Frames} frames", empty));
         output.WriteLine(Row($"game, media kept, {Frames} frames", kept));
         if (first.Count > 0) output.WriteLine(Row($"game, first start, {FirstStartFrames} frames", first));
-        var e = Medians(empty);
-        var k = Medians(kept);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"media kept against the empty window: first frame {k.First / e.First:F2} x, CPU to the first frame {k.StartCpu / e.StartCpu:F2} x, " +
-            $"CPU of the run {k.Cpu / e.Cpu:F2} x, peak RSS {k.Peak / e.Peak:F2} x; all media in the first frame in {kept.Count(s => s.MediaCompleteMs <= s.FirstFrameMs)} of {kept.Count} starts"));
+        output.WriteLine(Against("media kept", kept, empty));
         if (first.Count == 0) return;
         var afterWindow = first.Where(s => s.MediaCompleteMs is not null).Select(s => s.MediaCompleteMs!.Value - s.FirstFrameMs).ToList();
         output.WriteLine(afterWindow.Count == 0
             ? $"first start: the media were not all made within {FirstStartFrames} frames"
             : string.Create(CultureInfo.InvariantCulture, $"first start: all media {Median(afterWindow):F0} ms after the first frame [{afterWindow.Min():F0} - {afterWindow.Max():F0}]"));
+    }
+
+    private static string Against(string name, List<Start> kept, List<Start> empty)
+    {
+        var e = Medians(empty);
+        var k = Medians(kept);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{name} against the empty window: first frame {k.First / e.First:F2} x, CPU to the first frame {k.StartCpu / e.StartCpu:F2} x, " +
+            $"CPU of the run {k.Cpu / e.Cpu:F2} x, peak RSS {k.Peak / e.Peak:F2} x; all media in the first frame in {kept.Count(s => s.MediaCompleteMs <= s.FirstFrameMs)} of {kept.Count} starts");
     }
 
     private static (double First, double StartCpu, double Cpu, double Peak) Medians(List<Start> starts) =>
@@ -109,10 +130,10 @@ public static class StartupHarness
         return Read(report);
     }
 
-    private static Start RunGame(string home, string cache, int frames)
+    private static Start RunGame(string home, string cache, int frames, string? gameDirectory = null)
     {
         var report = Path.Combine(home, "game.json");
-        Launch(Path.Combine(GameDirectory, "Velomirra.Desktop.dll"),
+        Launch(Path.Combine(gameDirectory ?? GameDirectory, "Velomirra.Desktop.dll"),
             ["--seed", "7", "--size", "800x480", "--frames", $"{frames}", "--report", report], home, cache);
         return Read(report);
     }
