@@ -122,19 +122,24 @@ public sealed class LeaderboardStore : IDisposable
             while (State != LeaderboardState.Unavailable)
             {
                 bool last;
+                PendingScore[] batch;
+                int readsDue;
                 lock (gate)
                 {
                     while (!closing && (writes.Count == 0 && reads.Count == 0 || Environment.TickCount64 < retryAt))
                         Monitor.Wait(gate, retryAt > Environment.TickCount64 ? (int)(retryAt - Environment.TickCount64) : Timeout.Infinite);
                     last = closing;
+                    // Taken together, so a read never overtakes a score submitted before it.
+                    batch = [.. writes];
+                    readsDue = reads.Count;
                 }
                 file ??= TryOpen();
                 var done = false;
                 if (file is not null)
                 {
                     // Reads go on while a write waits: another program writing does not keep the board from showing.
-                    var wrote = WriteAll(file);
-                    done = ReadAll(file) && wrote;
+                    var wrote = WriteAll(file, batch);
+                    done = ReadAll(file, readsDue) && wrote;
                     if (State == LeaderboardState.Opening) file = Reopened(file);
                 }
                 if (last || State == LeaderboardState.Unavailable) break;
@@ -208,10 +213,8 @@ public sealed class LeaderboardStore : IDisposable
     }
 
     /// <summary>Writes every queued score in one transaction; false when they must wait for a later try.</summary>
-    private bool WriteAll(LeaderboardFile file)
+    private bool WriteAll(LeaderboardFile file, PendingScore[] batch)
     {
-        PendingScore[] batch;
-        lock (gate) batch = [.. writes];
         if (batch.Length == 0) return true;
         try
         {
@@ -234,13 +237,13 @@ public sealed class LeaderboardStore : IDisposable
         return true;
     }
 
-    private bool ReadAll(LeaderboardFile file)
+    /// <summary>Answers the first <paramref name="due"/> queued reads; later ones wait for the writes queued before them.</summary>
+    private bool ReadAll(LeaderboardFile file, int due)
     {
-        while (true)
+        for (; due > 0; due--)
         {
-            PendingRead? read;
-            lock (gate) reads.TryPeek(out read);
-            if (read is null) return true;
+            PendingRead read;
+            lock (gate) read = reads.Peek();
             List<LeaderboardEntry> best = [];
             try
             {
@@ -259,6 +262,7 @@ public sealed class LeaderboardStore : IDisposable
             lock (gate) reads.Dequeue();
             read.Done.SetResult(best);
         }
+        return true;
     }
 
     /// <summary>At the end (closing, or no file): what is still queued is answered, the scores reported lost.</summary>
