@@ -22,6 +22,7 @@ public sealed class FontSet : IDisposable
     public readonly record struct Glyph(int Atlas, Rectangle Source, Vector2 Offset, float Advance);
 
     private readonly Task<FontAtlas[]> coming;
+    private readonly FrameCommands frame;
     private readonly List<FontAtlas> atlases = [];
     private readonly List<Texture2D?> textures = [];
     private readonly Dictionary<int, Glyph> glyphs = [];
@@ -30,7 +31,11 @@ public sealed class FontSet : IDisposable
     private int uploaded;
 
     /// <summary>Takes the atlases, first face first, once made; each is freed once on the GPU.</summary>
-    public FontSet(Task<FontAtlas[]> atlases) => coming = atlases;
+    public FontSet(Task<FontAtlas[]> atlases, FrameCommands frame)
+    {
+        coming = atlases;
+        this.frame = frame;
+    }
 
     /// <summary>Waits for the atlases the first time a glyph is asked for.</summary>
     private void Arrive()
@@ -73,7 +78,7 @@ public sealed class FontSet : IDisposable
         var atlas = Texture(glyph.Atlas);
         var k = size / BaseSize;
         var dest = new Rectangle(topLeft + glyph.Offset * k, glyph.Source.Width * k, glyph.Source.Height * k);
-        Raylib.DrawTexturePro(atlas, glyph.Source, dest, Vector2.Zero, 0f, tint);
+        frame.Texture(atlas, glyph.Source, dest, Vector2.Zero, 0f, tint);
         Counter?.Quad(atlas, new Rect(dest.X, dest.Y, dest.Width, dest.Height), 0);
     }
 
@@ -90,6 +95,7 @@ public sealed class FontSet : IDisposable
     {
         if (textures[index] is { } texture) return texture;
         using var atlas = atlases[index];
+        frame.TexturesChanged();
         texture = Raylib.LoadTextureFromImage(atlas.Image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         textures[index] = texture;

@@ -44,6 +44,7 @@ public static class RunReport
     /// <summary>What a window run cost the machine: its start, its processor time and its peak memory.</summary>
     private static void WriteCosts(Utf8JsonWriter json, RunSession session, TimeSpan firstFrame)
     {
+        json.WriteNumber("framesDrawn", session.FramesDrawn);
         json.WriteNumber("firstFrameMs", Math.Round(firstFrame.TotalMilliseconds, 1));
         if (session.FirstFrameCpu is { } startCpu) json.WriteNumber("firstFrameCpuMs", Math.Round(startCpu.TotalMilliseconds));
         if (session.MediaCompleteAfterStart is { } complete) json.WriteNumber("mediaCompleteMs", Math.Round(complete.TotalMilliseconds, 1));

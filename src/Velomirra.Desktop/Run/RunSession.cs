@@ -38,6 +38,9 @@ public sealed class RunSession(
     /// <summary>Processor time the process had used when the first frame was drawn: what the start itself cost.</summary>
     public TimeSpan? FirstFrameCpu { get; set; }
 
+    /// <summary>Frames a window drew; a frame showing the same picture as the one before is not drawn again.</summary>
+    public int FramesDrawn { get; set; }
+
     /// <summary>Time from the start of the process to the end of the first frame drawn with every picture and sound made.</summary>
     public TimeSpan? MediaCompleteAfterStart { get; set; }
 

@@ -6,15 +6,15 @@ using Velomirra.Engine;
 namespace Velomirra.Desktop.Window;
 
 /// <summary>Overlays' drawing on raylib, in window pixels from the top-left.</summary>
-public sealed class OverlayPainter(TextureCache sprites, TextRenderer texts, DrawCounter? counter = null) : IOverlayPainter
+public sealed class OverlayPainter(FrameCommands frame, TextureCache sprites, TextRenderer texts, DrawCounter? counter = null) : IOverlayPainter
 {
     /// <summary>Segments per rounded corner.</summary>
     private const int CornerSegments = 8;
 
     public void Fill(Rect rect, Rgba color, float roundness = 0f)
     {
-        if (roundness > 0) Raylib.DrawRectangleRounded(rect.ToRectangle(), roundness, CornerSegments, color.ToColor());
-        else Raylib.DrawRectangleRec(rect.ToRectangle(), color.ToColor());
+        if (roundness > 0) frame.RoundedRectangle(rect.ToRectangle(), roundness, CornerSegments, color.ToColor());
+        else frame.Rectangle(rect.ToRectangle(), color.ToColor());
         counter?.Quad(Rlgl.GetTextureIdDefault(), rect, 0);
     }
 

@@ -10,7 +10,7 @@ namespace Velomirra.Desktop.Window;
 /// its sprites and labels clipped to their rectangles, then the immediate-mode GUI over everything. A viewport's
 /// background is not filled where an opaque picture covers it at once.
 /// </summary>
-public sealed class SceneRenderer(TextureCache sprites, TextureCache guiTextures, TextRenderer text, DrawCounter? counter = null)
+public sealed class SceneRenderer(FrameCommands frame, TextureCache sprites, TextureCache guiTextures, TextRenderer text, DrawCounter? counter = null)
 {
     /// <summary>Caption size of an immediate-mode button, as a share of its height.</summary>
     private const float CaptionScale = 0.45f;
@@ -31,7 +31,7 @@ public sealed class SceneRenderer(TextureCache sprites, TextureCache guiTextures
                 case DrawKind.Viewport:
                     if (item.Color.A > 0 && !(i + 1 < span.Length && Covers(span[i + 1], item.Clip)))
                     {
-                        Raylib.DrawRectangleRec(item.Clip.ToRectangle(), item.Color.ToColor());
+                        frame.Rectangle(item.Clip.ToRectangle(), item.Color.ToColor());
                         counter?.Quad(Rlgl.GetTextureIdDefault(), item.Clip, 0);
                     }
                     break;
@@ -99,11 +99,11 @@ public sealed class SceneRenderer(TextureCache sprites, TextureCache guiTextures
         counter?.ClipTo(next);
         if (next is not { } r)
         {
-            Raylib.EndScissorMode();
+            frame.EndScissor();
             return;
         }
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y));
+        frame.Scissor(x, y, Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y));
     }
 }

@@ -11,7 +11,7 @@ namespace Velomirra.Desktop.Window;
 /// without blending, and from the mipmap level nearest above the size it is drawn at. A picture handed over
 /// without its finest levels is fetched again with them once it is drawn larger than it is.
 /// </summary>
-public sealed class TextureCache(Func<string, ArtLookup> art, DrawCounter? counter = null) : IDisposable
+public sealed class TextureCache(Func<string, ArtLookup> art, FrameCommands frame, DrawCounter? counter = null) : IDisposable
 {
     /// <summary>
     /// A texture with what drawing it needs to know; <see cref="TopLevel"/> is the finest mipmap level sampled (-1
@@ -76,8 +76,9 @@ public sealed class TextureCache(Func<string, ArtLookup> art, DrawCounter? count
         if (lookup.Image is not null) unsent[name] = (lookup, size);
     }
 
-    private static Entry Upload(Image image, bool opaque, Func<int, Image?>? finer)
+    private Entry Upload(Image image, bool opaque, Func<int, Image?>? finer)
     {
+        frame.TexturesChanged();
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, image.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         var entry = new Entry(texture, opaque, image.Mipmaps, finer);
@@ -90,10 +91,8 @@ public sealed class TextureCache(Func<string, ArtLookup> art, DrawCounter? count
     {
         if (entry.Finer is not { } finer || (MathF.Abs(size.X) <= entry.Texture.Width * Enlarged && MathF.Abs(size.Y) <= entry.Texture.Height * Enlarged))
             return entry;
-        Rlgl.DrawRenderBatchActive();
-        counter?.Flush();
         var refined = finer(0) is { } image ? Upload(image, entry.Opaque, null) : entry with { Finer = null };
-        if (refined.Texture.Id != entry.Texture.Id) Raylib.UnloadTexture(entry.Texture);
+        if (refined.Texture.Id != entry.Texture.Id) frame.ReleaseAfterFrame(entry.Texture);
         textures[name] = refined;
         return refined;
     }
@@ -103,6 +102,7 @@ public sealed class TextureCache(Func<string, ArtLookup> art, DrawCounter? count
         if (placeholder is { } p) return p;
         var image = Raylib.GenImageColor(64, 64, new Color(255, 0, 255, 48));
         Raylib.ImageDrawRectangleLines(ref image, new Rectangle(0, 0, 64, 64), 2, Color.Magenta);
+        frame.TexturesChanged();
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         placeholder = new Entry(texture, false, 1);
@@ -122,16 +122,14 @@ public sealed class TextureCache(Func<string, ArtLookup> art, DrawCounter? count
         // Nothing shows through an opaque picture drawn opaque: blending it would only cost.
         var solid = entry.Opaque && tint.A == 255;
         if (solid) Flush(blend: false);
-        Raylib.DrawTexturePro(t, source, dest, size / 2, rotation, tint);
+        frame.Texture(t, source, dest, size / 2, rotation, tint);
         counter?.Quad(t, new Rect(center.X - size.X / 2, center.Y - size.Y / 2, size.X * fill, size.Y), rotation);
         if (solid) Flush(blend: true);
     }
 
     private void Flush(bool blend)
     {
-        Rlgl.DrawRenderBatchActive();
-        if (blend) Rlgl.EnableColorBlend();
-        else Rlgl.DisableColorBlend();
+        frame.Blending(blend);
         counter?.Flush();
     }
 
@@ -146,8 +144,8 @@ public sealed class TextureCache(Func<string, ArtLookup> art, DrawCounter? count
         var ratio = MathF.Min(entry.Texture.Width / MathF.Abs(size.X), entry.Texture.Height / MathF.Abs(size.Y));
         var level = ratio >= 2 ? Math.Min(entry.Mipmaps - 1, (int)MathF.Log2(ratio)) : 0;
         if (entry.TopLevel >= 0 && level >= entry.TopLevel) return;
-        Rlgl.DrawRenderBatchActive();
-        counter?.Flush();
+        // Set at once, before the frame is drawn: a finer top level leaves smaller drawings of it as they were.
+        frame.TexturesChanged();
         entry.TopLevel = GlTexture.SetBaseLevel(entry.Texture.Id, level) ? level : 0;
     }
 

@@ -11,16 +11,19 @@ namespace Velomirra.Desktop.Window;
 /// <summary>
 /// The game in a resizable window: 60 frames a second with vsync unless unthrottled; the left mouse button is
 /// the finger, Escape the Back key, Alt+Enter and F11 switch full screen. Each frame: window state, input (unless
-/// an overlay takes it), one world step of the real frame time, sound, then the scene, the GUI and the overlays.
+/// an overlay takes it), one world step of the real frame time, sound, then the scene, the GUI and the overlays,
+/// recorded and drawn only when the picture differs from the one on screen.
 /// </summary>
 public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter errors)
 {
     private const int MinWidth = 240;
     private const int MinHeight = 144;
+    private const double FrameSeconds = 1.0 / 60;
 
     private readonly Dictionary<int, List<string>> shots = setup.Screenshots
         .GroupBy(s => s.Frame).ToDictionary(g => g.Key, g => g.Select(s => s.Path).ToList());
     private WindowSize windowed = setup.Size;
+    private bool focused;
 
     /// <summary>Opens the window and runs until it closes, the game quits or the frame limit; returns how many screenshots failed.</summary>
     public int Run() => Run(OpenWindow.Open(setup.Size, setup.Unthrottled));
@@ -44,12 +47,13 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
     {
         var world = session.World;
         var counter = setup.Counter;
-        using var fonts = new FontSet(atlases) { Counter = counter };
-        using var sprites = new TextureCache(setup.Sprites, counter);
-        using var guiTextures = new TextureCache(setup.GuiTextures, counter);
+        var frame = new FrameCommands();
+        using var fonts = new FontSet(atlases, frame) { Counter = counter };
+        using var sprites = new TextureCache(setup.Sprites, frame, counter);
+        using var guiTextures = new TextureCache(setup.GuiTextures, frame, counter);
         var text = new TextRenderer(fonts);
-        var renderer = new SceneRenderer(sprites, guiTextures, text, counter);
-        var painter = new OverlayPainter(sprites, text, counter);
+        var renderer = new SceneRenderer(frame, sprites, guiTextures, text, counter);
+        var painter = new OverlayPainter(frame, sprites, text, counter);
         var audio = RaylibAudio.Open(setup.Sounds, world.Log);
         world.Audio = audio;
         var failures = 0;
@@ -57,28 +61,37 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         {
             setup.BeforeFirstFrame?.Invoke();
             session.Begin();
+            // The frame's time is measured here, not by the drawing library, which only times frames it draws.
+            var clock = Stopwatch.StartNew();
+            var frameStart = clock.Elapsed;
             while (!Raylib.WindowShouldClose() && !session.Finished)
             {
-                var dt = Raylib.GetFrameTime();
+                var dt = (float)(clock.Elapsed - frameStart).TotalSeconds;
+                frameStart = clock.Elapsed;
                 var complete = session.MediaCompleteAfterStart is null && (setup.MediaReady?.Invoke() ?? true);
-                FollowWindow(world);
+                var focusChanged = FollowWindow(world);
                 session.Step(dt, setup.Inspector?.Filter(ReadInput()) ?? ReadInput());
                 (audio as RaylibAudio)?.Update();
                 var drawing = Stopwatch.GetTimestamp();
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Color.Black);
-                counter?.BeginFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                if (world.Screen.HasArea)
+                Record(frame, renderer, painter);
+                if (setup.Unthrottled || focusChanged || frame.NeedsDrawing || shots.ContainsKey(session.Frame))
                 {
-                    // What an overlay hides is not drawn at all.
-                    var hiding = TopmostHiding(session.Overlays);
-                    if (hiding < 0) renderer.Draw(world);
-                    else renderer.DrawHidden(world);
-                    for (var i = Math.Max(0, hiding); i < session.Overlays.Count; i++) session.Overlays[i].Draw(painter, world.Screen.Width, world.Screen.Height);
+                    Raylib.BeginDrawing();
+                    frame.Draw();
+                    failures += TakeScreenshots(session.Frame);
+                    Raylib.EndDrawing();
+                    session.FramesDrawn++;
+                    setup.FrameDrawn?.Invoke(Stopwatch.GetElapsedTime(drawing));
                 }
-                failures += TakeScreenshots(session.Frame);
-                Raylib.EndDrawing();
-                setup.FrameDrawn?.Invoke(Stopwatch.GetElapsedTime(drawing));
+                else
+                {
+                    // The picture on screen stays; the frame still takes its sixtieth of a second and reads input.
+                    frame.Skipped();
+                    var left = FrameSeconds - (clock.Elapsed - frameStart).TotalSeconds;
+                    if (left > 0) Raylib.WaitTime(left);
+                    Raylib.PollInputEvents();
+                }
+                frame.EndFrame();
                 // Atlases the first frames did not draw go up one a frame, before a text needs them.
                 if (session.FirstFrameAfterStart is not null) fonts.UploadNext();
                 if (session.FirstFrameAfterStart is null || complete)
@@ -102,6 +115,19 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         return failures;
     }
 
+    /// <summary>What the frame would draw: the scene, the GUI and the overlays, leaving out what an overlay hides.</summary>
+    private void Record(FrameCommands frame, SceneRenderer renderer, OverlayPainter painter)
+    {
+        var world = session.World;
+        frame.Begin(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        setup.Counter?.BeginFrame(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!world.Screen.HasArea) return;
+        var hiding = TopmostHiding(session.Overlays);
+        if (hiding < 0) renderer.Draw(world);
+        else renderer.DrawHidden(world);
+        for (var i = Math.Max(0, hiding); i < session.Overlays.Count; i++) session.Overlays[i].Draw(painter, world.Screen.Width, world.Screen.Height);
+    }
+
     /// <summary>The index of the topmost overlay that hides what is beneath it, or -1.</summary>
     private static int TopmostHiding(IReadOnlyList<IOverlay> overlays)
     {
@@ -116,8 +142,8 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         return DateTime.Now - process.StartTime;
     }
 
-    /// <summary>Full-screen keys, the window's size for the world, and the focus.</summary>
-    private void FollowWindow(World world)
+    /// <summary>Full-screen keys, the window's size for the world, and the focus; true when the focus changed.</summary>
+    private bool FollowWindow(World world)
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
@@ -129,7 +155,12 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         world.Screen.Resize(width, height);
         if (!minimised && width > 0 && height > 0 && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             windowed = new WindowSize(width, height);
-        session.SetFocused(Raylib.IsWindowFocused());
+        var nowFocused = Raylib.IsWindowFocused();
+        session.SetFocused(nowFocused);
+        // A window coming to the front may have been partly covered: it is drawn whole again.
+        var changed = nowFocused != focused;
+        focused = nowFocused;
+        return changed;
     }
 
     private static FrameInput ReadInput() => new(

@@ -30,7 +30,7 @@ public sealed record WindowSetup
     public bool Unthrottled { get; init; }
     /// <summary>Counts each frame's draw calls and pixels filled, for measurements; null not to count.</summary>
     public DrawCounter? Counter { get; init; }
-    /// <summary>Called after each frame with the time from the start of BeginDrawing to the return of EndDrawing.</summary>
+    /// <summary>Called after each frame drawn with the time from the start of its recording to the return of EndDrawing.</summary>
     public Action<TimeSpan>? FrameDrawn { get; init; }
     /// <summary>The mediation inspector: F3 opens and closes it, and its own presses never reach the run.</summary>
     public InspectorOverlay? Inspector { get; init; }

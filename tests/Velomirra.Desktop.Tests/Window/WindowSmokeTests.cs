@@ -35,6 +35,7 @@ public sealed class WindowSmokeTests : IDisposable
         }
         var json = JsonNode.Parse(File.ReadAllText(report))!;
         Assert.Equal(200, (int)json["frames"]!);
+        Assert.InRange((int)json["framesDrawn"]!, 1, 200);
         Assert.Contains("GamePlay", json["screens"]!.AsArray().Select(s => (string?)s));
         Assert.True((double)json["firstFrameMs"]! > 0);
         Assert.True((double)json["mediaCompleteMs"]! >= (double)json["firstFrameMs"]!);
@@ -62,6 +63,22 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal(File.ReadAllBytes(shots[0]), File.ReadAllBytes(shots[1]));
         var second = JsonNode.Parse(File.ReadAllText(reports[1]))!;
         Assert.True((double)second["mediaCompleteMs"]! - (double)second["firstFrameMs"]! < 1, second.ToJsonString());
+    }
+
+    [DisplayFact]
+    public void AStillPictureIsNotDrawnAgainFrameAfterFrame()
+    {
+        var shot = dirs.File("still.png");
+        var report = dirs.File("still.json");
+
+        var (code, errors) = ProgramProcess.Run(dirs, "--frames", "90", "--seed", "5", "--size", "640x400", "--scene", "PrivacyPolicy",
+            "--screenshot", $"90:{shot}", "--report", report);
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        // The first frames while textures go up, a redraw every so often, and the screenshot's frame.
+        var drawn = (int)JsonNode.Parse(File.ReadAllText(report))!["framesDrawn"]!;
+        Assert.InRange(drawn, 90 / Velomirra.Desktop.Window.FrameCommands.RedrawEveryFrames, 20);
+        Assert.True(Picture(shot).Colours >= 16, "the screenshot shows the picture");
     }
 
     [DisplayFact]

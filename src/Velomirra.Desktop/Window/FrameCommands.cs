@@ -1,0 +1,132 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Velomirra.Desktop.Window;
+
+public enum FrameCommandKind { Clear, Rectangle, RoundedRectangle, Texture, Blending, Scissor, EndScissor }
+
+/// <summary>
+/// One call a frame makes to the drawing library. Every field is four bytes wide, so two commands are the same
+/// call exactly when their bytes are.
+/// </summary>
+[StructLayout(LayoutKind.Sequential)]
+public readonly struct FrameCommand(
+    FrameCommandKind kind, Rectangle area, Color color, Texture2D texture = default, Rectangle source = default,
+    Vector2 origin = default, float number = 0, int count = 0)
+{
+    public FrameCommandKind Kind { get; } = kind;
+    /// <summary>Where it draws (a clear's is the whole window, a scissor's its rectangle).</summary>
+    public Rectangle Area { get; } = area;
+    public Color Color { get; } = color;
+    public Texture2D Texture { get; } = texture;
+    public Rectangle Source { get; } = source;
+    public Vector2 Origin { get; } = origin;
+    /// <summary>A texture's rotation or a rounded rectangle's roundness.</summary>
+    public float Number { get; } = number;
+    /// <summary>A rounded rectangle's segments per corner, or 1 for blending on.</summary>
+    public int Count { get; } = count;
+}
+
+/// <summary>
+/// What one frame asks of the drawing library, recorded before any of it is drawn. A frame that asks for exactly
+/// what the frame on screen asked, with no texture changed since, need not be drawn: a still splash or menu then
+/// costs the machine what an empty window does. Textures let go of while a frame is recorded are unloaded after it.
+/// </summary>
+public sealed class FrameCommands
+{
+    /// <summary>A still picture is drawn again this often anyway, to mend what another window may have spoiled.</summary>
+    public const int RedrawEveryFrames = 15;
+
+    private List<FrameCommand> recording = [];
+    private List<FrameCommand> onScreen = [];
+    private readonly List<Texture2D> released = [];
+    private bool texturesChanged;
+    private bool anyDrawn;
+    private int framesSinceDrawn;
+
+    /// <summary>The current frame's calls, in order.</summary>
+    public ReadOnlySpan<FrameCommand> Recorded => CollectionsMarshal.AsSpan(recording);
+
+    /// <summary>Starts a frame of that window size, cleared to black.</summary>
+    public void Begin(int width, int height)
+    {
+        recording.Clear();
+        Add(new(FrameCommandKind.Clear, new Rectangle(0, 0, width, height), Color.Black));
+    }
+
+    public void Rectangle(Rectangle area, Color color) => Add(new(FrameCommandKind.Rectangle, area, color));
+
+    public void RoundedRectangle(Rectangle area, float roundness, int segments, Color color) =>
+        Add(new(FrameCommandKind.RoundedRectangle, area, color, number: roundness, count: segments));
+
+    /// <summary>A part of a texture into a rectangle, turned by degrees about the origin (from the rectangle's corner).</summary>
+    public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint) =>
+        Add(new(FrameCommandKind.Texture, dest, tint, texture, source, origin, rotation));
+
+    /// <summary>Sends what is batched and turns blending on or off for what follows.</summary>
+    public void Blending(bool on) => Add(new(FrameCommandKind.Blending, default, default, count: on ? 1 : 0));
+
+    public void Scissor(int x, int y, int width, int height) => Add(new(FrameCommandKind.Scissor, new Rectangle(x, y, width, height), default));
+
+    public void EndScissor() => Add(new(FrameCommandKind.EndScissor, default, default));
+
+    /// <summary>A texture was loaded or changed: the same calls may now draw another picture.</summary>
+    public void TexturesChanged() => texturesChanged = true;
+
+    /// <summary>Unloads the texture once this frame is over, as calls recorded before may still draw from it.</summary>
+    public void ReleaseAfterFrame(Texture2D texture)
+    {
+        released.Add(texture);
+        texturesChanged = true;
+    }
+
+    /// <summary>Whether the frame must be drawn: it differs from the one on screen, or that one is due to be drawn again.</summary>
+    public bool NeedsDrawing =>
+        !anyDrawn || texturesChanged || framesSinceDrawn + 1 >= RedrawEveryFrames
+        || !MemoryMarshal.AsBytes(Recorded).SequenceEqual(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(onScreen)));
+
+    /// <summary>Makes the recorded calls, between the window's begin and end of drawing.</summary>
+    public void Draw()
+    {
+        foreach (ref readonly var c in Recorded)
+        {
+            switch (c.Kind)
+            {
+                case FrameCommandKind.Clear: Raylib.ClearBackground(c.Color); break;
+                case FrameCommandKind.Rectangle: Raylib.DrawRectangleRec(c.Area, c.Color); break;
+                case FrameCommandKind.RoundedRectangle: Raylib.DrawRectangleRounded(c.Area, c.Number, c.Count, c.Color); break;
+                case FrameCommandKind.Texture: Raylib.DrawTexturePro(c.Texture, c.Source, c.Area, c.Origin, c.Number, c.Color); break;
+                case FrameCommandKind.Blending:
+                    Rlgl.DrawRenderBatchActive();
+                    if (c.Count != 0) Rlgl.EnableColorBlend();
+                    else Rlgl.DisableColorBlend();
+                    break;
+                case FrameCommandKind.Scissor: Raylib.BeginScissorMode((int)c.Area.X, (int)c.Area.Y, (int)c.Area.Width, (int)c.Area.Height); break;
+                case FrameCommandKind.EndScissor: Raylib.EndScissorMode(); break;
+            }
+        }
+        Drawn();
+    }
+
+    /// <summary>The recorded calls were drawn and shown.</summary>
+    public void Drawn()
+    {
+        (onScreen, recording) = (recording, onScreen);
+        anyDrawn = true;
+        texturesChanged = false;
+        framesSinceDrawn = 0;
+    }
+
+    /// <summary>The frame was not drawn: the picture on screen stays.</summary>
+    public void Skipped() => framesSinceDrawn++;
+
+    /// <summary>Unloads what this frame let go of.</summary>
+    public void EndFrame()
+    {
+        foreach (var texture in released) Raylib.UnloadTexture(texture);
+        released.Clear();
+    }
+
+    private void Add(in FrameCommand command) => recording.Add(command);
+}

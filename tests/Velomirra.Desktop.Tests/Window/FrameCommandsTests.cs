@@ -1,0 +1,91 @@
+using System.Numerics;
+using Raylib_cs;
+using Velomirra.Desktop.Window;
+
+namespace Velomirra.Desktop.Tests.Window;
+
+public sealed class FrameCommandsTests
+{
+    private static readonly Texture2D Car = new() { Id = 7, Width = 64, Height = 32, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <summary>A frame like the game's: a background, a sprite drawn opaque under a scissor, a rounded button.</summary>
+    private static void Record(FrameCommands frame, int width = 800, Color? tint = null, float x = 10, uint texture = 7, bool blendAfter = true)
+    {
+        frame.Begin(width, 480);
+        frame.Rectangle(new Rectangle(0, 0, width, 480), Color.DarkGreen);
+        frame.Scissor(0, 0, width, 480);
+        frame.Blending(false);
+        frame.Texture(Car with { Id = texture }, new Rectangle(0, 0, 64, 32), new Rectangle(x, 20, 64, 32), new Vector2(32, 16), 90, tint ?? Color.White);
+        frame.Blending(blendAfter);
+        frame.EndScissor();
+        frame.RoundedRectangle(new Rectangle(300, 400, 200, 60), 0.5f, 8, Color.Blue);
+    }
+
+    private static FrameCommands OnScreen()
+    {
+        var frame = new FrameCommands();
+        Record(frame);
+        Assert.True(frame.NeedsDrawing, "nothing is on screen yet");
+        frame.Drawn();
+        return frame;
+    }
+
+    [Fact]
+    public void TheSameCallsAsTheFrameOnScreenNeedNoDrawing()
+    {
+        var frame = OnScreen();
+        for (var i = 0; i < 5; i++)
+        {
+            Record(frame);
+            Assert.False(frame.NeedsDrawing);
+            frame.Skipped();
+        }
+    }
+
+    public static TheoryData<string, Action<FrameCommands>> Changes => new()
+    {
+        { "window size", f => Record(f, width: 801) },
+        { "tint", f => Record(f, tint: new Color(255, 255, 255, 254)) },
+        { "a sprite moved by a hundredth of a pixel", f => Record(f, x: 10.01f) },
+        { "another texture", f => Record(f, texture: 8) },
+        { "blending left off", f => Record(f, blendAfter: false) },
+        { "a call more", f => { Record(f); f.Rectangle(new Rectangle(1, 1, 1, 1), Color.Red); } },
+        { "a call fewer", f => { f.Begin(800, 480); f.Rectangle(new Rectangle(0, 0, 800, 480), Color.DarkGreen); } },
+        { "a texture loaded", f => { Record(f); f.TexturesChanged(); } },
+        { "a texture let go of", f => { Record(f); f.ReleaseAfterFrame(Car with { Id = 99 }); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AnyChangeToThePictureNeedsDrawingOnce(string change, Action<FrameCommands> record)
+    {
+        var frame = OnScreen();
+
+        record(frame);
+        Assert.True(frame.NeedsDrawing, change);
+        frame.Drawn();
+
+        record(frame);
+        Assert.Equal(change is "a texture loaded" or "a texture let go of", frame.NeedsDrawing);
+    }
+
+    [Fact]
+    public void AStillPictureIsDrawnAgainNowAndThen()
+    {
+        var frame = OnScreen();
+        var drawn = new List<int>();
+        for (var i = 1; i <= 3 * FrameCommands.RedrawEveryFrames; i++)
+        {
+            Record(frame);
+            if (frame.NeedsDrawing)
+            {
+                drawn.Add(i);
+                frame.Drawn();
+            }
+            else frame.Skipped();
+        }
+
+        var every = FrameCommands.RedrawEveryFrames;
+        Assert.Equal([every, 2 * every, 3 * every], drawn);
+    }
+}
