@@ -33,7 +33,7 @@ public static class GameWindow
                 Autoplay = new Autoplayer(0, game.World.Random.Seed, game.Platform.Ads),
             };
             using var media = GameMedia.Start(game.World.Log, cache: null, size);
-            media.ShowSplashArt(game.World, game.Platform.Splash);
+            media.ShowSplashArt(game.Platform.Splash);
             var setup = media.Into(new WindowSetup { Size = size }, waitForArt: true);
             setup = setup with
             {

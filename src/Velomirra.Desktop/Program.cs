@@ -143,7 +143,7 @@ public static class Program
         {
             var media = starting.GetAwaiter().GetResult();
             relay.Into(game.World.Log);
-            media.ShowSplashArt(game.World, game.Platform.Splash);
+            media.ShowSplashArt(game.Platform.Splash);
             return (game, media);
         }
         catch

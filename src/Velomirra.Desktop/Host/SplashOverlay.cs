@@ -17,8 +17,8 @@ public sealed class SplashOverlay : IOverlay
 
     private float fade = 1f;
 
-    /// <summary>Set by the window once the "splash" art is loaded; until then the splash draws its title.</summary>
-    public bool ArtAvailable { get; set; }
+    /// <summary>Whether the "splash" art is made, asked at each frame (from any thread's answer); until then the splash draws its title.</summary>
+    public Func<bool> ArtAvailable { get; set; } = () => false;
 
     public bool HideRequested { get; private set; }
     public bool IsVisible => fade > 0f;
@@ -38,10 +38,11 @@ public sealed class SplashOverlay : IOverlay
     {
         if (!IsVisible) return;
         var screen = new Rect(0, 0, width, height);
+        var art = ArtAvailable();
         // The backdrop only shows where the art does not cover it.
-        var opaqueArt = ArtAvailable && fade >= 1f && painter.IsOpaque(SpriteName);
+        var opaqueArt = art && fade >= 1f && painter.IsOpaque(SpriteName);
         if (!opaqueArt) painter.Fill(screen, Palette.Navy.WithAlpha(fade));
-        if (ArtAvailable)
+        if (art)
         {
             painter.Sprite(SpriteName, screen, Rgba.White.WithAlpha(fade));
             return;

@@ -101,9 +101,8 @@ public sealed class GameMedia : IDisposable
         return true;
     }
 
-    /// <summary>Tells the splash, on the game's thread, once its picture is there to draw.</summary>
-    public void ShowSplashArt(World world, SplashOverlay splash) =>
-        art.WhenPainted(SpriteShelf, SplashOverlay.SpriteName, () => world.Post(() => splash.ArtAvailable = true));
+    /// <summary>Lets the splash draw its picture from the moment it is made, the window's first frame included.</summary>
+    public void ShowSplashArt(SplashOverlay splash) => splash.ArtAvailable = () => art.IsMade(SpriteShelf, SplashOverlay.SpriteName);
 
     public void Dispose()
     {

@@ -171,11 +171,9 @@ public sealed class PaintedArt : IDisposable
         return new ArtLookup(true, made.Image, made.Opaque, made.FirstLevel, finer);
     }
 
-    /// <summary>Runs <paramref name="then"/> (on a worker thread) once that picture is made.</summary>
-    public void WhenPainted(int shelf, string name, Action then)
-    {
-        if (pictures.TryGetValue((shelf, name), out var job)) job.Task.ContinueWith(_ => then(), TaskScheduler.Default);
-    }
+    /// <summary>Whether that picture is made and can be taken (or has been); safe from any thread.</summary>
+    public bool IsMade(int shelf, string name) =>
+        pictures.TryGetValue((shelf, name), out var job) && job.Task.IsCompletedSuccessfully && job.Task.Result is not null;
 
     /// <summary>Waits until every picture is made (runs that take screenshots want them complete).</summary>
     public void WaitAll()

@@ -54,12 +54,22 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         var text = new TextRenderer(fonts);
         var renderer = new SceneRenderer(frame, sprites, guiTextures, text, counter);
         var painter = new OverlayPainter(frame, sprites, text, counter);
-        var audio = RaylibAudio.Open(setup.Sounds, world.Log);
-        world.Audio = audio;
+        IAudioOutput? audio = null;
         var failures = 0;
         try
         {
             setup.BeforeFirstFrame?.Invoke();
+            // What hides the game shows as soon as the window is open; the first scene loads behind it.
+            if (TopmostHiding(session.Overlays) >= 0)
+            {
+                var complete = MediaComplete();
+                FollowWindow(world);
+                Record(frame, renderer, painter);
+                failures += Show(frame, Stopwatch.GetTimestamp());
+                AfterFrame(frame, fonts, complete);
+            }
+            audio = RaylibAudio.Open(setup.Sounds, world.Log);
+            world.Audio = audio;
             session.Begin();
             // The frame's time is measured here, not by the drawing library, which only times frames it draws.
             var clock = Stopwatch.StartNew();
@@ -68,21 +78,14 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
             {
                 var dt = (float)(clock.Elapsed - frameStart).TotalSeconds;
                 frameStart = clock.Elapsed;
-                var complete = session.MediaCompleteAfterStart is null && (setup.MediaReady?.Invoke() ?? true);
+                var complete = MediaComplete();
                 var focusChanged = FollowWindow(world);
                 session.Step(dt, setup.Inspector?.Filter(ReadInput()) ?? ReadInput());
                 (audio as RaylibAudio)?.Update();
                 var drawing = Stopwatch.GetTimestamp();
                 Record(frame, renderer, painter);
                 if (setup.Unthrottled || focusChanged || frame.NeedsDrawing || shots.ContainsKey(session.Frame))
-                {
-                    Raylib.BeginDrawing();
-                    frame.Draw();
-                    failures += TakeScreenshots(session.Frame);
-                    Raylib.EndDrawing();
-                    session.FramesDrawn++;
-                    setup.FrameDrawn?.Invoke(Stopwatch.GetElapsedTime(drawing));
-                }
+                    failures += Show(frame, drawing);
                 else
                 {
                     // The picture on screen stays; the frame still takes its sixtieth of a second and reads input.
@@ -91,20 +94,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
                     if (left > 0) Raylib.WaitTime(left);
                     Raylib.PollInputEvents();
                 }
-                frame.EndFrame();
-                // Atlases the first frames did not draw go up one a frame, before a text needs them.
-                if (session.FirstFrameAfterStart is not null) fonts.UploadNext();
-                if (session.FirstFrameAfterStart is null || complete)
-                {
-                    var now = SinceStart();
-                    if (complete) session.MediaCompleteAfterStart = now;
-                    if (session.FirstFrameAfterStart is null)
-                    {
-                        session.FirstFrameAfterStart = now;
-                        using (var process = Process.GetCurrentProcess()) session.FirstFrameCpu = process.TotalProcessorTime;
-                        setup.AfterFirstFrame?.Invoke();
-                    }
-                }
+                AfterFrame(frame, fonts, complete);
             }
         }
         finally
@@ -113,6 +103,36 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
             (audio as IDisposable)?.Dispose();
         }
         return failures;
+    }
+
+    /// <summary>Whether every picture and sound is made, asked before a frame that may be the first to show them all.</summary>
+    private bool MediaComplete() => session.MediaCompleteAfterStart is null && (setup.MediaReady?.Invoke() ?? true);
+
+    /// <summary>Draws the recorded frame and takes the screenshots due; returns how many failed.</summary>
+    private int Show(FrameCommands frame, long drawing)
+    {
+        Raylib.BeginDrawing();
+        frame.Draw();
+        var failures = TakeScreenshots(session.Frame);
+        Raylib.EndDrawing();
+        session.FramesDrawn++;
+        setup.FrameDrawn?.Invoke(Stopwatch.GetElapsedTime(drawing));
+        return failures;
+    }
+
+    /// <summary>Frees what the frame let go of, puts a font atlas up, and notes when the start was over.</summary>
+    private void AfterFrame(FrameCommands frame, FontSet fonts, bool complete)
+    {
+        frame.EndFrame();
+        // Atlases the first frames did not draw go up one a frame, before a text needs them.
+        if (session.FirstFrameAfterStart is not null) fonts.UploadNext();
+        if (session.FirstFrameAfterStart is not null && !complete) return;
+        var now = SinceStart();
+        if (complete) session.MediaCompleteAfterStart = now;
+        if (session.FirstFrameAfterStart is not null) return;
+        session.FirstFrameAfterStart = now;
+        using (var process = Process.GetCurrentProcess()) session.FirstFrameCpu = process.TotalProcessorTime;
+        setup.AfterFirstFrame?.Invoke();
     }
 
     /// <summary>What the frame would draw: the scene, the GUI and the overlays, leaving out what an overlay hides.</summary>

@@ -38,7 +38,7 @@ public class SplashAndToastTests
     [Fact]
     public void SplashDrawsItsArtFullScreenOnceLoaded()
     {
-        var splash = new SplashOverlay { ArtAvailable = true };
+        var splash = new SplashOverlay { ArtAvailable = () => true };
 
         var drawn = RecordingPainter.Draw(splash);
 
@@ -49,7 +49,7 @@ public class SplashAndToastTests
     [Fact]
     public void SplashLeavesOutItsBackdropOnlyWhileOpaqueArtCoversIt()
     {
-        var splash = new SplashOverlay { ArtAvailable = true };
+        var splash = new SplashOverlay { ArtAvailable = () => true };
 
         var covered = RecordingPainter.Draw(splash, opaque: SplashOverlay.SpriteName);
         Assert.Equal([new RecordingPainter.Drawn("sprite", SplashOverlay.SpriteName, Screen, Rgba.White)], covered.Items);

@@ -31,20 +31,20 @@ public sealed class PaintedArtTests
     public void APictureIsPendingWhilePaintedThenHandedOutOnceWithItsMipmaps()
     {
         using var brush = new ManualResetEventSlim();
-        var painted = new ManualResetEventSlim();
         using var art = new PaintedArt(new DebugLog(), null, 0,
             [("road", () => { brush.Wait(Patience); return Solid(64, 32, 200); })],
             [("road", () => Solid(8, 8, 10))]);
-        art.WhenPainted(0, "road", painted.Set);
         var sprites = art.Shelf(0);
 
         Assert.True(sprites("road").IsPending);
+        Assert.False(art.IsMade(0, "road"));
         art.AllHands();
         Assert.False(sprites("car").Known);
         brush.Set();
         var road = WaitFor(sprites, "road");
 
-        Assert.True(painted.Wait(Patience));
+        Assert.True(art.IsMade(0, "road"));
+        Assert.False(art.IsMade(0, "car"));
         var image = Assert.NotNull(road.Image);
         Assert.Equal((64, 32), (image.Width, image.Height));
         Assert.True(image.Mipmaps > 1);
@@ -66,6 +66,7 @@ public sealed class PaintedArtTests
         art.AllHands();
 
         Assert.False(WaitFor(art.Shelf(0), "broken").Known);
+        Assert.False(art.IsMade(0, "broken"));
         Assert.False(WaitFor(art.Shelf(0), "short").Known);
         Assert.Contains("painting 'broken' failed: InvalidOperationException: no brush", errors);
         Assert.Contains(errors, e => e.StartsWith("painting 'short' failed: InvalidDataException", StringComparison.Ordinal));
