@@ -4,7 +4,7 @@ namespace Velomirra.Bench;
 
 /// <summary>
 /// The game's drawing time per frame against an empty window of the same size, and one that draws a single
-/// full-window picture: from the start of BeginDrawing to the return of EndDrawing, without vsync or a frame cap,
+/// full-window picture: from the start of the frame's drawing to the return of EndDrawing, without vsync or a frame cap,
 /// so the difference is what the game's drawing costs. The game's draw calls and pixels filled are counted too.
 /// </summary>
 public static class WindowHarness
@@ -20,7 +20,7 @@ public static class WindowHarness
         var picture = EmptyWindow.Measure(Width, Height, Frames, WarmUp, withPicture: true);
         var (game, busy) = GameWindow.Measure(Width, Height, Frames, WarmUp);
         var window = (double)Width * Height;
-        output.WriteLine($"{Width}x{Height}, milliseconds per frame from BeginDrawing to the return of EndDrawing");
+        output.WriteLine($"{Width}x{Height}, milliseconds per frame from the start of its drawing to the return of EndDrawing");
         output.WriteLine("| window             | median ms  | p99 ms  | frames | draw calls | pixels filled |");
         output.WriteLine("|:-------------------|-----------:|--------:|-------:|-----------:|--------------:|");
         output.WriteLine(Row("empty", empty, 0, 1));
