@@ -39,6 +39,11 @@ dotnet build Velomirra.slnx
 set +e
 dotnet test Velomirra.slnx --no-build --blame-hang-timeout 5m 2>&1 | tee "$work/test.log"
 status=${PIPESTATUS[0]}
+# One formatting style: a file dotnet format would change fails the run (it names the file and line).
+if ! dotnet format Velomirra.slnx --verify-no-changes --no-restore; then
+    echo "test.sh: dotnet format would change the files above; run 'dotnet format Velomirra.slnx'" >&2
+    status=1
+fi
 set -e
 
 # One result line per test assembly: "Passed!  - Failed: 0, Passed: 12, Skipped: 1, Total: 13, ...".

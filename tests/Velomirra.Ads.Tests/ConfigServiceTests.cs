@@ -1,6 +1,6 @@
 using System.Text;
-using Velomirra.AdService;
 using Velomirra.Ads.Tests.Fixture;
+using Velomirra.AdService;
 using Velomirra.Engine;
 
 namespace Velomirra.Ads.Tests;

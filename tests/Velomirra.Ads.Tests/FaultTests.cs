@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
-using Velomirra.AdService;
 using Velomirra.Ads.Tests.Fixture;
+using Velomirra.AdService;
 using Velomirra.Engine;
 using Velomirra.Game;
 using Velomirra.Scenes;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using CsCheck;
-using Velomirra.AdService;
 using Velomirra.Ads.Tests.Fixture;
+using Velomirra.AdService;
 using Velomirra.Engine;
 
 namespace Velomirra.Ads.Tests;

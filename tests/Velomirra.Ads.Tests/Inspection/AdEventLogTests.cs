@@ -1,6 +1,6 @@
 using System.Globalization;
-using Velomirra.AdService;
 using Velomirra.Ads.Tests.Fixture;
+using Velomirra.AdService;
 using Velomirra.Engine;
 using Velomirra.TestSupport.Ads;
 

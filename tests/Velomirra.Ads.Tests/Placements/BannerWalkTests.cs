@@ -1,5 +1,5 @@
-using Velomirra.AdService;
 using Velomirra.Ads.Tests.Fixture;
+using Velomirra.AdService;
 using Velomirra.Engine;
 
 namespace Velomirra.Ads.Tests.Placements;

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Velomirra.Desktop.Ads;
 using Velomirra.Ads;
+using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Tests.Run;
 using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;
