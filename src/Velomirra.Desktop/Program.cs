@@ -1,5 +1,6 @@
 using Velomirra.Desktop.Autoplay;
 using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Crash;
 using Velomirra.Desktop.Replay;
 using Velomirra.Desktop.Run;
 using Velomirra.Desktop.Services;
@@ -18,7 +19,14 @@ public static class Program
     public const int Failed = 1;
     public const int BadInput = 2;
 
-    public static int Main(string[] args) => Run(args, ProgramContext.FromProcess());
+    public static int Main(string[] args)
+    {
+        var context = ProgramContext.FromProcess();
+        // An error on a thread of its own ends the process; its crash file is still written.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            context.Crashes.Report(e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"));
+        return Run(args, context);
+    }
 
     public static int Run(IReadOnlyList<string> args, ProgramContext context)
     {
@@ -39,11 +47,19 @@ public static class Program
             context.Errors.WriteLine("velomirra: --help lists the options");
             return BadInput;
         }
+        catch (Exception e)
+        {
+            context.Crashes.Report(e);
+            return Failed;
+        }
     }
 
     private static int Play(InputFile input, ProgramContext context)
     {
         var options = input.Options;
+        var crashes = context.Crashes;
+        crashes.Seed = options.Seed;
+        using var signals = StopSignals.Listen();
         ReplaySandbox? sandbox = null;
         DataFolderLock? folder = null;
         Task<(DesktopGame, GameMedia?)>? creating = null;
@@ -80,9 +96,13 @@ public static class Program
             folder?.Dispose();
             sandbox?.Dispose();
             if (e is UsageException) throw;
-            context.Errors.WriteLine($"velomirra: the game could not be set up: {e}");
+            if (e is NoWindowException) context.Errors.WriteLine($"velomirra: {e.Message}; run with --headless to play without a window");
+            else crashes.Report(e);
             return Failed;
         }
+        crashes.Seed = game.World.Random.Seed;
+        crashes.Log = game.Platform.Tail;
+        game.World.Log.Info($"{BuildInfo.VersionLine} on {BuildInfo.System}, seed {game.World.Random.Seed}");
         using var disposeDisplay = display;
         using var disposeSandbox = sandbox;
         using var disposeFolder = folder;
@@ -91,8 +111,9 @@ public static class Program
         game.Platform.Inspector.IsOpen = options.Inspector;
         using var adLog = options.AdLogPath is { } adLogPath ? AdLogFile.Open(adLogPath, game.World) : null;
         using var recorder = options.RecordPath is { } record ? RecordingWriter.Open(record, RecordingStart.Of(game), game.World.Log) : null;
+        crashes.RecordingPath = recorder?.Path;
         var session = new RunSession(game.World, input.Script, options.Frames, context.Content.FirstScene,
-            () => game.Platform.QuitRequested, game.Platform.Overlays)
+            () => game.Platform.QuitRequested || signals.Requested, game.Platform.Overlays)
         {
             Autoplay = options.Autoplay ? new Autoplayer(options.AutoplayMisses ?? 0, game.World.Random.Seed, game.Platform.Ads) : null,
             Replay = input.Replay is { } recording ? new RecordingReplay(recording) : null,
@@ -111,9 +132,10 @@ public static class Program
         }
         catch (Exception e)
         {
-            context.Errors.WriteLine($"velomirra: the run stopped: {e}");
+            crashes.Report(e);
             code = Failed;
         }
+        if (signals.Received is { } signal) game.World.Log.Info($"{signal}: the run ends as the game's Exit ends it");
         if (recorder is not null && !FinishRecording(recorder, context)) code = Failed;
         if (adLog is not null && !FinishAdLog(adLog, context)) code = Failed;
         if (options.ReportPath is { } report && !TryWriteReport(report, session, context)) code = Failed;

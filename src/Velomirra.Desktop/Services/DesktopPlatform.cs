@@ -18,6 +18,7 @@ public sealed class DesktopPlatform : IDisposable
     {
         Paths = paths;
         var log = world.Log;
+        log.AddSink(Tail.Write);
         log.AddSink(DebugLog.ToStandardError);
         logFile = OpenLogFile(paths.LogFile, log);
         if (logFile is not null) log.AddSink(logFile.Write);
@@ -56,6 +57,8 @@ public sealed class DesktopPlatform : IDisposable
         new(world, settings, headless, paths ?? XdgPaths.FromEnvironment());
 
     public XdgPaths Paths { get; }
+    /// <summary>The log's last lines, for a crash file.</summary>
+    public LogTail Tail { get; } = new();
     public DesktopApp App { get; }
     public LocalGameServices Players { get; }
     public LeaderboardStore Leaderboard { get; }

@@ -21,7 +21,7 @@ public sealed class OpenWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(unthrottled ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(size.Width, size.Height, "Velomirra");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (is there a display?)");
+        if (!Raylib.IsWindowReady()) throw new NoWindowException("the window could not open: the window library found no display or no OpenGL");
         return new OpenWindow(size);
     }
 
