@@ -34,6 +34,21 @@ public sealed class AdOverlay(ScreenInfo screen) : IOverlay
 
     public void Remove(BannerAd banner) => banners.Remove(banner);
 
+    /// <summary>Tells the screen the strips its docked banners cover now, so that layouts over the window keep clear of them.</summary>
+    public void Dock()
+    {
+        float top = 0, bottom = 0;
+        foreach (var banner in banners)
+        {
+            if (!banner.Visible || banner.Spot.Edge == BannerEdge.Custom) continue;
+            var area = banner.Area(screen.Width, screen.Height);
+            if (banner.Spot.Edge == BannerEdge.Top) top = MathF.Max(top, area.Y + area.Height);
+            else bottom = MathF.Max(bottom, screen.Height - area.Y);
+        }
+        screen.CoveredTop = top;
+        screen.CoveredBottom = bottom;
+    }
+
     public void Show(FullScreenAd ad)
     {
         if (!ad.IsEnded && !fullScreen.Contains(ad)) fullScreen.Add(ad);

@@ -48,6 +48,7 @@ public sealed class DesktopPlatform : IDisposable
         LeaderboardView = new LeaderboardOverlay(Leaderboard, DesktopHostActivity.BestScoreBoard);
         Activity = new DesktopHostActivity(world, Players, Leaderboard, Splash, LeaderboardView);
         Ads = new AdOverlay(world.Screen);
+        world.AddFrameHook(Ads.Dock);
         Inspector = new InspectorOverlay(new InspectorFacts(world, Ads));
         Overlays = [LeaderboardView, Ads, Toast, Inspector, Splash];
     }

@@ -48,11 +48,11 @@ public static class ConsentScene
         UiKit.Text(b, panel, "CheckBoxText", "I have read and accept the privacy policy", new Vector2(20, -35), 520, 22, Depth,
             TextAlign.Left);
 
-        UiKit.PillWithCaption(b, panel, "ExitButton", "button_blue", new Vector2(-225, -145), 0.85f, Depth, policy,
+        UiKit.PillWithCaption(b, panel, "ExitButton", "button_blue", new Vector2(-225, -135), 0.85f, Depth, policy,
             nameof(PrivacyPolicy.OnPrivacyExitButtonClick), "Exit");
-        UiKit.PillWithCaption(b, panel, "PrivacyButton", "button_blue", new Vector2(0, -145), 0.85f, Depth, policy,
+        UiKit.PillWithCaption(b, panel, "PrivacyButton", "button_blue", new Vector2(0, -135), 0.85f, Depth, policy,
             nameof(PrivacyPolicy.OnPrivacyButtonClick), "Read policy");
-        UiKit.PillWithCaption(b, panel, "OkButton", "button_green", new Vector2(225, -145), 0.85f, Depth, policy,
+        UiKit.PillWithCaption(b, panel, "OkButton", "button_green", new Vector2(225, -135), 0.85f, Depth, policy,
             nameof(PrivacyPolicy.OnPrivacyOkButtonClick), "OK");
     }
 

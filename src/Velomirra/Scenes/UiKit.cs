@@ -80,12 +80,12 @@ internal static class UiKit
 
     /// <summary>Lines of text stacked downward from <paramref name="top"/>, each a label of its own; returns their height.</summary>
     public static float Lines(SceneBuilder b, GameObject parent, string name, IReadOnlyList<string> lines, float left, float top, float width,
-        float fontSize, float lineHeight, int depth, Rgba? color = null, Widget? clip = null)
+        float fontSize, float lineHeight, int depth, Rgba? color = null, Widget? clip = null, TextAlign align = TextAlign.Left)
     {
         for (var i = 0; i < lines.Count; i++)
         {
             var at = new Vector2(left + width / 2, top - lineHeight * (i + 0.5f));
-            var label = Text(b, parent, $"{name}{i}", lines[i], at, width, fontSize, depth, TextAlign.Left, color);
+            var label = Text(b, parent, $"{name}{i}", lines[i], at, width, fontSize, depth, align, color);
             label.ClipTo = clip;
         }
         return lineHeight * lines.Count;

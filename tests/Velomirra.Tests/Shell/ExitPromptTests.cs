@@ -50,14 +50,15 @@ public class ExitPromptTests
     [Theory]
     [InlineData(1280, 720, "txt_exit", 8, 382.5, 220.8, 110.4)]
     [InlineData(720, 1280, "txt_exit", 4.5, 680, 124.2, 62.1)]
-    [InlineData(1280, 720, "txt_exit_text", 368, 30, 544, 120)]
-    [InlineData(720, 1280, "txt_exit_text", 207, 53.333, 306, 213.333)]
+    [InlineData(1280, 720, "txt_exit_text", 368, 30, 544, 128)]
+    [InlineData(720, 1280, "txt_exit_text", 207, 53.333, 306, 72)]
     [InlineData(800, 480, "game_bg", 0, 0, 800, 480)]
-    [InlineData(720, 1280, "txt_bg", 0, 0, 720, 1280)]
+    [InlineData(720, 1280, "txt_bg", -706.667, 0, 2133.333, 1280)]
+    [InlineData(1280, 720, "game_bg", 0, -24, 1280, 768)]
     [InlineData(800, 480, "_txt_rateus", 300, 260, 195.5, 69)]
     [InlineData(800, 480, "txt_back", 640, 260, 138, 69)]
     [InlineData(1280, 720, "download_games", 464, 540, 368, 128.8)]
-    public void Each_picture_is_laid_out_in_the_800_by_480_frame_stretched_over_the_screen(
+    public void Each_picture_is_laid_out_in_the_800_by_480_frame_stretched_over_the_screen_and_keeps_its_shape(
         int width, int height, string texture, double x, double y, double w, double h)
     {
         OpenOnMenu(width, height);
@@ -68,6 +69,32 @@ public class ExitPromptTests
         Assert.Equal(y, r.Y, 0.001);
         Assert.Equal(w, r.Width, 0.001);
         Assert.Equal(h, r.Height, 0.001);
+    }
+
+    [Theory]
+    [InlineData(800, 480, 0, 66.667)]
+    [InlineData(1280, 720, 0, 100)]
+    [InlineData(480, 800, 0, 66.667)]
+    [InlineData(1280, 720, 100, 0)]
+    public void While_a_banner_is_docked_the_frame_fits_between_the_banners_and_the_buttons_keep_their_size(
+        int width, int height, float top, float bottom)
+    {
+        OpenOnMenu(width, height);
+        var open = Enumerable.Range(0, 4).Select(ButtonRect).ToList();
+        game.World.Screen.CoveredTop = top;
+        game.World.Screen.CoveredBottom = bottom;
+        game.Frames(1);
+
+        var frameHeight = height - top - bottom;
+        for (var row = 0; row < 4; row++)
+        {
+            var r = ButtonRect(row);
+            Assert.Equal(open[row].X, r.X, 0.001);
+            Assert.Equal(top + open[row].Y * frameHeight / height, r.Y, 0.001);
+            Assert.Equal(open[row].Width, r.Width, 0.001);
+            Assert.Equal(open[row].Height, r.Height, 0.001);
+            Assert.True(r.Y >= top && r.Y + r.Height <= height - bottom, $"row {row} at {r} meets a banner");
+        }
     }
 
     [Fact]

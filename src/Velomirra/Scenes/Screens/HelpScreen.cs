@@ -20,8 +20,9 @@ public static class HelpScreen
         UiKit.Shade(b, screen, "Shade", Palette.Dim, Depth);
         UiKit.Sprite(b, screen, "Panel", "panel_page", Vector2.Zero, new Vector2(700, 430), Depth);
         UiKit.Text(b, screen, "Title", "How it works", new Vector2(0, 178), 620, 36, Depth, color: Palette.Yellow);
-        UiKit.Lines(b, screen, "Rule", UiKit.Wrap(Rules, 42), -310, 145, 620, 24, 32, Depth);
-        UiKit.PillWithCaption(b, screen, "BackButton", "button_blue", new Vector2(0, -175), 0.8f, Depth, main, nameof(Main.OnHelpBackClick), "Back");
+        UiKit.Lines(b, screen, "Rule", UiKit.Wrap(Rules, 42), -310, 150, 620, 24, 30, Depth, align: TextAlign.Center);
+        // Above the banner's strip along the bottom edge.
+        UiKit.PillWithCaption(b, screen, "BackButton", "button_blue", new Vector2(0, -135), 0.8f, Depth, main, nameof(Main.OnHelpBackClick), "Back");
         return screen;
     }
 }

@@ -14,7 +14,7 @@ public static class PrivacyPageScreen
     private const float FontSize = 24;
     private const float LineHeight = 31;
     private const int MaxChars = 40;
-    private static readonly Vector2 ViewSize = new(600, 290);
+    private static readonly Vector2 ViewSize = new(600, 240);
     private const float ThumbHeight = 60;
 
     public static GameObject Build(SceneBuilder b, GameObject ui, Main main)
@@ -27,10 +27,10 @@ public static class PrivacyPageScreen
         var panel = b.Add("Panel", tilt);
         UiKit.Sprite(b, panel, "Sheet", "panel_page", Vector2.Zero, new Vector2(700, 430), Depth);
         UiKit.Text(b, panel, "Title", "Privacy policy", new Vector2(0, 180), 620, 34, Depth, color: Palette.Yellow);
-        UiKit.PillWithCaption(b, panel, "BackButton", "button_blue", new Vector2(0, -178), 0.8f, Depth, main, nameof(Main.OnprivacyBackClick), "Back");
+        UiKit.PillWithCaption(b, panel, "BackButton", "button_blue", new Vector2(0, -142), 0.8f, Depth, main, nameof(Main.OnprivacyBackClick), "Back");
 
         var log = b.Add("Quest Log", panel);
-        log.Transform.LocalPosition = new Vector3(-10, -5, 0);
+        log.Transform.LocalPosition = new Vector3(-10, 15, 0);
         var view = log.Add(new ScrollView { Size = ViewSize, Depth = Depth });
         var content = b.Add("Content", log);
         var height = Text(b, content, view);
