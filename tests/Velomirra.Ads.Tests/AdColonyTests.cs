@@ -181,6 +181,7 @@ public sealed class AdColonyTests
     {
         var game = new NetworkWorld();
         var adColony = game.ConfigureAdColonyOnce();
+        game.Engine.is_banner = true;
 
         var first = adColony.FireAdViewLoaded(Constants.AdViewZoneID);
         var second = adColony.FireAdViewLoaded(Constants.AdViewZoneID);

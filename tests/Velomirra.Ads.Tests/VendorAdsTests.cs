@@ -208,7 +208,7 @@ public sealed class VendorAdsTests
     public void With_one_id_for_both_units_each_listener_takes_it_for_its_own_unit(bool rewardListener, string loaded)
     {
         var game = new NetworkWorld();
-        game.WalksOn(4);
+        game.WalksOn(3);
         game.ClearRecords();
         VendorAdListener listener = rewardListener
             ? new RewardListener(game.World, "Same", "Same")

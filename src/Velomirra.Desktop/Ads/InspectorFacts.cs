@@ -19,7 +19,7 @@ public sealed class InspectorFacts(World world, AdOverlay ads)
     {
         3 => (AdsManager.isInitializeAds, "initialised"),
         4 => (AdEngine.is_ADC_Configured, "configured"),
-        _ => (world.FacebookAds.IsInitialized, "initialised"),
+        _ => (world.AdNetworks.Facebook.IsInitialized, "initialised"),
     };
 
     /// <summary>Showing while one of its ads is on screen, loading while a format waits on it, else idle.</summary>

@@ -22,9 +22,9 @@ public sealed class StandInAds
         StandInNetwork Network(AdLook look) => new(schedule, overlay, plan[look.Network], look, world);
         var ads = new StandInAds(new StandInFacebook(Network(AdLook.Facebook)), new StandInAdColony(Network(AdLook.AdColony)),
             new StandInVendorAds(Network(AdLook.Vendor)));
-        world.FacebookAds = ads.Facebook;
-        world.AdColony = ads.AdColony;
-        world.VendorAds = ads.Vendor;
+        world.AdNetworks.Install(ads.Facebook);
+        world.AdNetworks.Install(ads.AdColony);
+        world.AdNetworks.Install(ads.Vendor);
         return ads;
     }
 }

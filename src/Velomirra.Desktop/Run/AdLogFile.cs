@@ -7,7 +7,7 @@ using Velomirra.Engine;
 namespace Velomirra.Desktop.Run;
 
 /// <summary>
-/// `--ad-log FILE`: every event of the ad engine's log as one JSON line (what, format, network, game time,
+/// `--ad-log FILE`: every event of the ad engine's log as one JSON line (what, format, network code and name, game time,
 /// frame), written as it happens, so two runs can be compared line by line. A write that fails is logged once
 /// and ends the file; the run goes on.
 /// </summary>
@@ -56,8 +56,16 @@ public sealed class AdLogFile : IDisposable
         json.WriteString("what", AdEventNames.Of(e.What));
         if (e.Format == AdPlacement.None) json.WriteNull("format");
         else json.WriteString("format", AdEventNames.Of(e.Format));
-        if (e.Network == 0) json.WriteNull("network");
-        else json.WriteNumber("network", e.Network);
+        if (e.Network == 0)
+        {
+            json.WriteNull("network");
+            json.WriteNull("name");
+        }
+        else
+        {
+            json.WriteNumber("network", e.Network);
+            json.WriteString("name", AdEventNames.NetworkName(e.Network));
+        }
         json.WriteNumber("gameTime", Math.Round(e.GameTime, 4));
         json.WriteNumber("frame", e.Frame);
         json.WriteEndObject();

@@ -40,9 +40,8 @@ public sealed partial class World
     public IAppServices App { get; set; } = new HeadlessApp();
     public IGameServices GameServices { get; set; } = new NoGameServices();
     public IAnalytics Analytics { get; set; } = new NoAnalytics();
-    public IFacebookClient FacebookAds { get; set; } = new NoFacebookClient();
-    public IAdColonyClient AdColony { get; set; } = new NoAdColonyClient();
-    public IVendorAdsClient VendorAds { get; set; } = new NoVendorAdsClient();
+    /// <summary>The ad networks' clients, keyed by network code.</summary>
+    public AdNetworkClients AdNetworks { get; } = new();
     public HttpService? Http { get; set; }
 
     internal Lifecycle Lifecycle { get; }

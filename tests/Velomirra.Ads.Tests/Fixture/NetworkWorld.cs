@@ -47,7 +47,7 @@ public sealed class NetworkWorld
     public FakeAdColonyClient ConfigureAdColonyOnce()
     {
         var client = new FakeAdColonyClient();
-        World.AdColony = client;
+        World.AdNetworks.Install(client);
         Engine.init_banner(4);
         client.Calls.Clear();
         return client;

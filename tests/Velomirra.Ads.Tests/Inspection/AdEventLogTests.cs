@@ -41,9 +41,12 @@ public sealed class AdEventLogTests
         w.Networks.AdColony.FireRequestInterstitialFailed(Constants.InterstitialZoneID);
         w.Ads.Frames(1);
         w.Answer(6, fill: true, video: false);
+        // "Shown" is the network's own word: Facebook's impression, the vendor's show start.
+        w.Networks.Facebook.LastInterstitial.FireWillLogImpression();
         w.Ads.Frames(1);
         w.Engine.videoAd();
         w.Answer(3, fill: true, video: true);
+        w.Networks.Vendor.FireShowStart(PlacementWorld.VendorRewardedUnit);
         w.Networks.Vendor.FireShowComplete(PlacementWorld.VendorRewardedUnit, VendorShowCompletionState.Completed);
 
         string[] expected =

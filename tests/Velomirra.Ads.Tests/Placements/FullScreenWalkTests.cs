@@ -155,6 +155,7 @@ public sealed class FullScreenWalkTests
         Assert.Equal((0, 6), (w.Engine.fullAdPriorityIndex, w.Engine.fullAdId));
         Assert.Empty(w.Shown());
         second.FireDidLoad();
+        second.FireWillLogImpression();
         Assert.Equal([6], w.Shown());
         Assert.Equal(["OnInterLoadingAd", "OnInterLoadingAd", "OnInterAdLoaded"], w.Events);
         Assert.Equal((2, 1, 1, 1), (w.Engine.WalkCounts[1].Counts.Walks, w.Engine.WalkCounts[1].Counts.Superseded,

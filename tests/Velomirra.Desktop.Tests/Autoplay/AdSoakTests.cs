@@ -45,7 +45,8 @@ public sealed class AdSoakTests
             var c = ads[format]!;
             int N(string name) => (int)c[name]!;
             Assert.True(N("walks") > 0 && N("shows") > 0 && N("failures") > 0, $"{format}: {c.ToJsonString()}");
-            Assert.Equal(N("walks"), N("endedShown") + N("endedRanOut") + N("endedNotReady") + N("superseded") + N("open"));
+            Assert.Equal(N("walks"), N("endedShown") + N("endedShowFailed") + N("endedRanOut") + N("endedNotReady") + N("endedLeft")
+                + N("superseded") + N("open"));
             Assert.InRange(N("open"), 0, 1);
             Assert.True(N("fills") + N("failures") <= N("asked") * 2, $"{format}: {c.ToJsonString()}");
         }

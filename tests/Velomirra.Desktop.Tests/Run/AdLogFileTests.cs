@@ -12,7 +12,7 @@ public sealed class AdLogFileTests : IDisposable
     public void Dispose() => dirs.Dispose();
 
     [Fact]
-    public void Every_event_of_a_scripted_walk_is_a_json_line_in_order_with_its_game_time_and_frame()
+    public void Every_event_of_a_scripted_walk_is_a_json_line_in_order_with_its_network_by_code_and_name_game_time_and_frame()
     {
         var world = new World();
         var path = dirs.File("ads.jsonl");
@@ -35,11 +35,11 @@ public sealed class AdLogFileTests : IDisposable
 
         Assert.Equal(
         [
-            """{"what":"configApplied","format":"interstitial","network":null,"gameTime":0,"frame":0}""",
-            """{"what":"OnInterLoadingAd","format":"interstitial","network":null,"gameTime":0.25,"frame":1}""",
-            """{"what":"asked","format":"interstitial","network":4,"gameTime":0.25,"frame":1}""",
-            """{"what":"failed","format":"interstitial","network":4,"gameTime":0.25,"frame":2}""",
-            """{"what":"shown","format":"interstitial","network":6,"gameTime":0.5,"frame":3}""",
+            """{"what":"configApplied","format":"interstitial","network":null,"name":null,"gameTime":0,"frame":0}""",
+            """{"what":"OnInterLoadingAd","format":"interstitial","network":null,"name":null,"gameTime":0.25,"frame":1}""",
+            """{"what":"asked","format":"interstitial","network":4,"name":"AdColony","gameTime":0.25,"frame":1}""",
+            """{"what":"failed","format":"interstitial","network":4,"name":"AdColony","gameTime":0.25,"frame":2}""",
+            """{"what":"shown","format":"interstitial","network":6,"name":"Facebook Audience Network","gameTime":0.5,"frame":3}""",
         ], File.ReadAllLines(path));
     }
 }

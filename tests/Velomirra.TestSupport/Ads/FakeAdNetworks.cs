@@ -11,8 +11,8 @@ public sealed class FakeAdNetworks
 
     public void Install(World world)
     {
-        world.FacebookAds = Facebook;
-        world.AdColony = AdColony;
-        world.VendorAds = Vendor;
+        world.AdNetworks.Install(Facebook);
+        world.AdNetworks.Install(AdColony);
+        world.AdNetworks.Install(Vendor);
     }
 }

@@ -5,8 +5,10 @@ namespace Velomirra.Engine;
 /// interstitials (full-screen ads, rewarded ones included) and banner views per zone. Its events arrive on the
 /// main thread.
 /// </summary>
-public interface IAdColonyClient
+public interface IAdColonyClient : IAdNetworkClient
 {
+    int IAdNetworkClient.Code => AdNetworkClients.AdColonyCode;
+    string IAdNetworkClient.Name => AdNetworkClients.NameOf(AdNetworkClients.AdColonyCode);
     void Configure(string appId, AdColonyAppOptions options, IReadOnlyList<string> zoneIds);
     /// <summary>Asks for an ad of a zone; it ends in <see cref="OnRequestInterstitial"/> or at least one failure report for the zone.</summary>
     void RequestInterstitialAd(string zoneId, AdColonyAdOptions? options);

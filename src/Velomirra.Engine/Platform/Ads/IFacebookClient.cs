@@ -6,8 +6,10 @@ namespace Velomirra.Engine;
 /// object delivers no more callbacks, save the activity-destroyed that ends a show already on screen (an ad is
 /// often disposed in its did-close, before its screen has gone).
 /// </summary>
-public interface IFacebookClient
+public interface IFacebookClient : IAdNetworkClient
 {
+    int IAdNetworkClient.Code => AdNetworkClients.FacebookCode;
+    string IAdNetworkClient.Name => AdNetworkClients.NameOf(AdNetworkClients.FacebookCode);
     bool IsInitialized { get; }
     /// <summary>Starts the client; <see cref="IsInitialized"/> turns true once it is up (at once or later).</summary>
     void Initialize();

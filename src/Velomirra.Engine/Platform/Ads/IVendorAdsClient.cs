@@ -4,8 +4,10 @@ namespace Velomirra.Engine;
 /// The engine vendor's ads client: initialised once with a game id, it loads and shows ad units by id and
 /// keeps one banner. Listeners and callbacks are called on the main thread.
 /// </summary>
-public interface IVendorAdsClient
+public interface IVendorAdsClient : IAdNetworkClient
 {
+    int IAdNetworkClient.Code => AdNetworkClients.VendorCode;
+    string IAdNetworkClient.Name => AdNetworkClients.NameOf(AdNetworkClients.VendorCode);
     void Initialize(string gameId, bool testMode, IVendorInitializationListener listener);
     void Load(string adUnitId, IVendorLoadListener listener);
     void Show(string adUnitId, IVendorShowListener listener);

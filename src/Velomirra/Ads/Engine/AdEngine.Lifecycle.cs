@@ -14,6 +14,7 @@ public sealed partial class AdEngine : Behaviour
         StartRoutine(TestUrl());
         _instance = this;
         WatchEvents();
+        World.Scenes.SceneLoaded += LeftForScene;
         Configure_play_service();
         getAndroidId();
     }
@@ -32,8 +33,12 @@ public sealed partial class AdEngine : Behaviour
 
     protected override void Update() => AdCoVideoAdCalling.is_reward_btn = true;
 
+    /// <summary>A full-screen ad asked for in one scene is not shown in the next.</summary>
+    private void LeftForScene(string scene) => LeaveFullScreenWalks();
+
     protected override void OnDestroy()
     {
+        World.Scenes.SceneLoaded -= LeftForScene;
         interstitialAd?.Dispose();
         rewardedVideoAd?.Dispose();
     }
@@ -69,34 +74,35 @@ public sealed partial class AdEngine : Behaviour
         return known;
     }
 
-    // The placements announce their walks through these; with no subscriber nothing happens.
+    // The placements announce their walks through these; with no subscriber nothing happens. An event that ends
+    // a wait names the network whose answer ended it (its format's current one when not given).
     public static void RaiseLoadingAd()
     {
-        NoteRaised(AdEventKind.LoadingAd, AdPlacement.Rewarded);
+        NoteRaised(AdEventKind.LoadingAd, AdPlacement.Rewarded, 0);
         OnLoadingAd?.Invoke();
     }
 
-    public static void RaiseAdLoaded()
+    public static void RaiseAdLoaded(int? network = null)
     {
-        NoteRaised(AdEventKind.AdLoaded, AdPlacement.Rewarded);
+        NoteRaised(AdEventKind.AdLoaded, AdPlacement.Rewarded, network);
         OnAdLoaded?.Invoke();
     }
 
     public static void RaiseSorryPrompt()
     {
-        NoteRaised(AdEventKind.SorryPrompt, AdPlacement.Rewarded);
+        NoteRaised(AdEventKind.SorryPrompt, AdPlacement.Rewarded, null);
         OnSorryPrompt?.Invoke();
     }
 
     public static void RaiseInterLoadingAd()
     {
-        NoteRaised(AdEventKind.InterLoadingAd, AdPlacement.Interstitial);
+        NoteRaised(AdEventKind.InterLoadingAd, AdPlacement.Interstitial, 0);
         OnInterLoadingAd?.Invoke();
     }
 
-    public static void RaiseInterAdLoaded()
+    public static void RaiseInterAdLoaded(int? network = null)
     {
-        NoteRaised(AdEventKind.InterAdLoaded, AdPlacement.Interstitial);
+        NoteRaised(AdEventKind.InterAdLoaded, AdPlacement.Interstitial, network);
         OnInterAdLoaded?.Invoke();
     }
 }

@@ -21,18 +21,17 @@ public sealed partial class AdEngine
     private void WatchEvents()
     {
         events = AdEventLog.Of(World);
-        foreach (var format in AdEventNames.AllFormats) WalkOf(format).Watch(events, format);
+        foreach (var format in AdEventNames.AllFormats) WalkOf(format).Watch(events);
     }
 
     /// <summary>
-    /// One of the five static events, noted on the engine's log with the network its format is on; a wait that
-    /// begins names none (the interstitial's is raised before its walk has chosen one).
+    /// One of the five static events, noted on the engine's log with the network that raised it, or the one its
+    /// format is on; a wait that begins names none (the interstitial's is raised before its walk has chosen one).
     /// </summary>
-    private static void NoteRaised(AdEventKind what, AdPlacement format)
+    private static void NoteRaised(AdEventKind what, AdPlacement format, int? network)
     {
         if (_instance is not { events: { } log } engine) return;
-        var begins = what is AdEventKind.LoadingAd or AdEventKind.InterLoadingAd;
-        log.Note(what, format, begins ? 0 : engine.WalkOf(format).Current);
+        log.Note(what, format, network ?? engine.WalkOf(format).Current);
     }
 
     private void NoteBanner(AdEventKind what, int network) => events?.Note(what, AdPlacement.Banner, network);

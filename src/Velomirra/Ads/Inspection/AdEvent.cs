@@ -17,8 +17,15 @@ public enum AdEventKind : byte
     Failed,
     /// <summary>The last network of a full-screen walk failed: the walk is over.</summary>
     RanOut,
+    /// <summary>The network said the ad is on screen.</summary>
     Shown,
+    /// <summary>The network said the ad could not be shown.</summary>
+    ShowFailed,
     Rewarded,
+    /// <summary>An answer came when its walk no longer waited for it, and was let go.</summary>
+    Late,
+    /// <summary>Play began (or another scene) while a full-screen walk still waited: no ad will open over the game.</summary>
+    Left,
     // The engine's five static events, as raised.
     LoadingAd,
     AdLoaded,
@@ -40,7 +47,7 @@ public static class AdEventNames
 {
     private static readonly string[] Kinds =
     [
-        "configSent", "configApplied", "walkBegun", "asked", "notReady", "filled", "failed", "ranOut", "shown", "rewarded",
+        "configSent", "configApplied", "walkBegun", "asked", "notReady", "filled", "failed", "ranOut", "shown", "showFailed", "rewarded", "late", "left",
         "OnLoadingAd", "OnAdLoaded", "OnSorryPrompt", "OnInterLoadingAd", "OnInterAdLoaded",
     ];
 
@@ -59,4 +66,7 @@ public static class AdEventNames
 
     /// <summary>The network codes the engine knows, in the order they are shown: the vendor's, AdColony, Facebook.</summary>
     public static ReadOnlySpan<int> Networks => [3, 4, 6];
+
+    /// <summary>A network's name by its code ("AdColony"), the number for a code no network has.</summary>
+    public static string NetworkName(int code) => Velomirra.Engine.AdNetworkClients.NameOf(code);
 }

@@ -53,7 +53,7 @@ public sealed class AdEventLog(GameTime clock)
             case AdEventKind.Asked:
                 awaited[(int)format] = network;
                 break;
-            case AdEventKind.Filled or AdEventKind.Failed or AdEventKind.NotReady or AdEventKind.Shown:
+            case AdEventKind.Filled or AdEventKind.Failed or AdEventKind.NotReady or AdEventKind.Shown or AdEventKind.ShowFailed or AdEventKind.Left:
                 awaited[(int)format] = 0;
                 break;
         }

@@ -8,17 +8,17 @@ public sealed partial class AdEngine
 {
     private static readonly string[] AdColonyZones = [Constants.InterstitialZoneID, Constants.AdViewZoneID, Constants.CurrencyZoneID];
 
-    partial void ConfigureAds()
+    public void ConfigureAds()
     {
-        var client = World.AdColony;
+        var client = AdColonyClient;
         // The handlers that act are made anew at each call (each binds a new delegate); the ones that do
         // nothing are the same shared method each time.
         client.OnConfigurationCompleted += AdColonyConfigured;
         client.OnRequestInterstitial += AdColonyAdDelivered;
         client.OnRequestInterstitialFailedWithZone += AdColonyRequestFailed;
-        client.OnOpened += Ignore;
+        client.OnOpened += AdColonyOpened;
         client.OnClosed += Ignore;
-        client.OnExpiring += Ignore;
+        client.OnExpiring += AdColonyExpiring;
         client.OnInAppPurchaseOffer += Ignore;
         client.OnRewardGranted += Ignore;
         client.OnCustomMessageReceived += Ignore;
@@ -75,13 +75,23 @@ public sealed partial class AdEngine
         {
             Ad = ad;
             adcolonyvideoad = true;
-            showVideoAfterResponse(true);
+            VideoAnswered(AdNetworkClients.AdColonyCode, true);
         }
         else if (ad.ZoneId == Constants.InterstitialZoneID)
         {
             Ad_interstitial = ad;
-            showAfterResponse(true);
+            InterstitialAnswered(AdNetworkClients.AdColonyCode, true);
         }
+    }
+
+    /// <summary>An ad that expires once shown could not be shown.</summary>
+    private void AdColonyExpiring(IAdColonyInterstitial ad) => AdColonyShowOutcome(ad, onScreen: false);
+
+    /// <summary>AdColony's word on a show, for the placement of the ad's zone.</summary>
+    private void AdColonyShowOutcome(IAdColonyInterstitial ad, bool onScreen)
+    {
+        if (ad.ZoneId == Constants.CurrencyZoneID) ShowOutcome(AdPlacement.Rewarded, AdNetworkClients.AdColonyCode, onScreen);
+        else if (ad.ZoneId == Constants.InterstitialZoneID) ShowOutcome(AdPlacement.Interstitial, AdNetworkClients.AdColonyCode, onScreen);
     }
 
     /// <summary>
@@ -91,13 +101,20 @@ public sealed partial class AdEngine
     private void AdColonyRequestFailed(string zoneId)
     {
         if (AdcolReqFail) return;
-        if (zoneId == Constants.CurrencyZoneID) showVideoAfterResponse(false);
-        if (zoneId == Constants.InterstitialZoneID) showAfterResponse(false);
+        if (zoneId == Constants.CurrencyZoneID) VideoAnswered(AdNetworkClients.AdColonyCode, false);
+        if (zoneId == Constants.InterstitialZoneID) InterstitialAnswered(AdNetworkClients.AdColonyCode, false);
         AdcolReqFail = true;
     }
 
     private void AdColonyAdViewLoaded(IAdColonyAdView view)
     {
+        // The client shows a view as soon as it loads; one that loads after the banners were hidden would stay over
+        // the game, so it goes at once (a set-up made twice hands it over twice: destroying it again does nothing).
+        if (!is_banner)
+        {
+            AdColonyClient.DestroyAdView(view);
+            return;
+        }
         // A set-up made twice hands each view over twice; it is one banner on screen all the same.
         var counted = arrayList.Contains(view);
         arrayList.Add(view);
@@ -108,11 +125,7 @@ public sealed partial class AdEngine
         BannerShown(4);
     }
 
-    private void AdColonyAdViewFailed(IAdColonyAdView view)
-    {
-        bannerId = change_bannerPriority();
-        init_banner(bannerId);
-    }
+    private void AdColonyAdViewFailed(IAdColonyAdView view) => BannerFailed(AdNetworkClients.AdColonyCode);
 
     private static void Ignore(IAdColonyInterstitial ad) { }
     private static void Ignore(IAdColonyInterstitial ad, string productId, AdColonyPurchaseEngagement engagement) { }

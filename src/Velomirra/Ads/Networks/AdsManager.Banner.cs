@@ -14,7 +14,7 @@ public sealed partial class AdsManager
             return;
         }
         var options = new VendorBannerShowOptions { ShowCallback = OnBannerShown, HideCallback = OnBannerHidden, ClickCallback = OnBannerClicked };
-        var banner = World.VendorAds.Banner;
+        var banner = World.AdNetworks.Vendor.Banner;
         Debug_Log($"ShowBanner loaded={banner.IsLoaded} unit={_bannerId} at {bannerPos}, was {banner_pos}");
         if (bannerPos == banner_pos)
         {
@@ -30,7 +30,7 @@ public sealed partial class AdsManager
     /// <summary>Hides a loaded banner and keeps it for the next show.</summary>
     public void HideBanner()
     {
-        var banner = World.VendorAds.Banner;
+        var banner = World.AdNetworks.Vendor.Banner;
         if (banner.IsLoaded) banner.Hide();
     }
 
@@ -38,7 +38,7 @@ public sealed partial class AdsManager
     {
         var options = new VendorBannerLoadOptions { LoadCallback = OnBannerLoaded, ErrorCallback = OnBannerError };
         SetBannerPosition(banner_pos);
-        World.VendorAds.Banner.Load(_bannerId, options);
+        World.AdNetworks.Vendor.Banner.Load(_bannerId, options);
     }
 
     public void SetBannerPosition(BannerPos bannerPos)
@@ -53,25 +53,23 @@ public sealed partial class AdsManager
                 break;
         }
         Debug_Log($"banner position {bannerPos} -> {_bannerPosition}");
-        World.VendorAds.Banner.SetPosition(_bannerPosition);
+        World.AdNetworks.Vendor.Banner.SetPosition(_bannerPosition);
     }
 
     public void OnBannerLoaded()
     {
         Debug_Log("Banner loaded");
-        AdRequests.Engine.BannerFilled(3);
+        AdRequests.Engine.BannerFilled(AdNetworkClients.VendorCode);
     }
 
     /// <summary>The banner placement moves on to its next network.</summary>
     public void OnBannerError(string message)
     {
         Debug_Log($"Banner Error: {message}");
-        var engine = AdRequests.Engine;
-        engine.bannerId = engine.change_bannerPriority();
-        engine.init_banner(engine.bannerId);
+        AdRequests.Engine.BannerFailed(AdNetworkClients.VendorCode);
     }
 
-    public void OnBannerShown() => AdRequests.Engine.BannerShown(3);
+    public void OnBannerShown() => AdRequests.Engine.BannerShown(AdNetworkClients.VendorCode);
     public void OnBannerHidden() { }
     public void OnBannerClicked() { }
 }

@@ -54,7 +54,7 @@ public sealed partial class AdsManager : Behaviour, IVendorInitializationListene
         if (isInitializeAds) return;
         _gameId = OnIos ? _iOsGameId : _androidGameId;
         Debug_Log($"Initializing ads: {_gameId}");
-        World.VendorAds.Initialize(_gameId, _testMode, this);
+        World.AdNetworks.Vendor.Initialize(_gameId, _testMode, this);
     }
 
     public void OnInitializationComplete()

@@ -44,13 +44,13 @@ public abstract class VendorAdListener(World world, string interstitialId, strin
     {
         Report(adUnitId, LoadTag);
         Debug_Log("Loading Ad: " + adUnitId);
-        world.VendorAds.Load(adUnitId, this);
+        world.AdNetworks.Vendor.Load(adUnitId, this);
     }
 
     private protected void Show(string adUnitId)
     {
         Report(adUnitId, ShowTag);
-        world.VendorAds.Show(adUnitId, this);
+        world.AdNetworks.Vendor.Show(adUnitId, this);
     }
 
     public void OnAdLoaded(string adUnitId)
@@ -71,17 +71,30 @@ public abstract class VendorAdListener(World world, string interstitialId, strin
         var unit = UnitOf(adUnitId);
         if (unit == Unit.Neither) return;
         Report(adUnitId, tag);
-        if (unit == Unit.Interstitial) AdRequests.Engine.showAfterResponse(loaded);
-        else AdRequests.Engine.showVideoAfterResponse(loaded);
+        if (unit == Unit.Interstitial) AdRequests.Engine.InterstitialAnswered(AdNetworkClients.VendorCode, loaded);
+        else AdRequests.Engine.VideoAnswered(AdNetworkClients.VendorCode, loaded);
     }
 
     public void OnShowFailure(string adUnitId, VendorShowError error, string message)
     {
         Debug_Log($"Error showing Ad Unit {adUnitId}: {error} - {message}");
         ReportOnly(adUnitId, ShowFailureTag);
+        Outcome(adUnitId, onScreen: false);
     }
 
-    public void OnShowStart(string adUnitId) => ReportOnly(adUnitId, ShowStartTag);
+    public void OnShowStart(string adUnitId)
+    {
+        ReportOnly(adUnitId, ShowStartTag);
+        Outcome(adUnitId, onScreen: true);
+    }
+
+    /// <summary>The client's word on a show goes to the unit's placement; it moves no walk, it only counts.</summary>
+    private void Outcome(string adUnitId, bool onScreen)
+    {
+        var unit = UnitOf(adUnitId);
+        if (unit == Unit.Neither) return;
+        AdRequests.Engine.ShowOutcome(unit == Unit.Interstitial ? AdPlacement.Interstitial : AdPlacement.Rewarded, AdNetworkClients.VendorCode, onScreen);
+    }
 
     public void OnShowClick(string adUnitId) => ReportOnly(adUnitId, ShowClickTag);
 

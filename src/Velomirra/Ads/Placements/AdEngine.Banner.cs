@@ -22,61 +22,31 @@ public sealed partial class AdEngine
     }
 
     /// <summary>Brings up the banner network of <paramref name="id"/>; an unknown code brings up nothing.</summary>
-    public void init_banner(int id)
-    {
-        switch (id)
-        {
-            case 3:
-                InitializeVendorAds();
-                break;
-            case 6:
-                InitializeFacebook();
-                break;
-            case 4 when !is_ADC_Configured:
-                ConfigureAds();
-                break;
-        }
-    }
+    public void init_banner(int id) => Networks[id]?.BringUp();
 
     /// <summary>Asks for a banner at the bottom edge; it may show later or not at all.</summary>
-    public void UnHideAds() => ShowBanner(BannerPos.Bottom_Center, FacebookAdPosition.Bottom, adColonyTop: false);
+    public void UnHideAds() => ShowBanner(new BannerAsk(BannerPos.Bottom_Center, FacebookAdPosition.Bottom, AdColonyTop: false));
 
     /// <summary>As <see cref="UnHideAds()"/>, at the top; <paramref name="Top"/> only places an AdColony banner.</summary>
-    public void UnHideAds(bool Top) => ShowBanner(BannerPos.Top_Center, FacebookAdPosition.Top, adColonyTop: Top);
+    public void UnHideAds(bool Top) => ShowBanner(new BannerAsk(BannerPos.Top_Center, FacebookAdPosition.Top, AdColonyTop: Top));
 
-    private void ShowBanner(BannerPos vendor, FacebookAdPosition facebookAt, bool adColonyTop)
+    /// <summary>A show request: the current network's banner if it can be reached now, else nothing (AdColony's comes on its configuration).</summary>
+    private void ShowBanner(BannerAsk at)
     {
         if (bannerPriority.Count == 0) return;
         is_banner = true;
         banners.Counts.Walks++;
         NoteBanner(AdEventKind.WalkBegun, bannerId);
-        switch (bannerId)
-        {
-            case 3 when AdsManager.isInitializeAds:
-                banners.Asked();
-                try
-                {
-                    AdsManager.instance!.ShowBanner(vendor);
-                }
-                catch (Exception e)
-                {
-                    World.Log.Warning("Exception :" + e);
-                }
-                break;
-            case 6:
-                banners.Asked();
-                LoadBanner((int)facebookAt);
-                break;
-            case 4 when is_ADC_Configured:
-                banners.Asked();
-                RequestBannerAd(adColonyTop);
-                break;
-        }
+        if (Networks[bannerId]?.Banner is not { IsUp: true } side) return;
+        banners.Asked();
+        side.Ask(at);
     }
 
     /// <summary>Removes every banner of the engine; harmless when none shows.</summary>
     public void HideAds()
     {
+        // Play begins here: no full-screen ad still on its way may open over it.
+        LeaveFullScreenWalks();
         is_banner = false;
         if (arrayList.Count > 0) Destroy_adview();
         if (adView is not null)
@@ -88,20 +58,26 @@ public sealed partial class AdEngine
     }
 
     /// <summary>The Facebook banner failed to load: the walk moves on.</summary>
-    public void Banner_load_failed()
-    {
-        change_bannerPriority();
-        init_banner(bannerId);
-    }
+    public void Banner_load_failed() => BannerFailed(AdNetworkClients.FacebookCode);
 
     /// <summary>The banner walk's step: the next entry, from the last back to the first; returns the new code.</summary>
     public int change_bannerPriority() => banners.Wrap();
+
+    /// <summary>
+    /// The walk step for a banner failure that <paramref name="network"/> raised: the next network, brought up. Each
+    /// failure report moves the walk (a handler attached twice moves it twice); the log names the network that raised it.
+    /// </summary>
+    public void BannerFailed(int network)
+    {
+        bannerId = banners.Wrap(network);
+        init_banner(bannerId);
+    }
 
     /// <summary>A fresh Facebook banner view, replacing the one before, shown where asked once it has loaded.</summary>
     public void LoadBanner(int position)
     {
         adView?.Dispose();
-        var view = World.FacebookAds.CreateBannerView(BuildSettings.Of(World).FacebookBannerPlacementId, FacebookAdSize.BannerHeight50);
+        var view = FacebookClient.CreateBannerView(BuildSettings.Of(World).FacebookBannerPlacementId, FacebookAdSize.BannerHeight50);
         adView = view;
         view.Register(GameObject);
         currentAdViewPosition = position;
@@ -157,13 +133,13 @@ public sealed partial class AdEngine
 
     /// <summary>Asks AdColony for a banner view; the client shows it at its edge once loaded and reports it.</summary>
     public void RequestBannerAd(bool top) =>
-        World.AdColony.RequestAdView(Constants.AdViewZoneID, AdColonyAdSize.Banner,
+        AdColonyClient.RequestAdView(Constants.AdViewZoneID, AdColonyAdSize.Banner,
             top ? AdColonyAdPosition.Top : AdColonyAdPosition.Bottom, new AdColonyAdOptions());
 
     /// <summary>Destroys every AdColony banner view loaded since the last hide, in order.</summary>
     public void Destroy_adview()
     {
-        foreach (var view in arrayList) World.AdColony.DestroyAdView(view);
+        foreach (var view in arrayList) AdColonyClient.DestroyAdView(view);
         arrayList.Clear();
     }
 }

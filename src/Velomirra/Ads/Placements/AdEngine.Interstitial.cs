@@ -48,94 +48,78 @@ public sealed partial class AdEngine
     }
 
     /// <summary>Asks the current network for an interstitial; one that is not up ends the walk without a word.</summary>
-    public void CheckRequestFullad()
-    {
-        switch (fullAdId)
-        {
-            case 3 when AdsManager.isInitializeAds:
-                interstitials.Asked();
-                AdsManager.instance!.LoadInterstitial();
-                break;
-            case 6 when World.FacebookAds.IsInitialized:
-                interstitials.Asked();
-                LoadFbInterstitial();
-                break;
-            case 4 when is_ADC_Configured:
-                interstitials.Asked();
-                RequestFullad();
-                break;
-            default:
-                interstitials.NotReady();
-                break;
-        }
-    }
+    public void CheckRequestFullad() => AskCurrent(interstitials);
 
-    /// <summary>A network's answer: an ad to show now, or a failure that moves the walk to the next network.</summary>
-    public void showAfterResponse(bool show)
+    /// <summary>The current network's answer: an ad to show now, or a failure that moves the walk to the next network.</summary>
+    public void showAfterResponse(bool show) => InterstitialAnswered(fullAdId, show);
+
+    /// <summary>The answer of <paramref name="network"/>, which raised it; one its walk no longer waits for is let go.</summary>
+    public void InterstitialAnswered(int network, bool show)
     {
+        switch (FitOf(interstitials, network))
+        {
+            case Fit.Late:
+                LetGo(interstitials, network, show);
+                return;
+            case Fit.Again:
+                // This walk's ad is already on its way; an AdColony ad that arrived once more ends the wait again, unshown.
+                if (!show) return;
+                RaiseInterAdLoaded(network);
+                if (network == AdNetworkClients.AdColonyCode) Ad_interstitial = null;
+                return;
+        }
         if (!show)
         {
             if (interstitials.Failed() == WalkStep.Next) CheckRequestFullad();
-            else RaiseInterAdLoaded();
+            else RaiseInterAdLoaded(network);
             return;
         }
-        var mayShow = interstitials.Filled();
-        RaiseInterAdLoaded();
-        if (!mayShow)
-        {
-            // This walk's ad is already on screen; an AdColony ad that arrived once more is let go unshown.
-            if (fullAdId == 4) Ad_interstitial = null;
-            return;
-        }
-        switch (fullAdId)
-        {
-            case 3:
-                AdsManager.instance!.ShowInterstitial();
-                interstitials.Shown();
-                break;
-            case 6:
-                ShowFbInterstitial();
-                interstitials.Shown();
-                break;
-            case 4 when Ad_interstitial is not null:
-                Fullad_adc();
-                interstitials.Shown();
-                break;
-        }
+        interstitials.Filled();
+        RaiseInterAdLoaded(network);
+        ShowFilled(interstitials, network);
     }
 
     /// <summary>Asks AdColony for an interstitial; its answer comes through the AdColony handlers.</summary>
     public void RequestFullad()
     {
         AdcolReqFail = false;
-        World.AdColony.RequestInterstitialAd(Constants.InterstitialZoneID, null);
+        AdColonyClient.RequestInterstitialAd(Constants.InterstitialZoneID, null);
     }
 
     /// <summary>Shows the AdColony interstitial that arrived, if any, and lets it go.</summary>
     public void Fullad_adc()
     {
         if (Ad_interstitial is null) return;
-        World.AdColony.ShowAd(Ad_interstitial);
+        AdColonyClient.ShowAd(Ad_interstitial);
         Ad_interstitial = null;
     }
 
     /// <summary>A new Facebook interstitial in place of the last; it is shown as soon as it has loaded.</summary>
     public void LoadFbInterstitial()
     {
-        var ad = World.FacebookAds.CreateInterstitial(BuildSettings.Of(World).FacebookInterstitialPlacementId);
+        var ad = FacebookClient.CreateInterstitial(BuildSettings.Of(World).FacebookInterstitialPlacementId);
         interstitialAd = ad;
         ad.Register(GameObject);
         // An object replaced by a later walk's has lost its turn: its answers would show or skip the wrong ad.
         ad.DidLoad = () =>
         {
-            if (ad != interstitialAd) return;
+            if (ad != interstitialAd)
+            {
+                LetGo(interstitials, AdNetworkClients.FacebookCode, filled: true);
+                return;
+            }
             isLoaded = true;
             didClose = false;
-            showAfterResponse(true);
+            InterstitialAnswered(AdNetworkClients.FacebookCode, true);
         };
         ad.DidFailWithError = _ =>
         {
-            if (ad == interstitialAd) showAfterResponse(false);
+            if (ad == interstitialAd) InterstitialAnswered(AdNetworkClients.FacebookCode, false);
+        };
+        // The impression is the client's word that the ad is on screen.
+        ad.WillLogImpression = () =>
+        {
+            if (ad == interstitialAd) ShowOutcome(AdPlacement.Interstitial, AdNetworkClients.FacebookCode, onScreen: true);
         };
         ad.DidClose = () =>
         {
@@ -145,9 +129,18 @@ public sealed partial class AdEngine
         ad.LoadAd();
     }
 
+    /// <summary>Shows the interstitial without a test of its own; a show the client refuses raises its error, counted first.</summary>
     public void ShowFbInterstitial()
     {
-        interstitialAd!.Show();
+        try
+        {
+            interstitialAd!.Show();
+        }
+        catch (Exception)
+        {
+            ShowOutcome(AdPlacement.Interstitial, AdNetworkClients.FacebookCode, onScreen: false);
+            throw;
+        }
         isLoaded = false;
     }
 }

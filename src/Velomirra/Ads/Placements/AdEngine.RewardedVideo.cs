@@ -7,6 +7,9 @@ namespace Velomirra.Ads;
 // video as interstitial, with no reward pending.
 public sealed partial class AdEngine
 {
+    /// <summary>The video walk under way stands in for an interstitial (no reward, the interstitial's prompt open).</summary>
+    private bool videoForInterstitial;
+
     /// <summary>As <see cref="initializefulladSdk"/>, for the rewarded list and <see cref="rewardAdId"/>.</summary>
     public void initializevideoadSdk()
     {
@@ -41,6 +44,7 @@ public sealed partial class AdEngine
         try
         {
             rewardedAd = reward;
+            videoForInterstitial = !reward;
             videos.Begin();
             RaiseLoadingAd();
             request();
@@ -53,34 +57,33 @@ public sealed partial class AdEngine
     }
 
     /// <summary>Asks the current network for a video; one that is not up ends the walk without a word.</summary>
-    public void CheckRequestVideoad()
-    {
-        switch (rewardAdId)
-        {
-            case 3 when AdsManager.isInitializeAds:
-                videos.Asked();
-                AdsManager.instance!.LoadRewarded();
-                break;
-            case 6 when World.FacebookAds.IsInitialized:
-                videos.Asked();
-                LoadRewardedVideo();
-                break;
-            case 4 when is_ADC_Configured:
-                videos.Asked();
-                RequestvideoAd();
-                break;
-            default:
-                videos.NotReady();
-                break;
-        }
-    }
+    public void CheckRequestVideoad() => AskCurrent(videos);
 
     /// <summary>The request step of video as interstitial, the same as the rewarded one.</summary>
     public void CheckfulladRequestVideoad() => CheckRequestVideoad();
 
-    /// <summary>A network's answer: a video to play now, or a failure that moves the walk to the next network.</summary>
-    public void showVideoAfterResponse(bool show)
+    /// <summary>The current network's answer: a video to play now, or a failure that moves the walk to the next network.</summary>
+    public void showVideoAfterResponse(bool show) => VideoAnswered(rewardAdId, show);
+
+    /// <summary>The answer of <paramref name="network"/>, which raised it; one its walk no longer waits for is let go.</summary>
+    public void VideoAnswered(int network, bool show)
     {
+        switch (FitOf(videos, network))
+        {
+            case Fit.Late:
+                LetGo(videos, network, show);
+                return;
+            case Fit.Again:
+                // As for the interstitial: one video per walk, a second AdColony delivery is let go.
+                if (!show) return;
+                VideoWaitOver(network);
+                if (network == AdNetworkClients.AdColonyCode)
+                {
+                    Ad = null;
+                    adcolonyvideoad = false;
+                }
+                return;
+        }
         if (!show)
         {
             switch (videos.Failed())
@@ -89,39 +92,25 @@ public sealed partial class AdEngine
                     CheckRequestVideoad();
                     break;
                 case WalkStep.RanOut:
-                    RaiseAdLoaded();
+                    VideoWaitOver(network);
                     RaiseSorryPrompt();
                     break;
             }
             return;
         }
-        var mayShow = videos.Filled();
-        RaiseAdLoaded();
-        if (!mayShow)
-        {
-            // As for the interstitial: one video per walk, a second AdColony delivery is let go.
-            if (rewardAdId == 4)
-            {
-                Ad = null;
-                adcolonyvideoad = false;
-            }
-            return;
-        }
-        switch (rewardAdId)
-        {
-            case 3:
-                AdsManager.instance!.ShowRewarded();
-                videos.Shown();
-                break;
-            case 6:
-                ShowRewardedVideo();
-                videos.Shown();
-                break;
-            case 4 when Ad is not null:
-                PlayAd();
-                videos.Shown();
-                break;
-        }
+        videos.Filled();
+        VideoWaitOver(network);
+        ShowFilled(videos, network);
+    }
+
+    /// <summary>
+    /// The video's wait is over. A video that stands in for an interstitial ends the interstitial's wait too: its
+    /// prompt opened first and no other event would close it.
+    /// </summary>
+    private void VideoWaitOver(int network)
+    {
+        RaiseAdLoaded(network);
+        if (videoForInterstitial) RaiseInterAdLoaded(network);
     }
 
     /// <summary>
@@ -140,23 +129,22 @@ public sealed partial class AdEngine
     public void RequestvideoAd()
     {
         AdcolReqFail = false;
-        World.AdColony.RequestInterstitialAd(Constants.CurrencyZoneID, new AdColonyAdOptions());
-        World.AdColony.OnRewardGranted += AdColonyRewardGranted;
-        World.AdColony.OnOpened += AdColonyOpened;
+        AdColonyClient.RequestInterstitialAd(Constants.CurrencyZoneID, new AdColonyAdOptions());
+        AdColonyClient.OnRewardGranted += AdColonyRewardGranted;
+        AdColonyClient.OnOpened += AdColonyOpened;
     }
 
     /// <summary>AdColony's reward, whatever its zone, success flag, name or amount.</summary>
     private void AdColonyRewardGranted(string zoneId, bool success, string name, int amount) => EarnReward();
 
-    private void AdColonyOpened(IAdColonyInterstitial ad)
-    {
-    }
+    /// <summary>AdColony's word that an ad is on screen; it changes nothing of the walk's but its count.</summary>
+    private void AdColonyOpened(IAdColonyInterstitial ad) => AdColonyShowOutcome(ad, onScreen: true);
 
     /// <summary>Plays the AdColony video that arrived, if any, and lets it go.</summary>
     public void PlayAd()
     {
         if (Ad is null) return;
-        World.AdColony.ShowAd(Ad);
+        AdColonyClient.ShowAd(Ad);
         adcolonyvideoad = false;
         Ad = null;
     }
@@ -164,20 +152,28 @@ public sealed partial class AdEngine
     /// <summary>A new Facebook rewarded video in place of the last; it plays as soon as it has loaded.</summary>
     public void LoadRewardedVideo()
     {
-        var video = World.FacebookAds.CreateRewardedVideo(BuildSettings.Of(World).FacebookRewardedPlacementId);
+        var video = FacebookClient.CreateRewardedVideo(BuildSettings.Of(World).FacebookRewardedPlacementId);
         rewardedVideoAd = video;
         video.Register(GameObject);
         // As for the interstitial, a replaced object's answers are not this walk's, and it pays nothing.
         video.DidLoad = () =>
         {
-            if (video != rewardedVideoAd) return;
+            if (video != rewardedVideoAd)
+            {
+                LetGo(videos, AdNetworkClients.FacebookCode, filled: true);
+                return;
+            }
             isLoadedvideo = true;
             didClosevideo = false;
-            showVideoAfterResponse(true);
+            VideoAnswered(AdNetworkClients.FacebookCode, true);
         };
         video.DidFailWithError = _ =>
         {
-            if (video == rewardedVideoAd) showVideoAfterResponse(false);
+            if (video == rewardedVideoAd) VideoAnswered(AdNetworkClients.FacebookCode, false);
+        };
+        video.WillLogImpression = () =>
+        {
+            if (video == rewardedVideoAd) ShowOutcome(AdPlacement.Rewarded, AdNetworkClients.FacebookCode, onScreen: true);
         };
         video.DidClose = () =>
         {
@@ -207,6 +203,7 @@ public sealed partial class AdEngine
         catch (Exception)
         {
             inException = true;
+            ShowOutcome(AdPlacement.Rewarded, AdNetworkClients.FacebookCode, onScreen: false);
         }
         isLoadedvideo = false;
     }

@@ -3,9 +3,9 @@ namespace Velomirra.Ads;
 // The three formats' walks and what the placements share around them.
 public sealed partial class AdEngine
 {
-    private readonly PriorityWalk banners = new();
-    private readonly PriorityWalk interstitials = new();
-    private readonly PriorityWalk videos = new();
+    private readonly PriorityWalk banners = new() { Format = AdPlacement.Banner };
+    private readonly PriorityWalk interstitials = new() { Format = AdPlacement.Interstitial };
+    private readonly PriorityWalk videos = new() { Format = AdPlacement.Rewarded };
 
     /// <summary>What each format's walks did in this run, for the run report.</summary>
     public IReadOnlyList<(string Format, WalkCounts Counts)> WalkCounts =>

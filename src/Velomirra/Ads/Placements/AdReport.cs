@@ -2,7 +2,7 @@ namespace Velomirra.Ads;
 
 /// <summary>
 /// The run report's view of the ad engine: per format, the walks started, networks asked, fills, failures,
-/// shows and rewards earned, for the full-screen formats how each walk ended (they add up to the walks), and
+/// shows and failed shows (as the networks said), rewards earned, answers let go as late, for the full-screen formats how each walk ended (they add up to the walks), and
 /// where the walk stands at the end (list, index, current code); then how many events of each kind were noted.
 /// </summary>
 public static class AdReport
@@ -21,14 +21,18 @@ public static class AdReport
                 ["fills"] = c.Fills,
                 ["failures"] = c.Failures,
                 ["shows"] = c.Shows,
+                ["showFailures"] = c.ShowFailures,
                 ["rewards"] = c.Rewards,
+                ["late"] = c.Late,
             };
             // A banner walk never ends: it wraps round its list for as long as the game asks for banners.
             if (format != AdPlacement.Banner)
             {
                 fields["endedShown"] = c.ShownEnds;
+                fields["endedShowFailed"] = c.ShowFailedEnds;
                 fields["endedRanOut"] = c.RanOutEnds;
                 fields["endedNotReady"] = c.NotReadyEnds;
+                fields["endedLeft"] = c.LeftEnds;
                 fields["superseded"] = c.Superseded;
                 fields["open"] = c.Open;
             }

@@ -14,7 +14,8 @@ public enum WalkStep
 /// <summary>
 /// One format's mediation state: its priority list, the walk index and the code of the network being tried,
 /// with the counts a run report shows. The three formats differ only in what they do with the outcomes: the
-/// banner wraps around for ever, the full-screen formats stop after the last entry.
+/// banner wraps around for ever, the full-screen formats stop after the last entry. A full-screen walk puts at
+/// most one ad on screen: once it has asked a network to show, it waits for that network's word on the show.
 /// </summary>
 public sealed class PriorityWalk
 {
@@ -22,9 +23,10 @@ public sealed class PriorityWalk
     public const int DefaultCode = 3;
 
     private bool waiting;
-    private bool shown;
+    private bool showAsked;
+    private bool showHeard;
+    private bool left;
     private AdEventLog? events;
-    private AdPlacement format;
 
     public List<int> Codes { get; set; } = [];
     public int Index { get; set; }
@@ -32,15 +34,18 @@ public sealed class PriorityWalk
     public WalkCounts Counts { get; } = new();
     /// <summary>A full-screen walk has begun and not yet ended (a banner walk never begins).</summary>
     public bool Waiting => waiting;
+    /// <summary>This walk has asked a network to show what it filled (the walk's one show).</summary>
+    public bool ShowAsked => showAsked;
+    /// <summary>The moment this walk was for is over: answers that still come for it are let go.</summary>
+    public bool Left => left;
+
+    /// <summary>The format the walk serves.</summary>
+    public AdPlacement Format { get; init; }
 
     /// <summary>From now on every step is noted on <paramref name="log"/> as this format's.</summary>
-    public void Watch(AdEventLog log, AdPlacement placement)
-    {
-        events = log;
-        format = placement;
-    }
+    public void Watch(AdEventLog log) => events = log;
 
-    private void Note(AdEventKind what, int network) => events?.Note(what, format, network);
+    private void Note(AdEventKind what, int network) => events?.Note(what, Format, network);
 
     /// <summary>The initialise step's start: an empty list means the default code and nothing to bring up (false).</summary>
     public bool HasCodesElseDefault()
@@ -62,7 +67,7 @@ public sealed class PriorityWalk
         Counts.Walks++;
         if (waiting) Counts.Superseded++;
         waiting = true;
-        shown = false;
+        showAsked = showHeard = left = false;
         Index = 0;
         Current = Codes[0];
         Note(AdEventKind.WalkBegun, Current);
@@ -90,16 +95,50 @@ public sealed class PriorityWalk
     {
         Counts.Fills++;
         Note(AdEventKind.Filled, Current);
-        return !shown;
+        return !showAsked;
     }
 
-    /// <summary>The walk's ad went on screen.</summary>
+    /// <summary>The current network was told to show what it filled; its own callback says whether it did.</summary>
+    public void AskShow() => showAsked = true;
+
+    /// <summary>Whether the walk waits for <paramref name="network"/> to say that its ad went on screen, or did not.</summary>
+    public bool AwaitsShow(int network) => showAsked && !showHeard && network == Current;
+
+    /// <summary>The network says the walk's ad is on screen.</summary>
     public void Shown()
     {
-        shown = true;
+        showAsked = showHeard = true;
         Counts.Shows++;
         Note(AdEventKind.Shown, Current);
         End(ref Counts.ShownEnds);
+    }
+
+    /// <summary>The network says the walk's ad could not be shown: the walk is over, nothing was put on screen.</summary>
+    public void ShowFailed()
+    {
+        showHeard = true;
+        Counts.ShowFailures++;
+        Note(AdEventKind.ShowFailed, Current);
+        End(ref Counts.ShowFailedEnds);
+    }
+
+    /// <summary>An answer that came when its walk no longer waited for it (or from a network it no longer waits on): let go.</summary>
+    public void Late(int network)
+    {
+        Counts.Late++;
+        Note(AdEventKind.Late, network);
+    }
+
+    /// <summary>
+    /// The moment the walk was for is over (play began, or another scene): a walk still waiting for a fill ends here,
+    /// so that no ad opens over the game later. A walk whose ad is being shown goes on.
+    /// </summary>
+    public void Leave()
+    {
+        if (!waiting || showAsked) return;
+        left = true;
+        Note(AdEventKind.Left, Current);
+        End(ref Counts.LeftEnds);
     }
 
     /// <summary>The current network failed: the next entry, or the end of the list (a full-screen walk does not wrap).</summary>
@@ -118,13 +157,13 @@ public sealed class PriorityWalk
     }
 
     /// <summary>
-    /// The banner's step after a failure: the next entry, from the last back to the first. With an empty list
-    /// the index goes back to 0 and the code stays.
+    /// The banner's step after a failure of <paramref name="raisedBy"/> (the current network when not given): the
+    /// next entry, from the last back to the first. With an empty list the index goes back to 0 and the code stays.
     /// </summary>
-    public int Wrap()
+    public int Wrap(int? raisedBy = null)
     {
         Counts.Failures++;
-        Note(AdEventKind.Failed, Current);
+        Note(AdEventKind.Failed, raisedBy ?? Current);
         Index = Index < Codes.Count - 1 ? Index + 1 : 0;
         if (Codes.Count > 0) Current = Codes[Index];
         return Current;
@@ -153,14 +192,22 @@ public sealed class WalkCounts
     public int Asked;
     public int Fills;
     public int Failures;
+    /// <summary>Ads the networks said they put on screen.</summary>
     public int Shows;
+    /// <summary>Shows the networks said failed.</summary>
+    public int ShowFailures;
     public int Rewards;
+    /// <summary>Answers let go because their walk no longer waited for them.</summary>
+    public int Late;
     // How each walk ended, counted once per walk; with Open they add up to Walks.
     public int ShownEnds;
+    public int ShowFailedEnds;
     public int RanOutEnds;
     public int NotReadyEnds;
+    /// <summary>Play began (or another scene) while the walk still waited for a fill.</summary>
+    public int LeftEnds;
     public int Superseded;
 
     /// <summary>Walks still waiting on a network.</summary>
-    public int Open => Walks - ShownEnds - RanOutEnds - NotReadyEnds - Superseded;
+    public int Open => Walks - ShownEnds - ShowFailedEnds - RanOutEnds - NotReadyEnds - LeftEnds - Superseded;
 }
