@@ -202,7 +202,7 @@ public static class AdNetworksFile
 
         private T Word<T>(JsonElement value, string field, (string Name, T Value)[] known)
         {
-            var text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+            var text = value.ValueKind == JsonValueKind.String ? Text(value, field) : null;
             foreach (var (name, v) in known)
                 if (name == text) return v;
             throw Fail(field, $"is one of {string.Join(", ", known.Select(k => k.Name))}");
@@ -215,12 +215,38 @@ public static class AdNetworksFile
             var fields = new List<(string, JsonElement)>();
             foreach (var p in element.EnumerateObject())
             {
-                var field = path.Length == 0 ? p.Name : $"{path}.{p.Name}";
-                if (!known.Contains(p.Name)) throw Fail(field, $"unknown field (known here: {string.Join(", ", known)})");
-                if (fields.Exists(f => f.Item1 == p.Name)) throw Fail(field, "given twice");
-                fields.Add((p.Name, p.Value));
+                var name = Name(p, path);
+                var field = path.Length == 0 ? name : $"{path}.{name}";
+                if (!known.Contains(name)) throw Fail(field, $"unknown field (known here: {string.Join(", ", known)})");
+                if (fields.Exists(f => f.Item1 == name)) throw Fail(field, "given twice");
+                fields.Add((name, p.Value));
             }
             return fields;
+        }
+
+        // JSON escapes can spell half of a surrogate pair, which is no text: reading it throws.
+        private string? Text(JsonElement value, string field)
+        {
+            try
+            {
+                return value.GetString();
+            }
+            catch (InvalidOperationException)
+            {
+                throw Fail(field, "is not valid text (half of a surrogate pair)");
+            }
+        }
+
+        private string Name(JsonProperty property, string path)
+        {
+            try
+            {
+                return property.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                throw Fail(path, "a field's name is not valid text (half of a surrogate pair)");
+            }
         }
 
         private UsageException Fail(string field, string why) =>

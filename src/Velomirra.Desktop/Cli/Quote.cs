@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Cli;
 
@@ -23,13 +24,8 @@ public static class Quote
                 shown.Append(c).Append(text[++i]);
                 continue;
             }
-            var category = char.GetUnicodeCategory(c);
             if (c is '\'' or '\\') shown.Append('\\').Append(c);
-            else if (c < 0x80 && !char.IsControl(c)) shown.Append(c);
-            else if (category is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate
-                     or UnicodeCategory.OtherNotAssigned or UnicodeCategory.PrivateUse
-                     or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
-                shown.Append(c < 0x100 ? $"\\x{(int)c:X2}" : $"\\u{(int)c:X4}");
+            else if (LogText.IsUnsafe(c)) shown.Append(c < 0x100 ? $"\\x{(int)c:X2}" : $"\\u{(int)c:X4}");
             else shown.Append(c);
         }
         shown.Append('\'');

@@ -15,11 +15,16 @@ public static class AtomicFile
     public static void Write(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, []);
 
     /// <summary>Writes <paramref name="head"/> then <paramref name="body"/> as one file, without joining them first.</summary>
+    /// <remarks>
+    /// A link is written through: the file it leads to is replaced, the link stays. Something that is not a
+    /// regular file (a device, a FIFO, a folder) is never replaced: the write fails.
+    /// </remarks>
     public static void Write(string path, ReadOnlySpan<byte> head, ReadOnlySpan<byte> body)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        var tmp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}{TempSuffix}");
+        var target = Target(path);
+        if (RegularFile.NotRegular(target) is { } kind) throw new IOException($"{target} is {kind}, not a regular file; it is left as it is");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        var tmp = TemporaryBeside(target);
         try
         {
             using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -28,7 +33,7 @@ public static class AtomicFile
                 f.Write(body);
                 f.Flush(flushToDisk: true);
             }
-            File.Move(tmp, path, overwrite: true);
+            File.Move(tmp, target, overwrite: true);
         }
         catch
         {
@@ -36,6 +41,25 @@ public static class AtomicFile
             throw;
         }
     }
+
+    /// <summary>The file a write of <paramref name="path"/> replaces: the end of its chain of links, or the path itself.</summary>
+    public static string Target(string path)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            return File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full;
+        }
+        catch (IOException)
+        {
+            // A loop of links, or one too deep: the write below fails on it with its own message.
+            return full;
+        }
+    }
+
+    /// <summary>The temporary file that a write of <paramref name="target"/> by this process goes through.</summary>
+    public static string TemporaryBeside(string target) =>
+        Path.Combine(Path.GetDirectoryName(target)!, $".{Path.GetFileName(target)}.{Environment.ProcessId}{TempSuffix}");
 
     /// <summary>Removes the temporary files in <paramref name="dir"/> of writers no longer running.</summary>
     public static void RemoveStale(string dir)

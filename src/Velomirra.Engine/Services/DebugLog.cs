@@ -2,7 +2,10 @@ namespace Velomirra.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>The engine's debug log: every line goes to each sink (standard error, a file, a test's list).</summary>
+/// <summary>
+/// The engine's debug log: every line goes to each sink (standard error, a file, a test's list), with control and
+/// invisible characters escaped.
+/// </summary>
 public sealed class DebugLog
 {
     private readonly List<Action<LogLevel, string>> sinks = [];
@@ -26,6 +29,8 @@ public sealed class DebugLog
 
     private void Write(LogLevel level, string line)
     {
+        // Lines carry values from files and the network: none may reach a terminal or a log file raw.
+        line = LogText.Escape(line);
         foreach (var sink in sinks)
         {
             try

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -15,6 +16,9 @@ public sealed class SettingsStore
 {
     // Options are built once: each new set of options starts its serialization caches from nothing.
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    /// <summary>A settings file holds a few short values; a larger one is not read (it is kept as it is).</summary>
+    public const int MaxBytes = 1 << 20;
 
     /// <summary>Every key of the file with its value as read, so that keys the game does not use are saved back as they were.</summary>
     private readonly Dictionary<string, JsonNode?> values = [];
@@ -81,21 +85,27 @@ public sealed class SettingsStore
     {
         var was = values[key]?.ToJsonString() ?? "null";
         if (was.Length > 40) was = was[..40] + "...";
+        KeepAside($"setting \"{key}\" held {was}, not {wanted}; it is replaced");
+    }
+
+    /// <summary>Logs why a value of the file goes, and keeps a copy of the file as it was, once per run.</summary>
+    private void KeepAside(string why)
+    {
         if (path is null || saveOff || copyKept || !File.Exists(path))
         {
-            log?.Error($"setting \"{key}\" held {was}, not {wanted}; it is replaced");
+            log?.Error(why);
             return;
         }
         try
         {
             var aside = AsideFile.Copy(path, "replaced");
             copyKept = true;
-            log?.Error($"setting \"{key}\" held {was}, not {wanted}; it is replaced, and {path} as it was is kept as {aside}");
+            log?.Error($"{why}, and {path} as it was is kept as {aside}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             saveOff = true;
-            log?.Error($"setting \"{key}\" held {was}, not {wanted}; {path} could not be copied aside ({e.Message}), so settings of this run stay in memory");
+            log?.Error($"{why}; {path} could not be copied aside ({e.Message}), so settings of this run stay in memory");
         }
     }
 
@@ -105,7 +115,7 @@ public sealed class SettingsStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAll(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -116,7 +126,10 @@ public sealed class SettingsStore
         }
         try
         {
-            var root = JsonNode.Parse(bytes) as JsonObject ?? throw new JsonException("the settings file is not an object");
+            // A byte-order mark, as some editors write, is no part of the JSON.
+            var text = bytes.AsSpan();
+            if (text.StartsWith(Encoding.UTF8.Preamble)) text = text[Encoding.UTF8.Preamble.Length..];
+            var root = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("the settings file is not an object");
             foreach (var (key, node) in root) values[key] = node?.DeepClone();
         }
         catch (Exception e)
@@ -124,6 +137,28 @@ public sealed class SettingsStore
             // Whatever the file holds (torn, hand-edited, repeated keys, not text), the game starts.
             values.Clear();
             MoveAside(e.Message);
+            return;
+        }
+        DropUnwritable();
+    }
+
+    /// <summary>
+    /// A value that cannot be written back (a text holding half of a surrogate pair, say) would fail every save:
+    /// it is dropped now, with a copy of the file kept, so that the rest saves.
+    /// </summary>
+    private void DropUnwritable()
+    {
+        foreach (var key in values.Keys.ToArray())
+        {
+            try
+            {
+                _ = new JsonObject { [key] = values[key]?.DeepClone() }.ToJsonString();
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+            {
+                values.Remove(key);
+                KeepAside($"setting \"{key}\" holds a value that cannot be written back ({e.Message}); it is dropped");
+            }
         }
     }
 
@@ -151,7 +186,7 @@ public sealed class SettingsStore
         {
             AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(root, Indented));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or ArgumentException)
         {
             // The value stays in memory for this run; the old file on disk is untouched.
             log?.Error($"settings not saved to {path}: {e.Message}");

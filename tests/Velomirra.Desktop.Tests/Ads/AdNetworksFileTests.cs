@@ -87,6 +87,8 @@ public sealed class AdNetworksFileTests
         { """{ "vendor": { "rewarded": "maybe" } }""", "n.json: vendor.rewarded: is one of watch, skip" },
         { """{ "reachable": "yes" }""", "n.json: reachable: is true or false" },
         { """{ "vendor": {}, "vendor": {} }""", "n.json: vendor: given twice" },
+        { """{ "facebook": { "rewarded": "\ud800" } }""", "n.json: facebook.rewarded: is not valid text" },
+        { """{ "adcolony": { "\udfff": 1 } }""", "n.json: adcolony: a field's name is not valid text" },
     };
 
     [Theory]
