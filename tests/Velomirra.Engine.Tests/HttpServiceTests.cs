@@ -61,17 +61,36 @@ public sealed class HttpServiceTests(LoopbackServer server) : IClassFixture<Loop
     [Theory]
     [InlineData(200, true)]
     [InlineData(204, true)]
-    [InlineData(399, true)]
+    [InlineData(299, true)]
+    [InlineData(300, false)]
+    [InlineData(304, false)]
+    [InlineData(399, false)]
     [InlineData(400, false)]
     [InlineData(404, false)]
     [InlineData(500, false)]
-    public void Success_means_a_completed_exchange_with_a_status_below_400(int status, bool succeeded)
+    public void Success_means_a_completed_exchange_with_a_2xx_status(int status, bool succeeded)
     {
         using var http = Trusting();
         var t = Await(http.Get($"{server.BaseUrl}/status/{status}"));
         Assert.Equal(succeeded, t.Succeeded);
         Assert.Equal(status, t.StatusCode);
         Assert.Equal(succeeded ? null : $"HTTP {status}", t.Error);
+    }
+
+    [Theory]
+    [InlineData(301)]
+    [InlineData(302)]
+    [InlineData(307)]
+    [InlineData(308)]
+    public void A_redirect_is_not_followed_and_fails_the_exchange(int status)
+    {
+        using var http = Trusting();
+        var t = Await(http.Post($"{server.BaseUrl}/redirect/{status}", "deviceId=abc"u8.ToArray(), "application/x-www-form-urlencoded"));
+
+        // Followed, the exchange would end refused by 127.0.0.2:1, with no status of its own.
+        Assert.False(t.Succeeded);
+        Assert.Equal(status, t.StatusCode);
+        Assert.Equal($"HTTP {status}", t.Error);
     }
 
     [Fact]

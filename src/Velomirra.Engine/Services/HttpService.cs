@@ -5,7 +5,7 @@ namespace Velomirra.Engine;
 
 /// <summary>
 /// HTTP through one long-lived client. Certificates are always validated; a test or a local service may add
-/// exactly one extra trusted certificate. No time-out is set: a transfer that never completes stays pending.
+/// exactly one extra trusted certificate. Redirects are not followed, and count as failures. No time-out is set: a transfer that never completes stays pending.
 /// An offline service sends nothing: its exchanges end when <see cref="Answer"/> says how, which is how a replay
 /// gives a run the answers it had when it was recorded.
 /// </summary>
@@ -22,7 +22,8 @@ public sealed class HttpService : IDisposable
 
     public HttpService(X509Certificate2? extraTrustedCertificate = null)
     {
-        var handler = new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
+        // A redirect is never followed: it would carry the form, device id included, to wherever it points.
+        var handler = new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5), AllowAutoRedirect = false };
         if (extraTrustedCertificate is not null)
             handler.SslOptions = new SslClientAuthenticationOptions
             {
@@ -146,7 +147,7 @@ public sealed class HttpService : IDisposable
                 using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
                 status = (int)response.StatusCode;
                 var text = await ReadLimited(response.Content, cancel.Token);
-                End(new HttpOutcome(status < 400, status, text, status < 400 ? null : $"HTTP {status}"));
+                End(new HttpOutcome(IsSuccess(status), status, text, IsSuccess(status) ? null : $"HTTP {status}"));
             }
             catch (Exception e)
             {
@@ -157,6 +158,9 @@ public sealed class HttpService : IDisposable
                 request.Dispose();
             }
         });
+
+        /// <summary>Only a 2xx status is an answer; a redirect (3xx), not followed, fails as an error status does.</summary>
+        private static bool IsSuccess(int status) => status is >= 200 and < 300;
 
         private static async Task<string> ReadLimited(HttpContent content, CancellationToken token)
         {

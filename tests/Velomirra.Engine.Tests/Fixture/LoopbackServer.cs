@@ -35,6 +35,11 @@ public sealed class LoopbackServer : IAsyncLifetime
             return $"{r.ContentType}|{string.Join(';', form.Select(f => $"{f.Key}={f.Value}"))}";
         });
         web.MapGet("/status/{code:int}", (int code) => code == 204 ? Results.NoContent() : Results.Text($"status {code}", statusCode: code));
+        web.MapMethods("/redirect/{code:int}", ["GET", "POST"], (int code, HttpContext c) =>
+        {
+            c.Response.StatusCode = code;
+            c.Response.Headers.Location = "https://127.0.0.2:1/elsewhere";
+        });
         web.MapGet("/big", () => Results.Text(new string('b', HttpService.MaxBodyBytes + 1)));
         web.MapGet("/hang", async (CancellationToken token) =>
         {
