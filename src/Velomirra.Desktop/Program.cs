@@ -73,12 +73,11 @@ public static class Program
             // A replay runs on files of its own, holding what the recorded run started with.
             sandbox = input.Replay is { } replay ? ReplaySandbox.Create(replay.Start) : null;
             var paths = sandbox?.Paths ?? context.Paths;
-            folder = DataFolderLock.Acquire(paths.DataDir, out var busy);
-            if (busy)
+            folder = DataFolderLock.Acquire(paths.DataDir, out var refusal);
+            if (refusal is not null)
             {
                 sandbox?.Dispose();
-                context.Errors.WriteLine($"velomirra: another copy of the game is running on {paths.DataDir}; close it first " +
-                    "(two copies would each save over the other's best score and settings)");
+                context.Errors.WriteLine($"velomirra: {refusal}");
                 return Failed;
             }
             display = options.Headless ? null : X11Display.Open(out noWindow);

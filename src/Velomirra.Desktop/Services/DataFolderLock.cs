@@ -14,12 +14,14 @@ public sealed class DataFolderLock : IDisposable
     private DataFolderLock(FileStream file) => this.file = file;
 
     /// <summary>
-    /// The lock of <paramref name="dataDir"/>; null, with <paramref name="busy"/> set, when another copy holds it.
-    /// A folder where no lock file can be made gives null too: nothing can be saved there, so nothing is lost.
+    /// The lock of <paramref name="dataDir"/>; null, with <paramref name="refusal"/> saying why, when the game must
+    /// not start: another copy holds it, or something stands in its place that cannot be locked (a folder, a file
+    /// the user may not write). A folder where no lock file can be made gives null with no refusal: nothing can
+    /// be saved there, so nothing is lost.
     /// </summary>
-    public static DataFolderLock? Acquire(string dataDir, out bool busy)
+    public static DataFolderLock? Acquire(string dataDir, out string? refusal)
     {
-        busy = false;
+        refusal = null;
         var path = Path.Combine(dataDir, FileName);
         try
         {
@@ -29,7 +31,15 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException) when (File.Exists(path))
         {
-            busy = true;
+            refusal = $"another copy of the game is running on {dataDir}; close it first " +
+                "(two copies would each save over the other's best score and settings)";
+            return null;
+        }
+        catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && (File.Exists(path) || Directory.Exists(path)))
+        {
+            // Without the lock a second copy could not be told apart from this one.
+            refusal = $"the lock {path} cannot be taken ({e.Message}); remove it or make it a file you may write, " +
+                "then start again (two copies at once would each save over the other's best score and settings)";
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -11,6 +11,10 @@ public static class ProgramProcess
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
+    // Root reads and writes every file whatever its mode; without these two capabilities it is held to the modes.
+    private static readonly string[] WithoutModeOverride =
+        ["--inh-caps=-dac_override,-dac_read_search", "--bounding-set=-dac_override,-dac_read_search"];
+
     public static ProcessStartInfo StartInfo(TempXdg dirs, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
@@ -37,5 +41,17 @@ public static class ProgramProcess
             Assert.Fail($"the program did not finish within {Patience}");
         }
         return (process.ExitCode, errors.Result);
+    }
+
+    /// <summary>The same start held to the files' modes, as a user who is not root is.</summary>
+    public static ProcessStartInfo Unprivileged(ProcessStartInfo start)
+    {
+        if (!Environment.IsPrivilegedProcess) return start;
+        var wrapped = new ProcessStartInfo("setpriv") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in WithoutModeOverride) wrapped.ArgumentList.Add(a);
+        wrapped.ArgumentList.Add(start.FileName);
+        foreach (var a in start.ArgumentList) wrapped.ArgumentList.Add(a);
+        foreach (var (name, value) in start.Environment) wrapped.Environment[name] = value;
+        return wrapped;
     }
 }

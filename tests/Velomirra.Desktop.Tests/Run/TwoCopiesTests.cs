@@ -1,10 +1,12 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using System.Text.Json.Nodes;
 using Velomirra.Desktop.Tests.Services;
 
 namespace Velomirra.Desktop.Tests.Run;
 
 /// <summary>A player who opens the game twice on the same files.</summary>
+[SupportedOSPlatform("linux")]
 public sealed class TwoCopiesTests : IDisposable
 {
     private readonly TempXdg dirs = new();
@@ -41,6 +43,28 @@ public sealed class TwoCopiesTests : IDisposable
         // Once the first copy has gone, the folder is free again.
         Assert.Equal(0, ProgramProcess.Run(dirs, "--headless", "--frames", "300", "--input", toggle).Code);
         Assert.Equal(0, (int)Settings()["SoundButton"]!);
+    }
+
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a file the user may not write")]
+    public void ALockThatCannotBeTakenRefusesTheStartAsAHeldOneDoes(string standIn)
+    {
+        var lockPath = Path.Combine(dirs.Paths.DataDir, "running.lock");
+        if (standIn == "a folder") Directory.CreateDirectory(lockPath);
+        else
+        {
+            File.WriteAllText(lockPath, "");
+            File.SetUnixFileMode(lockPath, UnixFileMode.UserRead);
+        }
+        var toggle = Script("toggle.txt", "100 press OnSoundClick\n");
+
+        var (code, errors) = ProgramProcess.Run(ProgramProcess.Unprivileged(ProgramProcess.StartInfo(dirs,
+            "--headless", "--frames", "300", "--input", toggle)));
+
+        Assert.True(code == 1, $"exit code {code}: {errors}");
+        Assert.Contains($"the lock {lockPath} cannot be taken", errors);
+        Assert.False(File.Exists(dirs.Paths.SettingsFile));
     }
 
     private string Script(string name, string text)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text.Json.Nodes;
 using Velomirra.Desktop.Tests.Services;
@@ -9,10 +8,6 @@ namespace Velomirra.Desktop.Tests.Run;
 [SupportedOSPlatform("linux")]
 public sealed class UnreadableFilesTests : IDisposable
 {
-    // Root reads every file whatever its mode; without these two capabilities it is held to the modes.
-    private static readonly string[] WithoutReadOverride =
-        ["--inh-caps=-dac_override,-dac_read_search", "--bounding-set=-dac_override,-dac_read_search"];
-
     private readonly TempXdg dirs = new();
 
     public void Dispose() => dirs.Dispose();
@@ -30,7 +25,7 @@ public sealed class UnreadableFilesTests : IDisposable
 
         var report = dirs.File("report.json");
 
-        var (code, errors) = ProgramProcess.Run(Unprivileged(ProgramProcess.StartInfo(dirs,
+        var (code, errors) = ProgramProcess.Run(ProgramProcess.Unprivileged(ProgramProcess.StartInfo(dirs,
             "--headless", "--frames", "5000", "--seed", "1", "--input", script, "--report", report)));
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
@@ -51,16 +46,5 @@ public sealed class UnreadableFilesTests : IDisposable
     {
         File.WriteAllBytes(path, content);
         File.SetUnixFileMode(path, UnixFileMode.None);
-    }
-
-    private static ProcessStartInfo Unprivileged(ProcessStartInfo start)
-    {
-        if (!Environment.IsPrivilegedProcess) return start;
-        var wrapped = new ProcessStartInfo("setpriv") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in WithoutReadOverride) wrapped.ArgumentList.Add(a);
-        wrapped.ArgumentList.Add(start.FileName);
-        foreach (var a in start.ArgumentList) wrapped.ArgumentList.Add(a);
-        foreach (var (name, value) in start.Environment) wrapped.Environment[name] = value;
-        return wrapped;
     }
 }
