@@ -50,3 +50,45 @@ public sealed class RootFactAttribute : FactAttribute
         if (!Environment.IsPrivilegedProcess) Skip = "needs root to make a device node (mknod) or mount a tmpfs";
     }
 }
+
+/// <summary>A small tmpfs mounted over a test's folder and filled to the last byte: a full disk. Takes root.</summary>
+public sealed class FullDisk : IDisposable
+{
+    public FullDisk(string folder)
+    {
+        Folder = folder;
+        Directory.CreateDirectory(folder);
+        var (code, output) = Mount("mount", "-t", "tmpfs", "-o", "size=256k", "tmpfs", folder);
+        Assert.True(code == 0, $"mount failed: {output}");
+    }
+
+    public string Folder { get; }
+
+    /// <summary>Makes the folders the test needs on the disk, then fills what room is left.</summary>
+    public void Fill(params string[] folders)
+    {
+        foreach (var f in folders) Directory.CreateDirectory(Path.Combine(Folder, f));
+        using var filler = new FileStream(Path.Combine(Folder, "filler"), FileMode.Create, FileAccess.Write, FileShare.None, 0);
+        var chunk = new byte[4096];
+        try
+        {
+            while (true) filler.Write(chunk);
+        }
+        catch (IOException)
+        {
+            // No room left: the disk is full.
+        }
+    }
+
+    public void Dispose() => Mount("umount", "-l", Folder);
+
+    private static (int, string) Mount(string tool, params string[] args)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo(tool) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        using var process = System.Diagnostics.Process.Start(info)!;
+        var output = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output);
+    }
+}

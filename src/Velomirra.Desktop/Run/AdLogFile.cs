@@ -70,10 +70,10 @@ public sealed class AdLogFile : IDisposable
         json.WriteNumber("frame", e.Frame);
         json.WriteEndObject();
         json.Flush();
+        line.Write("\n"u8);
         try
         {
             file.Write(line.WrittenSpan);
-            file.WriteByte((byte)'\n');
         }
         catch (Exception x) when (x is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
@@ -94,10 +94,18 @@ public sealed class AdLogFile : IDisposable
         }
         catch (Exception x) when (x is IOException or UnauthorizedAccessException)
         {
+            if (!Failed) log.Error($"--ad-log: writing {Path} failed at its close: {x.Message}");
             Failed = true;
-            log.Error($"--ad-log: closing {Path} failed: {x.Message}");
         }
-        file.Dispose();
+        try
+        {
+            file.Dispose();
+        }
+        catch (Exception x) when (x is IOException or UnauthorizedAccessException)
+        {
+            // What the buffer held could not be written either: the flush above said so.
+            Failed = true;
+        }
         json.Dispose();
     }
 }

@@ -82,7 +82,7 @@ public sealed class DesktopPlatform : IDisposable
     {
         try
         {
-            return new LogFile(path);
+            return new LogFile(path, stopped: why => Console.Error.WriteLine($"velomirra: {LogText.Escape(why)}"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -5,7 +5,8 @@ namespace Velomirra.Desktop.Services;
 
 /// <summary>
 /// A sink of the debug log: lines appended to a file that is rotated when it would pass its size limit
-/// (velomirra.log becomes velomirra.log.1, and so on, keeping the newest few).
+/// (velomirra.log becomes velomirra.log.1, and so on, keeping the newest few). A write that fails (a full disk)
+/// ends the file for the run: <c>stopped</c> hears why, once, and the game goes on without it.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
@@ -17,10 +18,12 @@ public sealed class LogFile : IDisposable
     private readonly long maxBytes;
     private readonly int keep;
     private readonly TimeProvider clock;
+    private readonly Action<string>? stopped;
     private FileStream? stream;
 
-    public LogFile(string path, long maxBytes = DefaultMaxBytes, int keep = DefaultKeep, TimeProvider? clock = null)
+    public LogFile(string path, long maxBytes = DefaultMaxBytes, int keep = DefaultKeep, TimeProvider? clock = null, Action<string>? stopped = null)
     {
+        this.stopped = stopped;
         this.path = path;
         this.maxBytes = maxBytes;
         this.keep = keep;
@@ -35,6 +38,7 @@ public sealed class LogFile : IDisposable
     public void Write(LogLevel level, string line)
     {
         var bytes = Encoding.UTF8.GetBytes($"{clock.GetUtcNow().UtcDateTime:yyyy-MM-ddTHH:mm:ss.fffZ} {level,-7} {line}\n");
+        string? why = null;
         lock (gate)
         {
             if (stream is null) return;
@@ -42,13 +46,15 @@ public sealed class LogFile : IDisposable
             {
                 if (stream.Length > 0 && stream.Length + bytes.Length > maxBytes) Rotate();
                 stream?.Write(bytes);
-                stream?.Flush();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // A full disk or a vanished folder must not stop the game; the other sinks still get the line.
+                why = e.Message;
+                Close();
             }
         }
+        if (why is not null) stopped?.Invoke($"the log file {path} cannot be written ({why}); the run goes on without it");
     }
 
     private void Rotate()
@@ -71,14 +77,25 @@ public sealed class LogFile : IDisposable
 
     private string Numbered(int n) => $"{path}.{n}";
 
-    private FileStream OpenForAppend() => new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+    // Unbuffered: every line is on disk once written, and closing has nothing left to write that could fail.
+    private FileStream OpenForAppend() =>
+        new(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+
+    private void Close()
+    {
+        try
+        {
+            stream?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing is buffered; a failing close loses no line.
+        }
+        stream = null;
+    }
 
     public void Dispose()
     {
-        lock (gate)
-        {
-            stream?.Dispose();
-            stream = null;
-        }
+        lock (gate) Close();
     }
 }
