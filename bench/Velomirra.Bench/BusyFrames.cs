@@ -10,7 +10,8 @@ namespace Velomirra.Bench;
 /// (the runtime compiling the drawing code). Menus and game-over screens are left out, and so is any frame that
 /// sent a picture to the GPU: the window uploads each on first use, which a player pays for once per run.
 /// </summary>
-public sealed class BusyFrames(World world, DrawCounter counter, int frames, TimeSpan warmUp, TimeSpan giveUp)
+/// <param name="counts">Which frames count, in place of those with vehicles on the crossing.</param>
+public sealed class BusyFrames(World world, DrawCounter counter, int frames, TimeSpan warmUp, TimeSpan giveUp, Func<bool>? counts = null)
 {
     private long drawCalls;
     private double pixels;
@@ -36,26 +37,29 @@ public sealed class BusyFrames(World world, DrawCounter counter, int frames, Tim
         return art(name);
     };
 
-    public void Add(TimeSpan drawn)
+    /// <summary>Takes a frame's drawing time; true when it counts.</summary>
+    public bool Add(TimeSpan drawn)
     {
         var upload = uploaded;
         uploaded = false;
         var onCrossing = Vehicles();
-        if (onCrossing == 0 || Done) return;
+        if (!(counts?.Invoke() ?? onCrossing > 0) || Done) return false;
         warming ??= Stopwatch.StartNew();
-        if (warming.Elapsed < warmUp) return;
+        if (warming.Elapsed < warmUp) return false;
         if (upload)
         {
             Uploads++;
-            return;
+            return false;
         }
         times.Add(drawn);
         vehicles += onCrossing;
         drawCalls += counter.DrawCalls;
         pixels += counter.PixelsFilled;
+        return true;
     }
 
-    private int Vehicles()
+    /// <summary>Vehicles on the crossing now.</summary>
+    public int Vehicles()
     {
         var count = 0;
         var objects = world.Objects;

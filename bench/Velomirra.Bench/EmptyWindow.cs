@@ -9,7 +9,8 @@ namespace Velomirra.Bench;
 /// </summary>
 public static class EmptyWindow
 {
-    public static FrameTimes Measure(int width, int height, int frames, TimeSpan warmUp, bool withPicture)
+    /// <param name="measured">Called after each measured frame.</param>
+    public static FrameTimes Measure(int width, int height, int frames, TimeSpan warmUp, bool withPicture, Action? measured = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The game's window is resizable too; neither has vsync or a frame cap here.
@@ -28,7 +29,11 @@ public static class EmptyWindow
             var warming = Stopwatch.StartNew();
             while (warming.Elapsed < warmUp) Frame(picture);
             var times = new TimeSpan[frames];
-            for (var i = 0; i < frames; i++) times[i] = Frame(picture);
+            for (var i = 0; i < frames; i++)
+            {
+                times[i] = Frame(picture);
+                measured?.Invoke();
+            }
             return new FrameTimes(times);
         }
         finally

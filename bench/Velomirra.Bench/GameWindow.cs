@@ -41,7 +41,7 @@ public static class GameWindow
                 GuiTextures = busy.Watch(setup.GuiTextures),
                 Unthrottled = true,
                 Counter = counter,
-                FrameDrawn = busy.Add,
+                FrameDrawn = drawn => busy.Add(drawn),
             };
             new WindowLoop(session, setup, Console.Error).Run();
             if (busy.Times.Count < frames)

@@ -3,6 +3,8 @@
 // dotnet run -c Release --project bench/Velomirra.Bench -- startup [kept] [GAME_DIR...]  (start-up against an empty window, needs a
 //   display; kept: no first starts; each GAME_DIR another build of the game started in the same rounds)
 // dotnet run -c Release --project bench/Velomirra.Bench -- paint  (painting every picture once, cold: wall and CPU)
+// dotnet run -c Release --project bench/Velomirra.Bench -- busy [ROUNDS] [WxH...] [play|inspector|ad...]  (busy play in a
+//   window against a one-picture window, needs a display as large as the largest size)
 // dotnet run -c Release --project bench/Velomirra.Bench -- inspector  (the mediation inspector's cost per frame)
 // dotnet run -c Release --project bench/Velomirra.Bench -- --filter "*"  (BenchmarkDotNet)
 using BenchmarkDotNet.Running;
@@ -26,6 +28,25 @@ if (args is ["window"])
 if (args is ["inspector"])
 {
     InspectorHarness.Run(Console.Out);
+    return;
+}
+if (args is ["busy", .. var busyArgs])
+{
+    var rounds = busyArgs.Where(a => a.All(char.IsDigit)).Select(int.Parse).DefaultIfEmpty(5).First();
+    List<(int, int)> busySizes = [.. busyArgs.Where(a => a.Contains('x')).Select(a => a.Split('x')).Select(p => (int.Parse(p[0]), int.Parse(p[1])))];
+    List<BusyKind> kinds = [.. busyArgs.Where(a => char.IsLetter(a[0]) && !a.Contains('x')).Select(a => Enum.Parse<BusyKind>(a, ignoreCase: true))];
+    BusyHarness.Run(Console.Out, rounds, busySizes.Count > 0 ? busySizes : [(1280, 720), (2560, 1440)],
+        kinds.Count > 0 ? kinds : [BusyKind.Play, BusyKind.Inspector, BusyKind.Ad]);
+    return;
+}
+if (args is ["busy-record", var recordWidth, var recordHeight, var recordPath])
+{
+    BusyHarness.Record(int.Parse(recordWidth), int.Parse(recordHeight), recordPath);
+    return;
+}
+if (args is ["busy-case", var busyKind, var caseWidth, var caseHeight, var caseRecording])
+{
+    BusyCase.Run(Console.Out, Enum.Parse<BusyKind>(busyKind), int.Parse(caseWidth), int.Parse(caseHeight), caseRecording);
     return;
 }
 if (args is ["paint"])
