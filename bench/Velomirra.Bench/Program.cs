@@ -5,6 +5,7 @@
 // dotnet run -c Release --project bench/Velomirra.Bench -- paint  (painting every picture once, cold: wall and CPU)
 // dotnet run -c Release --project bench/Velomirra.Bench -- busy [ROUNDS] [WxH...] [play|inspector|ad...]  (busy play in a
 //   window against a one-picture window, needs a display as large as the largest size)
+// dotnet run -c Release --project bench/Velomirra.Bench -- pictures BEFORE AFTER  (how far two folders of screenshots differ)
 // dotnet run -c Release --project bench/Velomirra.Bench -- inspector  (the mediation inspector's cost per frame)
 // dotnet run -c Release --project bench/Velomirra.Bench -- --filter "*"  (BenchmarkDotNet)
 using BenchmarkDotNet.Running;
@@ -47,6 +48,11 @@ if (args is ["busy-record", var recordWidth, var recordHeight, var recordPath])
 if (args is ["busy-case", var busyKind, var caseWidth, var caseHeight, var caseRecording])
 {
     BusyCase.Run(Console.Out, Enum.Parse<BusyKind>(busyKind), int.Parse(caseWidth), int.Parse(caseHeight), caseRecording);
+    return;
+}
+if (args is ["pictures", var before, var after])
+{
+    PictureDiff.Run(Console.Out, before, after);
     return;
 }
 if (args is ["paint"])

@@ -8,18 +8,21 @@ namespace Velomirra.Desktop.Window;
 /// Textures by name, uploaded on first use and kept for the run (the picture's pixels are then freed). A picture
 /// still being made draws nothing yet; a name the art does not know draws as a magenta-outlined placeholder, so
 /// missing art is plain to see. Each pixel is drawn at the least cost that looks the same: an opaque picture
-/// without blending, and from the mipmap level nearest above the size it is drawn at. A picture handed over
+/// without blending, and from the mipmap level nearest above the size it is drawn at, bilinear, reading that one
+/// level; only a picture drawn at less than half that level blends two levels from then on. A picture handed over
 /// without its finest levels is fetched again with them once it is drawn larger than it is.
 /// </summary>
 public sealed class TextureCache(Func<string, ArtLookup> art, FrameCommands frame, DrawCounter? counter = null) : IDisposable
 {
     /// <summary>
     /// A texture with what drawing it needs to know; <see cref="TopLevel"/> is the finest mipmap level sampled (-1
-    /// before the first draw), <see cref="Finer"/> gets the picture from a finer level than the texture has.
+    /// before the first draw), <see cref="Trilinear"/> whether it blends two levels, <see cref="Finer"/> gets the
+    /// picture from a finer level than the texture has.
     /// </summary>
     private sealed record Entry(Texture2D Texture, bool Opaque, int Mipmaps, Func<int, Image?>? Finer = null)
     {
         public int TopLevel { get; set; } = -1;
+        public bool Trilinear { get; set; }
     }
 
     /// <summary>Drawn this much larger than its texture, a picture is fetched again with its finer levels (not for float noise).</summary>
@@ -80,7 +83,7 @@ public sealed class TextureCache(Func<string, ArtLookup> art, FrameCommands fram
     {
         frame.TexturesChanged();
         var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(texture, image.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         var entry = new Entry(texture, opaque, image.Mipmaps, finer);
         Raylib.UnloadImage(image);
         return entry;
@@ -134,19 +137,31 @@ public sealed class TextureCache(Func<string, ArtLookup> art, FrameCommands fram
     }
 
     /// <summary>
-    /// Samples from the mipmap level nearest above the size drawn, as filtering would anyway, so the finer levels
-    /// are not read. The level only ever gets finer, when the picture is drawn larger, so a picture drawn at two
-    /// sizes does not switch back and forth.
+    /// Samples from the mipmap level nearest above the size drawn, so the finer levels are not read, and from that
+    /// level alone: drawn between its size and half of it, one level filtered bilinear looks as two blended do and
+    /// costs half. The level only ever gets finer, when the picture is drawn larger, so a picture drawn at two sizes
+    /// does not switch back and forth; drawn at less than half of it, where one level would shimmer, the texture
+    /// blends two levels from then on.
     /// </summary>
     private void FitTopLevel(Entry entry, Vector2 size)
     {
-        if (entry.Mipmaps <= 1 || entry.TopLevel == 0 || size.X == 0 || size.Y == 0) return;
-        var ratio = MathF.Min(entry.Texture.Width / MathF.Abs(size.X), entry.Texture.Height / MathF.Abs(size.Y));
+        if (entry.Mipmaps <= 1 || size.X == 0 || size.Y == 0) return;
+        var across = entry.Texture.Width / MathF.Abs(size.X);
+        var down = entry.Texture.Height / MathF.Abs(size.Y);
+        var ratio = MathF.Min(across, down);
         var level = ratio >= 2 ? Math.Min(entry.Mipmaps - 1, (int)MathF.Log2(ratio)) : 0;
-        if (entry.TopLevel >= 0 && level >= entry.TopLevel) return;
-        // Set at once, before the frame is drawn: a finer top level leaves smaller drawings of it as they were.
+        if (entry.TopLevel < 0 || level < entry.TopLevel)
+        {
+            // Set at once, before the frame is drawn: a finer top level leaves smaller drawings of it as they were.
+            frame.TexturesChanged();
+            entry.TopLevel = GlTexture.SetBaseLevel(entry.Texture.Id, level) ? level : 0;
+        }
+        // How much smaller than its top level it is drawn, along the axis shrunk most, as the GPU works it out.
+        var shrunk = MathF.Max(across, down) / (1 << entry.TopLevel);
+        if (entry.Trilinear || shrunk <= 2 || entry.TopLevel >= entry.Mipmaps - 1) return;
         frame.TexturesChanged();
-        entry.TopLevel = GlTexture.SetBaseLevel(entry.Texture.Id, level) ? level : 0;
+        Raylib.SetTextureFilter(entry.Texture, TextureFilter.Trilinear);
+        entry.Trilinear = true;
     }
 
     public void Dispose()
