@@ -8,15 +8,19 @@ namespace Velomirra.Desktop.Ads;
 /// The stand-in networks' ads in the window: their banner strips, and over everything the full-screen ad
 /// showing. A full-screen ad owns the input as an ad activity on a phone does: every press goes to it (a tap
 /// that began on it is kept from the game to its release, even when it closed the ad), and the Back key closes
-/// it. The game under it keeps stepping on its own clock. Banners take no input.
+/// it. The game under it keeps stepping on its own clock. A banner takes the taps that land on it, so nothing
+/// beneath it hears them; a click on it shows a toast saying so.
 /// </summary>
-public sealed class AdOverlay(ScreenInfo screen) : IOverlay
+public sealed class AdOverlay(ScreenInfo screen, Action<string>? toast = null) : IOverlay
 {
+    public const string PressedToast = "test ad pressed";
+
     private enum Target { None, Close, Skip }
 
     private readonly List<BannerAd> banners = [];
     private readonly List<FullScreenAd> fullScreen = [];
     private Target pressed;
+    private BannerAd? pressedBanner;
     private bool pressHeld;
     private bool releaseSeen;
     private bool capturing;
@@ -76,14 +80,38 @@ public sealed class AdOverlay(ScreenInfo screen) : IOverlay
             pressHeld = true;
             pressed = HitTest(ad, input.Pointer);
         }
+        else if (input.Pressed && BannerAt(input.Pointer) is { } banner)
+        {
+            pressHeld = capturing = true;
+            pressedBanner = banner;
+            banner.Held = true;
+        }
         if (input.Released && pressHeld)
         {
             releaseSeen = true;
             if (ad is not null && pressed != Target.None && HitTest(ad, input.Pointer) == pressed) Close(ad);
+            else if (pressedBanner is { } held && ad is null && BannerAt(input.Pointer) == held) Click(held);
             pressed = Target.None;
+            if (pressedBanner is not null) pressedBanner.Held = false;
+            pressedBanner = null;
         }
         if (input.Escape && ad is not null) Close(ad);
         Showing?.Advance(realStep);
+        foreach (var b in banners) b.Advance(realStep);
+    }
+
+    /// <summary>The topmost banner showing at this point of the window, if any.</summary>
+    public BannerAd? BannerAt(Vector2 pointer)
+    {
+        for (var i = banners.Count - 1; i >= 0; i--)
+            if (banners[i].Visible && banners[i].Area(screen.Width, screen.Height).Contains(pointer)) return banners[i];
+        return null;
+    }
+
+    private void Click(BannerAd banner)
+    {
+        banner.Click();
+        toast?.Invoke(PressedToast);
     }
 
     /// <summary>The press targets that show now; a press anywhere else on the ad does nothing.</summary>

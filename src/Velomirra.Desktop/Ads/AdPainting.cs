@@ -21,6 +21,7 @@ public static class AdPainting
     {
         painter.Fill(area, banner.Look.Colour);
         painter.Fill(area with { Y = area.Y + area.Height - 2, Height = 2 }, Palette.Shadow);
+        if (banner.Lit) painter.Fill(area, Palette.Cream.WithAlpha(0.35f));
         var pad = area.Height * 0.14f;
         var twoLines = area.Height >= 36f;
         var size = Math.Max(MinText, area.Height * (twoLines ? 0.3f : 0.45f));

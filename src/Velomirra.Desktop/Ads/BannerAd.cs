@@ -15,9 +15,14 @@ public readonly record struct BannerSpot(BannerEdge Edge, bool FullWidth = false
     public static BannerSpot Bottom => new(BannerEdge.Bottom);
 }
 
-/// <summary>One banner strip of a stand-in network; it shows while <see cref="Visible"/> and its overlay has it.</summary>
-public sealed class BannerAd(AdLook look, string id, BannerSpot spot)
+/// <summary>
+/// One banner strip of a stand-in network; it shows while <see cref="Visible"/> and its overlay has it. The player
+/// can press it: it lights up while held and a moment after, and <see cref="Pressed"/> hears each click.
+/// </summary>
+public sealed class BannerAd(AdLook look, string id, BannerSpot spot, Action? pressed = null)
 {
+    public const float LitSeconds = 0.3f;
+
     /// <summary>The standard banner: 320 by 50 in the client's units.</summary>
     public const float WidthDp = 320f;
     public const float HeightDp = 50f;
@@ -30,6 +35,20 @@ public sealed class BannerAd(AdLook look, string id, BannerSpot spot)
     public string IdLine { get; } = look.IdLine(id);
     public BannerSpot Spot { get; set; } = spot;
     public bool Visible { get; set; }
+    /// <summary>The pointer is down on the strip.</summary>
+    public bool Held { get; set; }
+    /// <summary>Drawn lit: held, or clicked less than <see cref="LitSeconds"/> ago.</summary>
+    public bool Lit => Held || litFor > 0;
+    private float litFor;
+
+    /// <summary>A press and release on the strip: it lights up and tells its network.</summary>
+    public void Click()
+    {
+        litFor = LitSeconds;
+        pressed?.Invoke();
+    }
+
+    public void Advance(float realStep) => litFor = MathF.Max(0, litFor - realStep);
 
     /// <summary>Window pixels per unit of the client's coordinates.</summary>
     public static float Density(int width, int height) => Math.Min(width, height) / ShortSideDp;

@@ -28,12 +28,13 @@ public sealed class StandInAdColony(StandInNetwork network) : IAdColonyClient
     public event Action<IAdColonyAdView>? OnAdViewLoaded;
     public event Action<IAdColonyAdView>? OnAdViewFailedToLoad;
 
-    // Test ads make no offers, send no messages, and their banners are neither opened nor clicked: these never come.
+    public event Action<IAdColonyAdView>? OnAdViewClicked;
+
+    // Test ads make no offers, send no messages, and their banners open nothing: these never come.
     public event Action<IAdColonyInterstitial, string, AdColonyPurchaseEngagement>? OnInAppPurchaseOffer { add { } remove { } }
     public event Action<string, string>? OnCustomMessageReceived { add { } remove { } }
     public event Action<IAdColonyAdView>? OnAdViewOpened { add { } remove { } }
     public event Action<IAdColonyAdView>? OnAdViewClosed { add { } remove { } }
-    public event Action<IAdColonyAdView>? OnAdViewClicked { add { } remove { } }
     public event Action<IAdColonyAdView>? OnAdViewLeftApplication { add { } remove { } }
 
     public void Configure(string appId, AdColonyAppOptions options, IReadOnlyList<string> zoneIds)
@@ -91,7 +92,7 @@ public sealed class StandInAdColony(StandInNetwork network) : IAdColonyClient
     public void RequestAdView(string zoneId, AdColonyAdSize size, AdColonyAdPosition position, AdColonyAdOptions? options)
     {
         var spot = position == AdColonyAdPosition.Top ? BannerSpot.Top : BannerSpot.Bottom;
-        var view = new AdView(zoneId, new BannerAd(network.Look, zoneId, spot));
+        var view = new AdView(zoneId, v => network.Banner(zoneId, spot, () => network.Schedule.Soon(() => OnAdViewClicked?.Invoke(v))));
         network.Load(AdFormat.Banner, () => Serves(zoneId) == AdFormat.Banner && !view.Destroyed, fills =>
         {
             if (view.Destroyed) return;
@@ -133,10 +134,17 @@ public sealed class StandInAdColony(StandInNetwork network) : IAdColonyClient
         public bool Used { get; set; }
     }
 
-    private sealed class AdView(string zoneId, BannerAd strip) : IAdColonyAdView
+    /// <summary>A banner view and its strip, which tells the client's click event of the view.</summary>
+    private sealed class AdView : IAdColonyAdView
     {
-        public string ZoneId { get; } = zoneId;
-        public BannerAd Strip { get; } = strip;
+        public AdView(string zoneId, Func<AdView, BannerAd> strip)
+        {
+            ZoneId = zoneId;
+            Strip = strip(this);
+        }
+
+        public string ZoneId { get; }
+        public BannerAd Strip { get; }
         public bool Destroyed { get; set; }
     }
 }

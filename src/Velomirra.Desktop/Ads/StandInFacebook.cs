@@ -80,7 +80,8 @@ public sealed class StandInFacebook(StandInNetwork network) : IFacebookClient
         private void Place(BannerSpot spot)
         {
             if (Disposed || !Loaded) return;
-            strip ??= new BannerAd(Network.Look, PlacementId, spot);
+            // The banner view has no click callback: the network counts the click.
+            strip ??= Network.Banner(PlacementId, spot);
             strip.Spot = spot;
             strip.Visible = true;
             Network.Overlay.Add(strip);

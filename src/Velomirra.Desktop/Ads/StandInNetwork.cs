@@ -1,3 +1,4 @@
+using Velomirra.Ads;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Ads;
@@ -6,7 +7,8 @@ namespace Velomirra.Desktop.Ads;
 /// What the three stand-in clients share: the network's behaviour from the plan, its look, and the schedule
 /// and overlay they answer and draw through. A load draws its fill, then its delay; a show draws its failure.
 /// The run's counters keep, per network, its starts, loads, fills, shows and ads watched to the end
-/// ("ads.adcolony.fills"), so a report tells what the networks did.
+/// ("ads.adcolony.fills") and the clicks on its banners, so a report tells what the networks did; a click is
+/// noted in the ad engine's event log too.
 /// </summary>
 public sealed class StandInNetwork(AdSchedule schedule, AdOverlay overlay, NetworkBehaviour behaviour, AdLook look, World world)
 {
@@ -15,6 +17,7 @@ public sealed class StandInNetwork(AdSchedule schedule, AdOverlay overlay, Netwo
     private readonly string fills = Counter(look, "fills");
     private readonly string shows = Counter(look, "shows");
     private readonly string watched = Counter(look, "watched");
+    private readonly string clicks = Counter(look, "clicks");
 
     public AdSchedule Schedule { get; } = schedule;
     public AdOverlay Overlay { get; } = overlay;
@@ -46,6 +49,22 @@ public sealed class StandInNetwork(AdSchedule schedule, AdOverlay overlay, Netwo
     }
 
     public bool ShowFails() => Schedule.Chance(Behaviour.ShowFailure);
+
+    /// <summary>A banner strip of this network; <paramref name="clicked"/> passes a click on to the client's callbacks.</summary>
+    public BannerAd Banner(string id, BannerSpot spot, Action? clicked = null) => new(Look, id, spot, () =>
+    {
+        world.Stats.Add(clicks);
+        AdEventLog.Of(world).Note(AdEventKind.Clicked, AdPlacement.Banner, Code);
+        clicked?.Invoke();
+    });
+
+    /// <summary>The network's code in the ad engine's lists.</summary>
+    public int Code => Look.Network switch
+    {
+        AdNetwork.Vendor => 3,
+        AdNetwork.AdColony => 4,
+        _ => 6,
+    };
 
     /// <summary>Puts a full-screen ad in the window; <paramref name="ended"/> hears, on the main thread, whether it was watched.</summary>
     public FullScreenAd Open(AdFormat format, string id, Action<bool> ended)

@@ -99,7 +99,7 @@ public sealed class StandInVendorAds : IVendorAdsClient
                 if (load != loads) return;
                 if (fills)
                 {
-                    strip = new BannerAd(network.Look, adUnitId, spot);
+                    strip = network.Banner(adUnitId, spot, () => network.Schedule.Soon(() => shown?.ClickCallback?.Invoke()));
                     options.LoadCallback?.Invoke();
                 }
                 else options.ErrorCallback?.Invoke(client.LoadMessage(known));

@@ -47,7 +47,7 @@ public sealed class DesktopPlatform : IDisposable
         Splash = new SplashOverlay();
         LeaderboardView = new LeaderboardOverlay(Leaderboard, DesktopHostActivity.BestScoreBoard);
         Activity = new DesktopHostActivity(world, Players, Leaderboard, Splash, LeaderboardView);
-        Ads = new AdOverlay(world.Screen);
+        Ads = new AdOverlay(world.Screen, Toast.Show);
         world.AddFrameHook(Ads.Dock);
         Inspector = new InspectorOverlay(new InspectorFacts(world, Ads));
         Overlays = [LeaderboardView, Ads, Toast, Inspector, Splash];

@@ -265,6 +265,35 @@ public sealed class StandInNetworkTests
     }
 
     [Fact]
+    public void AClickOnABannerReachesItsClientsClickCallbackAndIsCountedForItsNetwork()
+    {
+        var f = new StandInFixture();
+        var ear = new VendorEar(f);
+        f.Ads.Vendor.Initialize("game", true, ear);
+        f.Ads.AdColony.Configure("app01", new AdColonyAppOptions(), Zones);
+        f.Seconds(0.5f);
+        f.Ads.AdColony.OnAdViewClicked += v => f.Heard.Add($"view clicked {v.ZoneId}");
+        f.Ads.Vendor.Banner.Load("Banner_Android", new VendorBannerLoadOptions());
+        f.Seconds(1.5f);
+        f.Ads.Vendor.Banner.Show("Banner_Android", new VendorBannerShowOptions { ClickCallback = f.Hear("vendor banner clicked") });
+        f.Frames(2);
+        f.Heard.Clear();
+
+        f.Tap(f.Overlay.Banners.Single().Area(800, 480).Center);
+        f.Frames(2);
+        f.Ads.Vendor.Banner.Hide(destroy: true);
+        f.Ads.AdColony.RequestAdView(Zones[1], AdColonyAdSize.Banner, AdColonyAdPosition.Bottom, null);
+        f.Seconds(1.5f);
+        f.Tap(f.Overlay.Banners.Single().Area(800, 480).Center);
+        f.Frames(2);
+
+        Assert.Equal(["vendor banner clicked", $"view clicked {Constants.AdViewZoneID}"], f.Heard);
+        Assert.Equal((1, 1, 0), (f.World.Stats["ads.vendor.clicks"], f.World.Stats["ads.adcolony.clicks"], f.World.Stats["ads.facebook.clicks"]));
+        var log = AdEventLog.Of(f.World);
+        Assert.Equal((1, 1), (log.CountOf(AdEventKind.Clicked, 3), log.CountOf(AdEventKind.Clicked, 4)));
+    }
+
+    [Fact]
     public void AnAdObjectDisposedOrDestroyedBeforeItsAnswerHearsNothing()
     {
         var f = new StandInFixture();

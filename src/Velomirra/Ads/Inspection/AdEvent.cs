@@ -32,6 +32,8 @@ public enum AdEventKind : byte
     SorryPrompt,
     InterLoadingAd,
     InterAdLoaded,
+    /// <summary>The player clicked an ad (a banner).</summary>
+    Clicked,
 }
 
 /// <summary>The ad format an event belongs to; configuration events name theirs, none is for the engine as a whole.</summary>
@@ -48,7 +50,7 @@ public static class AdEventNames
     private static readonly string[] Kinds =
     [
         "configSent", "configApplied", "walkBegun", "asked", "notReady", "filled", "failed", "ranOut", "shown", "showFailed", "rewarded", "late", "left",
-        "OnLoadingAd", "OnAdLoaded", "OnSorryPrompt", "OnInterLoadingAd", "OnInterAdLoaded",
+        "OnLoadingAd", "OnAdLoaded", "OnSorryPrompt", "OnInterLoadingAd", "OnInterAdLoaded", "clicked",
     ];
 
     private static readonly string[] Formats = ["", "banner", "interstitial", "rewarded"];
