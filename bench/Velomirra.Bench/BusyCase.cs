@@ -1,6 +1,7 @@
 using System.Globalization;
-using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Composition;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Replay;
 using Velomirra.Desktop.Run;
 using Velomirra.Desktop.Window;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Velomirra.Desktop.Media;
 using Velomirra.Desktop.Window;
 using Velomirra.Engine;
 using Velomirra.Game;

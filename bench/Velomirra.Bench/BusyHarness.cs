@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Velomirra.Desktop.Run;
-using Velomirra.Desktop.Services;
+using Velomirra.Desktop;
+using Velomirra.Desktop.Composition;
+using Velomirra.Desktop.Host;
 
 namespace Velomirra.Bench;
 

@@ -1,7 +1,8 @@
 using Velomirra.Desktop.Autoplay;
 using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Composition;
+using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Run;
-using Velomirra.Desktop.Services;
 using Velomirra.Desktop.Window;
 
 namespace Velomirra.Bench;

@@ -3,9 +3,10 @@ using System.Globalization;
 using System.Numerics;
 using Velomirra.Ads;
 using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Composition;
+using Velomirra.Desktop.Host;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Run;
-using Velomirra.Desktop.Services;
-using Velomirra.Desktop.Window;
 using Velomirra.Engine;
 
 namespace Velomirra.Bench;

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Security.Cryptography;
-using Velomirra.Desktop.Art;
+using Velomirra.Media.Art;
 
 namespace Velomirra.Bench;
 

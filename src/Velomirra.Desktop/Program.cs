@@ -1,9 +1,11 @@
 using Velomirra.Desktop.Autoplay;
 using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Crash;
+using Velomirra.Desktop.Host;
+using Velomirra.Desktop.Media;
 using Velomirra.Desktop.Replay;
 using Velomirra.Desktop.Run;
-using Velomirra.Desktop.Services;
 using Velomirra.Desktop.Window;
 using Velomirra.Engine;
 
@@ -109,7 +111,7 @@ public static class Program
         using var disposeMedia = media;
         game.Platform.Inspector.IsOpen = options.Inspector;
         using var adLog = options.AdLogPath is { } adLogPath ? AdLogFile.Open(adLogPath, game.World) : null;
-        using var recorder = options.RecordPath is { } record ? RecordingWriter.Open(record, RecordingStart.Of(game), game.World.Log) : null;
+        using var recorder = options.RecordPath is { } record ? RecordingWriter.Open(record, game.RecordingStart(), game.World.Log) : null;
         crashes.RecordingPath = recorder?.Path;
         var session = new RunSession(game.World, input.Script, options.Frames, context.Content.FirstScene,
             () => game.Platform.QuitRequested || signals.Requested, game.Platform.Overlays)

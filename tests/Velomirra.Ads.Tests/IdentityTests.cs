@@ -1,5 +1,5 @@
 using Velomirra.Ads.Tests.Fixture;
-using Velomirra.Desktop.Identity;
+using Velomirra.Desktop.Host;
 using Velomirra.Engine;
 
 namespace Velomirra.Ads.Tests;

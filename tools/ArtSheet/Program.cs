@@ -1,4 +1,4 @@
-using Velomirra.Desktop.Art;
+using Velomirra.Media.Art;
 
 // Writes the contact sheet of every sprite and GUI texture: ArtSheet <sheet.png> [--each <folder>]
 // With --each, every picture is also written alone at its painted size, for a close look.

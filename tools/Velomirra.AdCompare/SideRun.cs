@@ -1,7 +1,9 @@
 using System.Text.Json.Nodes;
 using Velomirra.AdService;
+using Velomirra.Desktop;
+using Velomirra.Desktop.Composition;
+using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Run;
-using Velomirra.Desktop.Services;
 
 namespace Velomirra.AdCompare;
 

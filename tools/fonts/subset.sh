@@ -4,11 +4,11 @@
 #   Japanese and Chinese characters:   Droid Sans Fallback   (fonts-droid-fallback)
 #   Korean:                            Nanum Gothic Bold     (fonts-nanum), renamed as its licence asks of
 #                                      modified versions
-# The CJK characters come from src/Velomirra.Desktop/Fonts/cjk-text.txt; add a text there and run this again.
+# The CJK characters come from src/Velomirra.Media/Fonts/cjk-text.txt; add a text there and run this again.
 set -euo pipefail
 
 root="$(cd "$(dirname "$0")/../.." && pwd)"
-out="$root/src/Velomirra.Desktop/Fonts"
+out="$root/src/Velomirra.Media/Fonts"
 dejavu=/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf
 droid=/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf
 hangul=/usr/share/fonts/truetype/nanum/NanumGothicBold.ttf

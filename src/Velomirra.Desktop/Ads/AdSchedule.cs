@@ -1,3 +1,4 @@
+using Velomirra.Desktop.Cli;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Ads;

@@ -1,3 +1,5 @@
+using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Ads;

@@ -1,4 +1,6 @@
 using Velomirra.Ads;
+using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Ads;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Velomirra.Ads;
-using Velomirra.Desktop.Ads;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Engine;
 using Velomirra.Game;
 using Velomirra.Shell;

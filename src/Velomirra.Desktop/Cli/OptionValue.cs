@@ -1,4 +1,5 @@
 using System.Globalization;
+using Velomirra.Desktop.Autoplay;
 
 namespace Velomirra.Desktop.Cli;
 

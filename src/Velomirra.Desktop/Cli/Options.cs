@@ -1,3 +1,4 @@
+
 namespace Velomirra.Desktop.Cli;
 
 /// <summary>A picture of one frame to write as PNG. Frames count from 1.</summary>
@@ -44,7 +45,7 @@ public sealed record Options
     /// <summary>The network file: how the stand-in ad networks behave this run.</summary>
     public string? AdNetworksPath { get; init; }
     /// <summary>The networks' behaviour a replayed recording brings, in place of a network file.</summary>
-    public Ads.AdNetworkPlan? AdNetworks { get; init; }
+    public AdNetworkPlan? AdNetworks { get; init; }
     /// <summary>A recording is replayed: its HTTP answers come from it, and nothing goes out to the network.</summary>
     public bool Replaying { get; init; }
     /// <summary>No vsync and no frame cap: frames come as fast as they are drawn, to measure them.</summary>

@@ -15,7 +15,7 @@ public sealed class DesktopHostActivity
     private readonly LocalGameServices players;
     private readonly LeaderboardStore scores;
 
-    public DesktopHostActivity(World world, LocalGameServices players, LeaderboardStore scores, SplashOverlay splash, LeaderboardOverlay view)
+    public DesktopHostActivity(World world, LocalGameServices players, LeaderboardStore scores, Action hideSplash, Action showLeaderboard)
     {
         this.world = world;
         this.players = players;
@@ -24,8 +24,8 @@ public sealed class DesktopHostActivity
             .Method("isLogin", args => Counted("isLogin", args, 0, () => players.IsSignedIn))
             .Method("onSignInButtonClicked", args => Counted("onSignInButtonClicked", args, 0, players.BeginSignIn))
             .Method("submitScoreOnGBoard", args => Counted("submitScoreOnGBoard", args, 2, () => Submit(args)))
-            .Method("onShowLeaderboardsRequested", args => Counted("onShowLeaderboardsRequested", args, 0, view.Open))
-            .Method("hideSplashView", args => Counted("hideSplashView", args, 0, splash.Hide));
+            .Method("onShowLeaderboardsRequested", args => Counted("onShowLeaderboardsRequested", args, 0, showLeaderboard))
+            .Method("hideSplashView", args => Counted("hideSplashView", args, 0, hideSplash));
         world.Java.Register(ClassName, new JavaInstance(ClassName).Field("ctx", () => activity));
     }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Velomirra.Desktop.Run;
 
 namespace Velomirra.Desktop.Replay;
 
@@ -36,8 +35,8 @@ public static class RecordingFormat
     /// <summary>The layout of the file; a change to it is a new number.</summary>
     public const int Format = 2;
 
-    /// <summary>Each frame's step until the first "step" line: the headless loop's.</summary>
-    public const float DefaultStep = HeadlessLoop.FrameStep;
+    /// <summary>Each frame's step until the first "step" line: part of the file format, the headless loop's 1/60 s.</summary>
+    public const float DefaultStep = 1f / 60f;
 
     /// <summary>The game's version: a recording replays exactly only on the game that made it.</summary>
     public static string GameVersion { get; } = typeof(Game.Main).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";

@@ -1,8 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Cli;
-using Velomirra.Desktop.Run;
+using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Replay;
 
@@ -13,12 +12,8 @@ namespace Velomirra.Desktop.Replay;
 public sealed record RecordingStart(int Seed, WindowSize Size, string? Settings, string? Player, AdNetworkPlan? AdNetworks = null)
 {
     /// <summary>The state of a game that is set up and has not run a frame yet.</summary>
-    public static RecordingStart Of(DesktopGame game)
-    {
-        var world = game.World;
-        return new RecordingStart(world.Random.Seed, new WindowSize(world.Screen.Width, world.Screen.Height),
-            SettingsOnDisk(world.Settings.FilePath), game.Platform.Players.Player, game.AdPlan);
-    }
+    public static RecordingStart Of(World world, string? player, AdNetworkPlan adPlan) =>
+        new(world.Random.Seed, new WindowSize(world.Screen.Width, world.Screen.Height), SettingsOnDisk(world.Settings.FilePath), player, adPlan);
 
     /// <summary>
     /// The store has just read its file, and moved aside one it could not read; so the file as it is now is

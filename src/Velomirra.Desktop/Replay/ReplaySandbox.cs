@@ -1,6 +1,5 @@
 using System.Globalization;
 using Velomirra.Desktop.Host;
-using Velomirra.Desktop.Services;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Replay;

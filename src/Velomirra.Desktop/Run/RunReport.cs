@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Velomirra.Desktop.Services;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Run;

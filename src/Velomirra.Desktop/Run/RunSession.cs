@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Velomirra.Desktop.Autoplay;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Replay;
-using Velomirra.Desktop.Window;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Run;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Velomirra.Desktop.Fonts;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Window;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Velomirra.Desktop.Fonts;
 using Velomirra.Engine;
+using Velomirra.Media.Art.Painters;
 
 namespace Velomirra.Desktop.Window;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Velomirra.Desktop.Media;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Window;

@@ -1,10 +1,11 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Velomirra.Desktop.Cli;
-using Velomirra.Desktop.Fonts;
+using Velomirra.Desktop.Media;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Run;
-using Velomirra.Desktop.Sound;
 using Velomirra.Engine;
+using Velomirra.Media.Fonts;
 
 namespace Velomirra.Desktop.Window;
 

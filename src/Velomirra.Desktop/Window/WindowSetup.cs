@@ -1,7 +1,6 @@
-using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Cli;
-using Velomirra.Desktop.Fonts;
-using Velomirra.Desktop.Sound;
+using Velomirra.Desktop.Media;
+using Velomirra.Desktop.Overlays;
 
 namespace Velomirra.Desktop.Window;
 

@@ -1,3 +1,4 @@
+using Velomirra.Ads;
 using Velomirra.Engine;
 using Velomirra.Shell;
 

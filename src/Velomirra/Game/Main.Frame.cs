@@ -1,3 +1,4 @@
+using Velomirra.Ads;
 using Velomirra.Shell;
 
 namespace Velomirra.Game;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Velomirra.Content;
 using Velomirra.Engine;
-using Velomirra.Scenes;
 
 namespace Velomirra.Game;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velomirra.Content;
 using Velomirra.Engine;
 using Velomirra.Game;
 using Velomirra.Scenes.Prompts;

@@ -1,3 +1,4 @@
+using Velomirra.Content;
 using Velomirra.Engine;
 using Velomirra.Shell;
 

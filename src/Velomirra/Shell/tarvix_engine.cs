@@ -1,5 +1,5 @@
+using Velomirra.Ads;
 using Velomirra.Engine;
-using Velomirra.Game;
 using Velomirra.Host;
 
 namespace Velomirra.Shell;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Velomirra.Ads.Tests.Fixture;
 using Velomirra.AdService;
 using Velomirra.Engine;
-using Velomirra.TestSupport.Ads;
 
 namespace Velomirra.Ads.Tests.Inspection;
 

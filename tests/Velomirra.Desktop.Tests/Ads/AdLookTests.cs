@@ -1,5 +1,6 @@
 using Velomirra.Ads;
-using Velomirra.Desktop.Ads;
+using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Tests.Host;
 using Velomirra.Engine;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Velomirra.Desktop.Ads;
+using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Run;
 using Velomirra.Desktop.Tests.Autoplay;
 using Velomirra.Engine;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Velomirra.Ads;
-using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Autoplay;
 using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Composition;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Run;
 using Velomirra.Desktop.Tests.Host;
 using Velomirra.Desktop.Tests.Run;

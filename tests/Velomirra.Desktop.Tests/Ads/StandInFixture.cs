@@ -1,5 +1,7 @@
 using System.Numerics;
 using Velomirra.Desktop.Ads;
+using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Run;
 using Velomirra.Engine;
 

@@ -1,5 +1,6 @@
 using Velomirra.Ads;
 using Velomirra.Desktop.Ads;
+using Velomirra.Desktop.Cli;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Tests.Ads;

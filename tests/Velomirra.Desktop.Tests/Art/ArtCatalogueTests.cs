@@ -1,7 +1,8 @@
-using Velomirra.Desktop.Art;
-using Velomirra.Desktop.Host;
-using Velomirra.Desktop.Sound;
-using Velomirra.Scenes;
+using Velomirra.Content;
+using Velomirra.Desktop.Overlays;
+using Velomirra.Media.Art;
+using Velomirra.Media.Art.Painters;
+using Velomirra.Media.Sound;
 
 namespace Velomirra.Desktop.Tests.Art;
 

@@ -1,6 +1,8 @@
 using Raylib_cs;
-using Velomirra.Desktop.Art;
+using Velomirra.Desktop.Media;
 using Velomirra.Engine;
+using Velomirra.Media.Art;
+using Velomirra.Media.Art.Shapes;
 
 namespace Velomirra.Desktop.Tests.Art;
 

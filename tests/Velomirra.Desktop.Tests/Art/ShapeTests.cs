@@ -1,6 +1,8 @@
 using System.Numerics;
-using Velomirra.Desktop.Art;
 using Velomirra.Engine;
+using Velomirra.Media.Art;
+using Velomirra.Media.Art.Shapes;
+using Velomirra.Media.Art.Text;
 
 namespace Velomirra.Desktop.Tests.Art;
 

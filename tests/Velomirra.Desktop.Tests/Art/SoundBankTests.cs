@@ -1,4 +1,4 @@
-using Velomirra.Desktop.Sound;
+using Velomirra.Media.Sound;
 
 namespace Velomirra.Desktop.Tests.Art;
 

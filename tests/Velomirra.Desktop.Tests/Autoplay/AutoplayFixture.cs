@@ -1,9 +1,8 @@
 using System.Numerics;
-using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Autoplay;
 using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Run;
-using Velomirra.Desktop.Services;
 using Velomirra.Desktop.Tests.Run;
 using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;

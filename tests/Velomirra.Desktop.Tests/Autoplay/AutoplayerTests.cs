@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Velomirra.Ads;
 using Velomirra.Desktop.Ads;
+using Velomirra.Desktop.Autoplay;
 using Velomirra.Desktop.Tests.Run;
 using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;

@@ -1,8 +1,11 @@
-using System.Text;
 using Velomirra.Ads;
-using Velomirra.Desktop.Art;
-using Velomirra.Desktop.Fonts;
+using Velomirra.Content;
+using Velomirra.Desktop.Media;
+using Velomirra.Desktop.Window;
 using Velomirra.Engine;
+using Velomirra.Media.Art.Painters;
+using Velomirra.Media.Art.Text;
+using Velomirra.Media.Fonts;
 using Velomirra.Scenes;
 
 namespace Velomirra.Desktop.Tests.Fonts;

@@ -1,6 +1,9 @@
 using Velomirra.Ads;
-using Velomirra.Desktop.Fonts;
+using Velomirra.Desktop.Media;
+using Velomirra.Desktop.Window;
 using Velomirra.Engine;
+using Velomirra.Media.Art.Painters;
+using Velomirra.Media.Fonts;
 using Velomirra.Scenes;
 
 namespace Velomirra.Desktop.Tests.Fonts;

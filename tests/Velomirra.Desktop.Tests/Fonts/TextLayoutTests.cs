@@ -1,5 +1,5 @@
 using System.Text;
-using Velomirra.Desktop.Fonts;
+using Velomirra.Desktop.Window;
 
 namespace Velomirra.Desktop.Tests.Fonts;
 

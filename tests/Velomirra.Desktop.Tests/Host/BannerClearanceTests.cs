@@ -1,4 +1,3 @@
-using Velomirra.Desktop.Ads;
 
 namespace Velomirra.Desktop.Tests.Host;
 

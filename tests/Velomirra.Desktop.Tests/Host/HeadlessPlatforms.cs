@@ -1,4 +1,4 @@
-using Velomirra.Desktop.Services;
+using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;
 

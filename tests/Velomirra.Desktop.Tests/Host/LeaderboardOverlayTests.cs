@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Microsoft.Data.Sqlite;
 using Velomirra.Desktop.Host;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Tests.Services;
-using Velomirra.Desktop.Window;
 using Velomirra.Engine;
 using Velomirra.Scenes;
 

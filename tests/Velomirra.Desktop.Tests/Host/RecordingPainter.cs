@@ -1,5 +1,5 @@
 using System.Numerics;
-using Velomirra.Desktop.Window;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Tests.Host;

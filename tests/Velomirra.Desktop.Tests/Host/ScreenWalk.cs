@@ -1,8 +1,10 @@
 using System.Numerics;
 using Velomirra.Ads;
 using Velomirra.Desktop.Ads;
+using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Composition;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Run;
-using Velomirra.Desktop.Services;
 using Velomirra.Engine;
 using Velomirra.Game;
 using Velomirra.Scenes;

@@ -1,6 +1,7 @@
 using Velomirra.Ads;
 using Velomirra.Desktop.Cli;
-using Velomirra.Desktop.Services;
+using Velomirra.Desktop.Composition;
+using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Tests.Run;
 using Velomirra.Engine;
 using Velomirra.Host;

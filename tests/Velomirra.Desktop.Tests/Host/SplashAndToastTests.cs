@@ -1,6 +1,5 @@
 using System.Numerics;
-using Velomirra.Desktop.Host;
-using Velomirra.Desktop.Window;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Engine;
 using Velomirra.Scenes;
 

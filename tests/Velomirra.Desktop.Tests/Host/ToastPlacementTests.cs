@@ -1,6 +1,6 @@
 using System.Numerics;
-using Velomirra.Desktop.Host;
-using Velomirra.Desktop.Services;
+using Velomirra.Desktop.Composition;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Engine;
 using Velomirra.Game;
 using Velomirra.Scenes;

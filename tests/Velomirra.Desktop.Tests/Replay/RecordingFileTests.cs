@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Replay;
-using Velomirra.Desktop.Run;
 using Velomirra.Desktop.Tests.Run;
 using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;

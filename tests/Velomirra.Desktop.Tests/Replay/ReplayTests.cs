@@ -1,6 +1,7 @@
 using Velomirra.AdService;
 using Velomirra.Desktop.Autoplay;
 using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Replay;
 using Velomirra.Desktop.Run;
@@ -75,7 +76,7 @@ public sealed class ReplayTests : IDisposable
     /// </summary>
     private static byte[] RecordAutoplay(DesktopGame game, string recording, float[] steps, int frames, Action<int, RunSession> beforeFrame)
     {
-        using var recorder = RecordingWriter.Open(recording, RecordingStart.Of(game), game.World.Log);
+        using var recorder = RecordingWriter.Open(recording, game.RecordingStart(), game.World.Log);
         var session = new RunSession(game.World, firstScene: GameScenes.First, overlays: game.Platform.Overlays)
         {
             Autoplay = new Autoplayer(ads: game.Platform.Ads),

@@ -1,9 +1,8 @@
 using System.Text;
 using Velomirra.AdService;
 using Velomirra.Desktop.Cli;
-using Velomirra.Desktop.Run;
+using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Tests.Services;
-using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Tests.Run;
 

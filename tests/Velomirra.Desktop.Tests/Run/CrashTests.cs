@@ -1,5 +1,5 @@
+using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Crash;
-using Velomirra.Desktop.Run;
 using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;
 using Velomirra.Scenes;

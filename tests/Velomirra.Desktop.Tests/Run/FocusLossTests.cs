@@ -1,5 +1,5 @@
+using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Run;
-using Velomirra.Desktop.Window;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Tests.Run;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Composition;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Run;
 using Velomirra.Desktop.Tests.Services;
-using Velomirra.Desktop.Window;
 using Velomirra.Engine;
 using Velomirra.Scenes;
 using Velomirra.Shell;

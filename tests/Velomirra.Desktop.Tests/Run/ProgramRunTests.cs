@@ -1,6 +1,7 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Composition;
+using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Run;
 using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;

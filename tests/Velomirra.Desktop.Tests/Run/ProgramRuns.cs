@@ -1,6 +1,6 @@
 using Velomirra.Desktop.Cli;
-using Velomirra.Desktop.Run;
-using Velomirra.Desktop.Services;
+using Velomirra.Desktop.Composition;
+using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Tests.Services;
 
 namespace Velomirra.Desktop.Tests.Run;

@@ -1,4 +1,4 @@
-using Velomirra.Desktop.Host;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Run;
 using Velomirra.Engine;
 

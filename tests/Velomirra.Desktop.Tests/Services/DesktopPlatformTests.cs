@@ -1,5 +1,6 @@
+using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Host;
-using Velomirra.Desktop.Services;
+using Velomirra.Desktop.Overlays;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Tests.Services;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Velomirra.Desktop.Services;
+using Velomirra.Desktop.Host;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Tests.Services;

@@ -1,5 +1,5 @@
+using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Replay;
-using Velomirra.Desktop.Services;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Tests.Services;

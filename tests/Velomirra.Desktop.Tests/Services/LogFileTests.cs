@@ -1,4 +1,4 @@
-using Velomirra.Desktop.Services;
+using Velomirra.Desktop.Host;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Tests.Services;

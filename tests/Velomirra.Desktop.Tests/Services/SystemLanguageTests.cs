@@ -1,5 +1,5 @@
 using System.Globalization;
-using Velomirra.Desktop.Services;
+using Velomirra.Desktop.Host;
 
 namespace Velomirra.Desktop.Tests.Services;
 

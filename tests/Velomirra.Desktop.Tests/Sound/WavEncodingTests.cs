@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Velomirra.Desktop.Sound;
+using Velomirra.Desktop.Media;
 
 namespace Velomirra.Desktop.Tests.Sound;
 
@@ -9,7 +9,7 @@ public sealed class WavEncodingTests
     public unsafe void TheMusicStreamsWavFileHoldsTheClipAs16BitSamples()
     {
         float[] samples = [0f, 0.5f, -0.5f, 1f, -1f, 3f, -7f, float.NaN];
-        var wav = RaylibAudio.EncodeWav(new ClipSamples(samples, 22050, 2));
+        var wav = new ClipSamples(samples, 22050, 2).ToWav();
 
         var wave = Raylib.LoadWaveFromMemory(".wav", wav);
         try

@@ -1,9 +1,8 @@
 using Raylib_cs;
-using Velomirra.Desktop.Fonts;
-using Velomirra.Desktop.Sound;
+using Velomirra.Desktop.Media;
 using Velomirra.Desktop.Tests.Services;
-using Velomirra.Desktop.Window;
 using Velomirra.Engine;
+using Velomirra.Media.Fonts;
 
 namespace Velomirra.Desktop.Tests.Window;
 

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Velomirra.Desktop.Window;
+using Velomirra.Desktop.Media;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Tests.Window;

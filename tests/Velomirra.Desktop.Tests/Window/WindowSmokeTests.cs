@@ -2,6 +2,8 @@ using System.Text.Json.Nodes;
 using Raylib_cs;
 using Velomirra.Desktop.Tests.Run;
 using Velomirra.Desktop.Tests.Services;
+using Velomirra.Desktop.Window;
+using Velomirra.Media.Art;
 
 namespace Velomirra.Desktop.Tests.Window;
 
@@ -57,7 +59,7 @@ public sealed class WindowSmokeTests : IDisposable
             logs[run] = errors;
         }
 
-        var pictures = Velomirra.Desktop.Art.SpriteArt.Names.Count + Velomirra.Desktop.Art.GuiTextureArt.Names.Count;
+        var pictures = Velomirra.Media.Art.SpriteArt.Names.Count + Velomirra.Media.Art.GuiTextureArt.Names.Count;
         Assert.Contains($"pictures: {pictures} painted, 0 read from the cache", logs[0]);
         Assert.Contains($"pictures: 0 painted, {pictures} read from the cache", logs[1]);
         Assert.Equal(File.ReadAllBytes(shots[0]), File.ReadAllBytes(shots[1]));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velomirra.Engine;
 using Velomirra.Game;
-using Velomirra.Scenes;
 using Velomirra.Tests.Fixture;
 
 namespace Velomirra.Tests.Game;

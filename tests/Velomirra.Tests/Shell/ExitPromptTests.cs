@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velomirra.Engine;
 using Velomirra.Game;
-using Velomirra.Scenes;
 using Velomirra.Shell;
 using Velomirra.Tests.Fixture;
 

@@ -1,5 +1,4 @@
 using Velomirra.Engine;
-using Velomirra.Game;
 
 namespace Velomirra.Ads;
 

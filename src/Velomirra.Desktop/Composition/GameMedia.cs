@@ -1,0 +1,118 @@
+using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Media;
+using Velomirra.Desktop.Overlays;
+using Velomirra.Desktop.Window;
+using Velomirra.Engine;
+using Velomirra.Media.Art;
+using Velomirra.Media.Fonts;
+using Velomirra.Media.Sound;
+using Velomirra.Scenes;
+
+namespace Velomirra.Desktop.Composition;
+
+/// <summary>
+/// The game's pictures, fonts and sounds for a window. Those kept in the media cache are read on worker threads from
+/// the moment this is created, while the window opens; the rest are made once the first frame is on screen
+/// (the splash first) and kept for the next start.
+/// </summary>
+public sealed class GameMedia : IDisposable
+{
+    private const int SpriteShelf = 0;
+    private const int GuiShelf = 1;
+    private static readonly string[] FirstSprites = [SplashOverlay.SpriteName, "logo"];
+
+    private readonly PaintedArt art;
+    private readonly Dictionary<string, Task<WavClip>> clips;
+    private readonly Task[] keptClips;
+
+    private readonly Task<FontAtlas[]> fonts;
+
+    private GameMedia(PaintedArt art, Dictionary<string, Task<WavClip>> clips, Task[] keptClips, Task<FontAtlas[]> fonts)
+    {
+        this.art = art;
+        this.clips = clips;
+        this.keptClips = keptClips;
+        this.fonts = fonts;
+    }
+
+    /// <param name="cache">Where the pictures and clips are kept between runs; null to make them every time.</param>
+    /// <param name="window">The window's size, which tells the finest mipmap level its pictures need.</param>
+    public static GameMedia Start(DebugLog log, MediaCache? cache, WindowSize window)
+    {
+        var fonts = FontAtlas.BuildAllAsync(FontFaces.All, FontSet.BaseSize, cache);
+        var kept = SoundBank.Clips.Where(name => cache?.HasClip(name) == true).ToHashSet();
+        var clips = SoundBank.Clips.ToDictionary(name => name, name => Task.Run(() => cache?.LoadClip(name) ?? Synthesise(name, cache)));
+        var sprites = FirstSprites.Where(SpriteArt.Names.Contains).Concat(SpriteArt.Names.Except(FirstSprites));
+        // Without a cache a finer level could not be read again for a window made larger: all are kept.
+        var art = new PaintedArt(log, cache, cache is null ? 0 : FirstLevelFor(window),
+            [.. sprites.Select(name => (name, Painter(() => SpriteArt.Paint(name))))],
+            [.. GuiTextureArt.Names.Select(name => (name, Painter(() => GuiTextureArt.Paint(name))))]);
+        return new GameMedia(art, clips, [.. kept.Select(name => clips[name])], fonts);
+    }
+
+    /// <summary>
+    /// The finest mipmap level a window of that size shows: pictures are painted at twice the size they have on an
+    /// 800 x 480 screen, so a window no larger needs them from level 1 on, one half that size from level 2.
+    /// </summary>
+    public static int FirstLevelFor(WindowSize window)
+    {
+        var shown = MathF.Min(window.Width / GameScene.PictureWidth, window.Height / GameScene.PictureHeight);
+        var painted = ArtCatalogue.Scale / shown;
+        return painted >= 2 ? (int)MathF.Log2(painted) : 0;
+    }
+
+    private static WavClip Synthesise(string name, MediaCache? cache)
+    {
+        var samples = SoundBank.Samples(name, out var rate, out var channels);
+        var clip = WavClip.Of(new ClipSamples(samples, rate, channels));
+        cache?.SaveClip(name, clip);
+        return clip;
+    }
+
+    private static Func<Rgba8Picture> Painter(Func<Canvas> paint) => () =>
+    {
+        var canvas = paint();
+        return new Rgba8Picture(canvas.Width, canvas.Height, canvas.ToRgba8());
+    };
+
+    /// <summary>
+    /// The window's set-up with these pictures and sounds. The first frame waits for the pictures and clips kept
+    /// in the cache (read while the window opened), so a start after the first shows the menu complete; a run that
+    /// takes screenshots waits for every picture.
+    /// </summary>
+    public WindowSetup Into(WindowSetup setup, bool waitForArt) => setup with
+    {
+        Sprites = art.Shelf(SpriteShelf),
+        GuiTextures = art.Shelf(GuiShelf),
+        Fonts = fonts,
+        Sounds = name => clips.GetValueOrDefault(name),
+        BeforeFirstFrame = () =>
+        {
+            if (waitForArt) art.WaitAll();
+            else art.WaitForKept();
+            Task.WaitAll(keptClips);
+        },
+        AfterFirstFrame = art.AllHands,
+        MediaReady = () => art.AllMade && ClipsMade(),
+    };
+
+    private bool ClipsMade()
+    {
+        foreach (var clip in clips.Values)
+            if (!clip.IsCompleted) return false;
+        return true;
+    }
+
+    /// <summary>Lets the splash draw its picture from the moment it is made, the window's first frame included.</summary>
+    public void ShowSplashArt(SplashOverlay splash) => splash.ArtAvailable = () => art.IsMade(SpriteShelf, SplashOverlay.SpriteName);
+
+    public void Dispose()
+    {
+        art.Dispose();
+        // The window's fonts took these and freed them already (freeing twice does nothing); a run without one did not.
+        if (fonts.IsCompletedSuccessfully)
+            foreach (var atlas in fonts.Result) atlas.Dispose();
+        foreach (var clip in clips.Values)
+            if (clip.IsCompletedSuccessfully) clip.Result.Dispose();
+    }
+}

@@ -1,0 +1,209 @@
+using System.Collections.Concurrent;
+using Raylib_cs;
+using Velomirra.Engine;
+
+namespace Velomirra.Desktop.Media;
+
+/// <summary>Pixels of a picture, RGBA, 8 bits a channel, rows from the top.</summary>
+public readonly record struct Rgba8Picture(int Width, int Height, byte[] Pixels);
+
+/// <summary>
+/// Where a picture stands: unknown to the art, still being made, or ready: whether it has no see-through pixel,
+/// which of its mipmap levels it starts at, and how to get it from a finer level again (null when it cannot).
+/// </summary>
+public readonly record struct ArtLookup(bool Known, Image? Image, bool Opaque = false, int FirstLevel = 0, Func<int, Image?>? Finer = null)
+{
+    public static ArtLookup Unknown => new(false, null);
+    public static ArtLookup Pending => new(true, null);
+    public bool IsPending => Known && Image is null;
+}
+
+/// <summary>
+/// The game's pictures with their mipmaps, made on worker threads so the window never waits for a painter. A
+/// picture kept in the media cache is read from it at once; the others are painted in the order asked (what
+/// shows first, first) once the crew is put to work, and kept for the next start. Levels finer than the window
+/// needs are left out. Each picture is handed out once; whoever takes it owns it.
+/// </summary>
+public sealed class PaintedArt : IDisposable
+{
+    private readonly record struct Job((int Shelf, string Name) Key, Func<Rgba8Picture> Paint);
+    private readonly record struct Made(Image Image, bool Opaque, int FirstLevel);
+
+    private readonly DebugLog log;
+    private readonly MediaCache? cache;
+    private readonly int firstLevel;
+    private readonly Dictionary<(int Shelf, string Name), TaskCompletionSource<Made?>> pictures = [];
+    private readonly ConcurrentDictionary<(int Shelf, string Name), bool> taken = new();
+    private readonly ConcurrentQueue<Job> kept = new();
+    private readonly ConcurrentQueue<Job> unpainted = new();
+    private readonly List<Thread> crew = [];
+    private readonly int crewSize = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+    private volatile bool stopping;
+    private int painting;
+    private int made;
+    private int painted;
+    private bool disposed;
+
+    /// <param name="cache">Where pictures are kept between runs; null to paint every one.</param>
+    /// <param name="firstLevel">The finest mipmap level handed out (0 for all): pictures are painted finer than a small window shows.</param>
+    /// <param name="shelves">Named pictures with their painter; a painter that fails leaves its picture unknown.</param>
+    public PaintedArt(DebugLog log, MediaCache? cache, int firstLevel, params IReadOnlyList<(string Name, Func<Rgba8Picture> Paint)>[] shelves)
+    {
+        this.log = log;
+        this.cache = cache;
+        this.firstLevel = firstLevel;
+        for (var shelf = 0; shelf < shelves.Length; shelf++)
+            foreach (var (name, paint) in shelves[shelf])
+            {
+                pictures[(shelf, name)] = new TaskCompletionSource<Made?>(TaskCreationOptions.RunContinuationsAsynchronously);
+                (cache?.HasPicture(shelf, name) == true ? kept : unpainted).Enqueue(new Job((shelf, name), paint));
+            }
+        Hire(Math.Min(crewSize, kept.Count));
+    }
+
+    /// <summary>Whether every picture is made (or failed).</summary>
+    public bool AllMade => Volatile.Read(ref made) == pictures.Count;
+
+    private bool IsPainting => Volatile.Read(ref painting) != 0;
+
+    /// <summary>
+    /// Puts the crew to painting: threads of their own, half the cores. Until then only kept pictures are read,
+    /// so that painting does not slow the window's start-up.
+    /// </summary>
+    public void AllHands()
+    {
+        if (Interlocked.Exchange(ref painting, 1) == 0) Hire(crewSize);
+    }
+
+    private void Hire(int count)
+    {
+        lock (crew)
+            for (var i = 0; i < count; i++)
+            {
+                var worker = new Thread(Work) { IsBackground = true, Name = "art painter" };
+                crew.Add(worker);
+                worker.Start();
+            }
+    }
+
+    private void Work()
+    {
+        while (!stopping && (kept.TryDequeue(out var job) || (IsPainting && unpainted.TryDequeue(out job))))
+            Finish(job.Key, Make(job));
+    }
+
+    private void Finish((int, string) key, Made? made)
+    {
+        lock (pictures)
+        {
+            if (!disposed)
+            {
+                pictures[key].SetResult(made);
+                if (Interlocked.Increment(ref this.made) == pictures.Count)
+                    log.Info($"pictures: {painted} painted, {pictures.Count - painted} read from the cache");
+                return;
+            }
+        }
+        if (made is { } unwanted) Raylib.UnloadImage(unwanted.Image);
+    }
+
+    private Made? Make(Job job)
+    {
+        var (shelf, name) = job.Key;
+        if (cache?.LoadPicture(shelf, name, firstLevel) is var (image, opaque, level)) return new Made(image, opaque, level);
+        try
+        {
+            var picture = job.Paint();
+            Interlocked.Increment(ref painted);
+            var full = ToImage(picture);
+            var isOpaque = IsOpaque(picture);
+            cache?.SavePicture(shelf, name, full, isOpaque);
+            var first = Math.Min(firstLevel, full.Mipmaps - 1);
+            return new Made(first > 0 ? FromLevel(full, first) : full, isOpaque, first);
+        }
+        catch (Exception e)
+        {
+            log.Error($"painting '{name}' failed: {e.GetType().Name}: {e.Message}");
+            return null;
+        }
+    }
+
+    private static bool IsOpaque(Rgba8Picture picture)
+    {
+        for (var i = 3; i < picture.Pixels.Length; i += 4)
+            if (picture.Pixels[i] != 255) return false;
+        return true;
+    }
+    private static unsafe Image ToImage(Rgba8Picture picture)
+    {
+        var bytes = picture.Width * picture.Height * 4;
+        if (picture.Width <= 0 || picture.Height <= 0 || picture.Pixels.Length != bytes)
+            throw new InvalidDataException($"{picture.Width} x {picture.Height} pixels do not fit {picture.Pixels.Length} bytes");
+        var data = Raylib.MemAlloc((uint)bytes);
+        picture.Pixels.CopyTo(new Span<byte>(data, bytes));
+        var image = new Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // Pictures are drawn smaller than painted: mipmaps keep them smooth.
+        Raylib.ImageMipmaps(ref image);
+        return image;
+    }
+
+    /// <summary>The picture's mipmaps from that level on, in memory of their own; the whole picture is freed.</summary>
+    private static unsafe Image FromLevel(Image full, int level)
+    {
+        var skipped = MediaCache.PictureBytes(full.Width, full.Height, level);
+        var bytes = MediaCache.PictureBytes(full.Width, full.Height, full.Mipmaps) - skipped;
+        var data = Raylib.MemAlloc((uint)bytes);
+        new ReadOnlySpan<byte>((byte*)full.Data + skipped, (int)bytes).CopyTo(new Span<byte>(data, (int)bytes));
+        var (width, height) = MediaCache.LevelSize(full.Width, full.Height, level);
+        Raylib.UnloadImage(full);
+        return new Image { Data = data, Width = width, Height = height, Mipmaps = full.Mipmaps - level, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>The pictures of one shelf by name, as a texture cache asks for them.</summary>
+    public Func<string, ArtLookup> Shelf(int shelf) => name => Take(shelf, name);
+
+    private ArtLookup Take(int shelf, string name)
+    {
+        if (!pictures.TryGetValue((shelf, name), out var job)) return ArtLookup.Unknown;
+        if (!job.Task.IsCompleted) return ArtLookup.Pending;
+        if (job.Task.Result is not { } made || !taken.TryAdd((shelf, name), true)) return ArtLookup.Unknown;
+        Func<int, Image?>? finer = made.FirstLevel > 0 && cache is { } c ? level => c.LoadPicture(shelf, name, level)?.Image : null;
+        return new ArtLookup(true, made.Image, made.Opaque, made.FirstLevel, finer);
+    }
+
+    /// <summary>Whether that picture is made and can be taken (or has been); safe from any thread.</summary>
+    public bool IsMade(int shelf, string name) =>
+        pictures.TryGetValue((shelf, name), out var job) && job.Task.IsCompletedSuccessfully && job.Task.Result is not null;
+
+    /// <summary>Waits until every picture is made (runs that take screenshots want them complete).</summary>
+    public void WaitAll()
+    {
+        AllHands();
+        WaitForCrew();
+    }
+
+    /// <summary>Waits until the pictures kept in the cache are read; paints nothing.</summary>
+    public void WaitForKept()
+    {
+        if (!IsPainting) WaitForCrew();
+    }
+
+    private void WaitForCrew()
+    {
+        Thread[] crewNow;
+        lock (crew) crewNow = [.. crew];
+        foreach (var worker in crewNow) worker.Join();
+    }
+
+    /// <summary>Stops painting and frees the pictures nobody took; one still being painted is freed when done.</summary>
+    public void Dispose()
+    {
+        stopping = true;
+        lock (pictures)
+        {
+            disposed = true;
+            foreach (var (key, job) in pictures)
+                if (job.Task.IsCompletedSuccessfully && job.Task.Result is { } made && taken.TryAdd(key, true)) Raylib.UnloadImage(made.Image);
+        }
+    }
+}

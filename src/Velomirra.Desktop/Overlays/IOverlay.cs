@@ -1,0 +1,33 @@
+using System.Numerics;
+using Velomirra.Engine;
+
+namespace Velomirra.Desktop.Overlays;
+
+/// <summary>
+/// Something the desktop host draws over the game (splash, toast, leaderboard). While it captures input the
+/// game sees no pointer and no Back key.
+/// </summary>
+public interface IOverlay
+{
+    bool CapturesInput { get; }
+    /// <summary>What the player would call it, for messages.</summary>
+    string Name => GetType().Name;
+    /// <summary>Whether it paints every pixel of the window opaque this frame, so nothing beneath it is drawn.</summary>
+    bool HidesWhatIsBeneath => false;
+    void Update(OverlayInput input, float realStep);
+    void Draw(IOverlayPainter painter, int width, int height);
+}
+
+/// <summary>The pointer (top-left origin) and keys as an overlay sees them this frame.</summary>
+public readonly record struct OverlayInput(Vector2 Pointer, bool Pressed, bool Released, bool Escape);
+
+/// <summary>Drawing for overlays, in window pixels from the top-left; the window backend implements it.</summary>
+public interface IOverlayPainter
+{
+    void Fill(Rect rect, Rgba color, float roundness = 0f);
+    void Sprite(string name, Rect rect, Rgba tint);
+    /// <summary>Whether that picture is known to have no see-through pixel (false until it has been drawn once).</summary>
+    bool IsOpaque(string sprite) => false;
+    void Text(string text, Vector2 position, float size, Rgba color, TextAlign align = TextAlign.Left);
+    Vector2 MeasureText(string text, float size);
+}

@@ -1,0 +1,40 @@
+using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Replay;
+
+namespace Velomirra.Desktop.Run;
+
+/// <summary>
+/// What --input names: an input script to play over the live input, or a recording to replay in place of
+/// it. A replay brings its own seed, screen size and length; options that contradict it are input errors.
+/// </summary>
+public sealed record InputFile(Options Options, InputScript Script, Recording? Replay)
+{
+    public static InputFile Load(Options options)
+    {
+        if (options.InputPath is not { } path) return new InputFile(options, InputScript.Empty, null);
+        var text = Recording.ReadText(path);
+        if (!Recording.IsRecording(text)) return new InputFile(options, InputScript.Parse(text, path), null);
+        var recording = Recording.Parse(text, path);
+        return new InputFile(ForReplay(options, recording, path), InputScript.Empty, recording);
+    }
+
+    private static Options ForReplay(Options options, Recording recording, string path)
+    {
+        var start = recording.Start;
+        if (options.Autoplay) throw new UsageException($"--autoplay: {path} is a recording, which plays its own input");
+        if (options.AdNetworksPath is not null)
+            throw new UsageException($"--ad-networks: the recording {path} brings the ad networks' behaviour it was made with");
+        if (options.Seed is { } seed && seed != start.Seed)
+            throw new UsageException($"--seed {seed}: the recording {path} was made with seed {start.Seed}");
+        if (options.Size is { } size && size != start.Size)
+            throw new UsageException($"--size {size}: the recording {path} was made at {start.Size}");
+        return options with
+        {
+            Seed = start.Seed,
+            Size = start.Size,
+            Frames = Math.Min(options.Frames ?? int.MaxValue, recording.Frames),
+            AdNetworks = start.AdNetworks,
+            Replaying = true,
+        };
+    }
+}

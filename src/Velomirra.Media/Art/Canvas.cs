@@ -1,0 +1,152 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Velomirra.Engine;
+using Velomirra.Media.Art.Shapes;
+using Velomirra.Scenes;
+
+namespace Velomirra.Media.Art;
+
+/// <summary>
+/// An RGBA picture that painters draw on in natural units (top-left origin, y down) while its pixels are
+/// <see cref="Scale"/> times finer. Colours are kept premultiplied in floats so layers blend without fringes.
+/// Painting is pure arithmetic on the pixels: the same calls give the same bytes on every run.
+/// </summary>
+public sealed class Canvas
+{
+    /// <summary>Rows of at least this many pixels are painted in parallel; each pixel is computed alone, so the result is the same.</summary>
+    private const int ParallelPixels = 1 << 15;
+
+    private readonly float[] pixels;
+
+    public Canvas(int naturalWidth, int naturalHeight, int scale = 2)
+    {
+        if (naturalWidth <= 0 || naturalHeight <= 0 || scale <= 0) throw new ArgumentOutOfRangeException(nameof(naturalWidth), "a canvas needs a positive size");
+        Scale = scale;
+        NaturalWidth = naturalWidth;
+        NaturalHeight = naturalHeight;
+        Width = naturalWidth * scale;
+        Height = naturalHeight * scale;
+        pixels = new float[Width * Height * 4];
+    }
+
+    public int Scale { get; }
+    public int NaturalWidth { get; }
+    public int NaturalHeight { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public Extent Area => new(0, 0, NaturalWidth, NaturalHeight);
+    public Vector2 Center => new(NaturalWidth / 2f, NaturalHeight / 2f);
+    /// <summary>The whole canvas as a shape, for backgrounds and veils.</summary>
+    public Shape Whole => new RoundRect(Center, new Vector2(NaturalWidth, NaturalHeight), 0);
+
+    /// <summary>
+    /// Covers the shape with the brush. The edge blends over one pixel, or over <paramref name="softness"/>
+    /// natural units (a blurred edge, for shadows and glows).
+    /// </summary>
+    public void Fill(Shape shape, Brush brush, float softness = 0, float opacity = 1)
+    {
+        var edge = MathF.Max(softness, 1f / Scale);
+        var box = shape.Bounds.Grow(edge).Intersect(Area);
+        if (box.Width <= 0 || box.Height <= 0) return;
+        var (x0, x1, y0, y1) = PixelsOf(box);
+        var soft = softness > 1f / Scale;
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        void Row(int y)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var p = new Vector2((x + 0.5f) / Scale, (y + 0.5f) / Scale);
+                var t = Math.Clamp(0.5f - shape.Distance(p) / edge, 0, 1);
+                if (t <= 0) continue;
+                if (soft) t = t * t * (3 - 2 * t);
+                Blend(x, y, brush.At(p), t * opacity);
+            }
+        }
+        if ((x1 - x0) * (y1 - y0) >= ParallelPixels) Parallel.For(y0, y1, Row);
+        else for (var y = y0; y < y1; y++) Row(y);
+    }
+
+    /// <summary>A blurred, offset copy of the shape in the palette's shadow colour.</summary>
+    public void Shadow(Shape shape, float dx, float dy, float blur, float opacity = 1) =>
+        Fill(shape.Moved(dx, dy), Palette.Shadow, blur, opacity);
+
+    /// <summary>Draws another canvas into a box of this one, smoothly resampled.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Draw(Canvas source, Extent into, float opacity = 1)
+    {
+        var (x0, x1, y0, y1) = PixelsOf(into.Intersect(Area));
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var u = ((x + 0.5f) / Scale - into.Left) / into.Width * source.Width - 0.5f;
+                var v = ((y + 0.5f) / Scale - into.Top) / into.Height * source.Height - 0.5f;
+                BlendPremultiplied(x, y, source.Sample(u, v), opacity);
+            }
+    }
+
+    /// <summary>The pixel columns and rows (ends excluded) that a box within <see cref="Area"/> touches.</summary>
+    private (int X0, int X1, int Y0, int Y1) PixelsOf(Extent box) => (
+        (int)MathF.Floor(box.Left * Scale), Math.Min(Width, (int)MathF.Ceiling(box.Right * Scale)),
+        (int)MathF.Floor(box.Top * Scale), Math.Min(Height, (int)MathF.Ceiling(box.Bottom * Scale)));
+
+    /// <summary>The colour at a pixel, not premultiplied.</summary>
+    public Rgba Pixel(int x, int y)
+    {
+        var i = (y * Width + x) * 4;
+        var a = pixels[i + 3];
+        return a <= 0 ? default : new Rgba(pixels[i] / a, pixels[i + 1] / a, pixels[i + 2] / a, a);
+    }
+
+    /// <summary>
+    /// The pixels as 8-bit RGBA rows from the top, not premultiplied, as textures take them. Fully transparent
+    /// pixels take the colour of their neighbours so that filtering at the edges does not pull in black.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public byte[] ToRgba8()
+    {
+        var bytes = new byte[Width * Height * 4];
+        for (var i = 0; i < Width * Height; i++)
+        {
+            var a = pixels[i * 4 + 3];
+            if (a <= 0) continue;
+            for (var c = 0; c < 3; c++) bytes[i * 4 + c] = To8(pixels[i * 4 + c] / a);
+            bytes[i * 4 + 3] = To8(a);
+        }
+        EdgeBleed.Spread(bytes, Width, Height);
+        return bytes;
+    }
+
+    private Vector4 Sample(float u, float v)
+    {
+        var (x0, y0, x1, y1, fx, fy) = BilinearCell.At(u, v, Width, Height);
+        var top = Vector4.Lerp(Premultiplied(x0, y0), Premultiplied(x1, y0), fx);
+        var bottom = Vector4.Lerp(Premultiplied(x0, y1), Premultiplied(x1, y1), fx);
+        return Vector4.Lerp(top, bottom, fy);
+    }
+
+    private Vector4 Premultiplied(int x, int y)
+    {
+        var i = (y * Width + x) * 4;
+        return new Vector4(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+    }
+
+    private void Blend(int x, int y, Rgba colour, float coverage)
+    {
+        var a = Math.Clamp(colour.A, 0, 1) * coverage;
+        BlendPremultiplied(x, y, new Vector4(colour.R * a, colour.G * a, colour.B * a, a), 1);
+    }
+
+    private void BlendPremultiplied(int x, int y, Vector4 source, float opacity)
+    {
+        source *= opacity;
+        if (source.W <= 0) return;
+        var i = (y * Width + x) * 4;
+        var keep = 1 - source.W;
+        pixels[i] = source.X + pixels[i] * keep;
+        pixels[i + 1] = source.Y + pixels[i + 1] * keep;
+        pixels[i + 2] = source.Z + pixels[i + 2] * keep;
+        pixels[i + 3] = source.W + pixels[i + 3] * keep;
+    }
+
+    private static byte To8(float v) => (byte)(Math.Clamp(v, 0, 1) * 255 + 0.5f);
+}

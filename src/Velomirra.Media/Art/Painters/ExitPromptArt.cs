@@ -1,0 +1,70 @@
+using System.Numerics;
+using Velomirra.Engine;
+using Velomirra.Media.Art.Shapes;
+using Velomirra.Media.Art.Text;
+using static Velomirra.Scenes.Palette;
+
+namespace Velomirra.Media.Art.Painters;
+
+/// <summary>
+/// The exit prompt's textures: a dimmed crossing behind everything, a faint layer over it, the headline and
+/// buttons with their captions baked in (the prompt draws them without text).
+/// </summary>
+public static class ExitPromptArt
+{
+    /// <summary>The painter of each of the prompt's textures, by name; their sizes are the catalogue's.</summary>
+    public static IReadOnlyDictionary<string, Action<Canvas>> Painters { get; } = new Dictionary<string, Action<Canvas>>
+    {
+        ["game_bg"] = Background,
+        ["txt_bg"] = Layer,
+        ["txt_exit_text"] = Headline,
+        ["txt_exit"] = Button("Exit", Red),
+        ["_txt_rateus"] = Button("Rate us", Orange, IconArt.Star),
+        ["txt_back"] = Button("Back", Green),
+        ["download_games"] = Button("Download free", Orange, IconArt.Download),
+        ["more_games"] = Button("More games", Blue, IconArt.Grid),
+    };
+
+    /// <summary>The crossing under a navy veil, with a badge of a waiting car in the free space between headline and buttons.</summary>
+    private static void Background(Canvas c)
+    {
+        RoadArt.Paint(c);
+        c.Fill(c.Whole, Navy.WithAlpha(0.72f));
+        var at = new Vector2(400, 178);
+        var badge = new Circle(at, 64);
+        c.Shadow(badge, 0, 5, 8);
+        c.Fill(badge, Brush.Vertical(badge.Bounds, Colours.Lighten(Yellow, 0.2f), Orange));
+        c.Fill(badge.Grow(-7), Brush.Radial(at - new Vector2(0, 20), 70, Colours.Lighten(PanelEdge, 0.25f), Navy));
+        c.Draw(SpriteArt.Paint("1"), new Extent(at.X - 22, at.Y - 44, at.X + 22, at.Y + 44));
+    }
+
+    /// <summary>Mostly clear: a vignette towards the corners and faint diagonal stripes.</summary>
+    private static void Layer(Canvas c)
+    {
+        c.Fill(new Stripes(c.Area, 48, 16, 45), Cream, opacity: 0.04f);
+        c.Fill(c.Whole, Brush.Radial(c.Center, 470, new Rgba(0, 0, 0, 0), new Rgba(0, 0, 0, 0.5f)));
+    }
+
+    private static void Headline(Canvas c)
+    {
+        var font = ArtFont.Face;
+        Caption.Paint(c, font, "Leaving so soon?", 40, c.Center + new Vector2(0, -2), c.NaturalWidth - 8, Caption.Lit(c.Center, 40, Cream), rim: 4, rimColour: Navy);
+    }
+
+    /// <summary>A bevelled pill with its caption and, when given, a small icon before it.</summary>
+    private static Action<Canvas> Button(string caption, Rgba colour, Func<Shape>? icon = null) => c =>
+    {
+        ButtonArt.Face(c, colour);
+        var font = ArtFont.Face;
+        var face = ButtonArt.FaceCenter(c);
+        var size = c.NaturalHeight * 0.42f;
+        var iconSize = icon is null ? 0 : size * 1.1f;
+        var room = c.NaturalWidth - c.NaturalHeight * 0.55f - iconSize;
+        var fitted = TextShape.Fit(font, caption, size, room);
+        var width = TextShape.Width(font, caption, fitted) + (icon is null ? 0 : iconSize + size * 0.2f);
+        var left = face.X - width / 2;
+        if (icon is not null) IconArt.Draw(c, icon(), new Vector2(left + iconSize / 2, face.Y), iconSize);
+        var textCenter = new Vector2(left + width - TextShape.Width(font, caption, fitted) / 2, face.Y);
+        Caption.Paint(c, font, caption, fitted, textCenter, room + 4, Caption.Lit(textCenter, fitted, Cream), rim: 2.2f, rimColour: Colours.Lighten(colour, -0.55f));
+    };
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Velomirra.Media.Art.Shapes;
+
+/// <summary>
+/// A signed-distance shape in natural units (top-left origin, y down): negative inside, positive outside,
+/// zero on the edge. Painting turns the distance into anti-aliased coverage, so every edge is smooth.
+/// </summary>
+public abstract class Shape
+{
+    public abstract float Distance(Vector2 p);
+
+    /// <summary>Encloses every point whose distance is below zero.</summary>
+    public abstract Extent Bounds { get; }
+
+    /// <summary>The shape made fatter (or thinner, for a negative amount): corners round off as they grow.</summary>
+    public Shape Grow(float by) => new Offset(this, by);
+
+    /// <summary>A band of the given width centred on the edge.</summary>
+    public Shape Outline(float width) => new Band(this, width / 2);
+
+    public Shape Moved(float dx, float dy) => new Transformed(this, new Vector2(dx, dy), 0, Vector2.Zero);
+
+    /// <summary>Turned clockwise (on screen) by <paramref name="degrees"/> about <paramref name="pivot"/>.</summary>
+    public Shape Rotated(float degrees, Vector2 pivot) => new Transformed(this, Vector2.Zero, degrees * MathF.PI / 180, pivot);
+
+    /// <summary>Made <paramref name="factor"/> times larger about <paramref name="pivot"/>.</summary>
+    public Shape Scaled(float factor, Vector2 pivot) => new Enlarged(this, factor, pivot);
+
+    /// <summary>A shape drawn in a box of <paramref name="designSize"/> units, scaled and moved so that box is centred on <paramref name="center"/> at <paramref name="size"/>.</summary>
+    public Shape FitTo(float designSize, Vector2 center, float size) =>
+        Scaled(size / designSize, new Vector2(designSize / 2)).Moved(center.X - designSize / 2, center.Y - designSize / 2);
+
+    public Shape Minus(Shape cut) => new Difference(this, cut);
+
+    public Shape Within(Shape mask) => new Intersection(this, mask);
+
+    public static Shape Union(params Shape[] parts) => new Union(parts);
+
+    private sealed class Offset(Shape inner, float by) : Shape
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public override float Distance(Vector2 p) => inner.Distance(p) - by;
+        public override Extent Bounds => inner.Bounds.Grow(MathF.Max(by, 0));
+    }
+
+    private sealed class Band(Shape inner, float halfWidth) : Shape
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public override float Distance(Vector2 p) => MathF.Abs(inner.Distance(p)) - halfWidth;
+        public override Extent Bounds => inner.Bounds.Grow(halfWidth);
+    }
+
+    private sealed class Transformed(Shape inner, Vector2 shift, float radians, Vector2 pivot) : Shape
+    {
+        private readonly float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
+        public override float Distance(Vector2 p)
+        {
+            // Undo the placement: move back, then turn back about the pivot.
+            var q = p - shift - pivot;
+            return inner.Distance(new Vector2(q.X * cos + q.Y * sin, -q.X * sin + q.Y * cos) + pivot);
+        }
+
+        public override Extent Bounds
+        {
+            get
+            {
+                var b = inner.Bounds;
+                Span<Vector2> corners = [Apply(b.Left, b.Top), Apply(b.Right, b.Top), Apply(b.Left, b.Bottom), Apply(b.Right, b.Bottom)];
+                return Extent.Enclosing(corners);
+            }
+        }
+
+        private Vector2 Apply(float x, float y)
+        {
+            var q = new Vector2(x, y) - pivot;
+            return new Vector2(q.X * cos - q.Y * sin, q.X * sin + q.Y * cos) + pivot + shift;
+        }
+    }
+
+    private sealed class Enlarged(Shape inner, float factor, Vector2 pivot) : Shape
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public override float Distance(Vector2 p) => inner.Distance(pivot + (p - pivot) / factor) * factor;
+
+        public override Extent Bounds
+        {
+            get
+            {
+                var b = inner.Bounds;
+                return new Extent(pivot.X + (b.Left - pivot.X) * factor, pivot.Y + (b.Top - pivot.Y) * factor,
+                    pivot.X + (b.Right - pivot.X) * factor, pivot.Y + (b.Bottom - pivot.Y) * factor);
+            }
+        }
+    }
+
+    private sealed class Difference(Shape keep, Shape cut) : Shape
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public override float Distance(Vector2 p) => MathF.Max(keep.Distance(p), -cut.Distance(p));
+        public override Extent Bounds => keep.Bounds;
+    }
+
+    private sealed class Intersection(Shape a, Shape b) : Shape
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), b.Distance(p));
+        public override Extent Bounds => a.Bounds.Intersect(b.Bounds);
+    }
+}
+
+/// <summary>Several shapes as one; far parts are skipped by their boxes, which keeps long texts cheap.</summary>
+public sealed class Union : Shape
+{
+    private readonly Shape[] parts;
+    private readonly Extent[] boxes;
+
+    public Union(IEnumerable<Shape> parts)
+    {
+        this.parts = [.. parts];
+        boxes = [.. this.parts.Select(s => s.Bounds)];
+        Bounds = boxes.Length == 0 ? default : boxes.Aggregate((a, b) => a.Union(b));
+    }
+
+    public override Extent Bounds { get; }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
+    public override float Distance(Vector2 p)
+    {
+        var best = float.MaxValue;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            // Outside a part's box its distance is at least the distance to the box; inside, it may be anything.
+            var atLeast = boxes[i].DistanceOutside(p);
+            if (atLeast > 0 && atLeast >= best) continue;
+            best = MathF.Min(best, parts[i].Distance(p));
+        }
+        return best;
+    }
+}
