@@ -77,9 +77,10 @@ public sealed class WindowSmokeTests : IDisposable
             "--screenshot", $"90:{shot}", "--report", report);
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
-        // The first frames while textures go up, a redraw every so often, and the screenshot's frame.
+        // The first frames while textures go up, the sign-in toast's fades, a redraw every so often and the
+        // screenshot's frame: well under half of the frames run.
         var drawn = (int)JsonNode.Parse(File.ReadAllText(report))!["framesDrawn"]!;
-        Assert.InRange(drawn, 90 / Velomirra.Desktop.Window.FrameCommands.RedrawEveryFrames, 20);
+        Assert.InRange(drawn, 90 / Velomirra.Desktop.Window.FrameCommands.RedrawEveryFrames, 45);
         Assert.True(Picture(shot).Colours >= 16, "the screenshot shows the picture");
     }
 
