@@ -14,6 +14,12 @@ namespace Velomirra.Desktop.Ads;
 /// </summary>
 public sealed class StandInNetwork(AdSchedule schedule, AdOverlay overlay, NetworkBehaviour behaviour, AdLook look, World world)
 {
+    /// <summary>
+    /// Whether a rewarded video about to open pays: a real network's rewarded unit says so itself; the stand-in asks
+    /// the engine whether the video stands in for an interstitial, which pays nothing.
+    /// </summary>
+    private static bool VideoPays => AdEngine._instance?.VideoPaysReward ?? true;
+
     private readonly string starts = Counter(look, "starts");
     private readonly string loads = Counter(look, "loads");
     private readonly string fills = Counter(look, "fills");
@@ -36,15 +42,17 @@ public sealed class StandInNetwork(AdSchedule schedule, AdOverlay overlay, Netwo
 
     /// <summary>
     /// Answers a load after its drawn delay: true when it fills. A load the client cannot serve when the answer is
-    /// due (<paramref name="servable"/> false: not up, an unknown id, an object gone) does not fill either.
+    /// due (<paramref name="servable"/> false: not up, an unknown id, an object gone) does not fill either, nor one
+    /// made without a connection (the device's reachability, as the game asks it).
     /// </summary>
     public void Load(AdFormat format, Func<bool> servable, Action<bool> answer)
     {
         world.Stats.Add(loads);
         var drawn = Schedule.Chance(Behaviour.Fill.Of(format));
+        var online = Online();
         Schedule.After(Schedule.Delay(Behaviour.LoadDelay), () =>
         {
-            var filled = drawn && servable();
+            var filled = drawn && online && Online() && servable();
             if (filled) world.Stats.Add(fills);
             answer(filled);
         });
@@ -68,6 +76,19 @@ public sealed class StandInNetwork(AdSchedule schedule, AdOverlay overlay, Netwo
         _ => 6,
     };
 
+    /// <summary>Whether the device reaches the network now; a question that fails counts as online, as the game takes it.</summary>
+    private bool Online()
+    {
+        try
+        {
+            return world.App.IsNetworkReachable;
+        }
+        catch (Exception)
+        {
+            return true;
+        }
+    }
+
     /// <summary>Puts a full-screen ad in the window; <paramref name="ended"/> hears, on the main thread, whether it was watched.</summary>
     public FullScreenAd Open(AdFormat format, string id, Action<bool> ended)
     {
@@ -76,7 +97,7 @@ public sealed class StandInNetwork(AdSchedule schedule, AdOverlay overlay, Netwo
         {
             if (toEnd) world.Stats.Add(watched);
             Schedule.Soon(() => ended(toEnd));
-        });
+        }, promisesReward: format == AdFormat.Rewarded && VideoPays);
         Overlay.Show(ad);
         return ad;
     }

@@ -8,8 +8,8 @@ namespace Velomirra.Desktop.Overlays;
 /// The stand-in networks' ads in the window: their banner strips, and over everything the full-screen ad
 /// showing. A full-screen ad owns the input as an ad activity on a phone does: every press goes to it (a tap
 /// that began on it is kept from the game to its release, even when it closed the ad), and the Back key closes
-/// it. The game under it keeps stepping on its own clock. A banner takes the taps that land on it, so nothing
-/// beneath it hears them; a click on it shows a toast saying so.
+/// it. While it shows the game under it holds still, and, as it covers the whole window, is not drawn. A
+/// banner takes the taps that land on it, so nothing beneath it hears them; a click on it shows a toast saying so.
 /// </summary>
 public sealed class AdOverlay(ScreenInfo screen, Action<string>? toast = null) : IOverlay
 {
@@ -30,6 +30,9 @@ public sealed class AdOverlay(ScreenInfo screen, Action<string>? toast = null) :
     public FullScreenAd? Showing => fullScreen.Count > 0 ? fullScreen[^1] : null;
     /// <summary>This frame's input went to an ad, including the Back key or the release that closed it.</summary>
     public bool CapturesInput => capturing;
+    /// <summary>A full-screen ad paints the whole window opaque.</summary>
+    public bool HidesWhatIsBeneath => Showing is not null;
+    public bool HoldsGame => Showing is not null;
 
     public void Add(BannerAd banner)
     {

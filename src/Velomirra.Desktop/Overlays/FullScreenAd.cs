@@ -16,13 +16,16 @@ public sealed class FullScreenAd
     /// <summary>"Close in 3" and "Reward in 5 s" for every whole second, made once.</summary>
     private static readonly string[] CloseIn = Counts("Close in {0}", CloseCount);
     private static readonly string[] RewardIn = Counts("Reward in {0} s", VideoSeconds);
+    private static readonly string[] EndsIn = Counts("Ends in {0} s", VideoSeconds);
     public const string VideoDone = "Reward earned";
 
     private readonly Action<bool> ended;
 
     /// <param name="ended">Told once, when the ad goes: true when it was watched to the end (the count or the video).</param>
-    public FullScreenAd(AdLook look, AdFormat format, string id, RewardedChoice autoplay, Action<bool> ended)
+    /// <param name="promisesReward">A video that pays nothing (one standing in for an interstitial) says only when it ends.</param>
+    public FullScreenAd(AdLook look, AdFormat format, string id, RewardedChoice autoplay, Action<bool> ended, bool promisesReward = true)
     {
+        PromisesReward = promisesReward;
         if (format == AdFormat.Banner) throw new ArgumentException("a banner is not a full-screen ad", nameof(format));
         Look = look;
         Format = format;
@@ -40,6 +43,8 @@ public sealed class FullScreenAd
     public string IdLine { get; }
     /// <summary>What the autoplayer does with it when it is a rewarded video.</summary>
     public RewardedChoice Autoplay { get; }
+    /// <summary>A rewarded video that says it pays ("Reward in 3 s", "Reward earned").</summary>
+    public bool PromisesReward { get; }
 
     /// <summary>Seconds of real time it has shown.</summary>
     public float Shown { get; private set; }
@@ -51,9 +56,12 @@ public sealed class FullScreenAd
     public bool SkipShown => Format == AdFormat.Rewarded && !Watched;
     public float Progress => Math.Clamp(Shown / Length, 0f, 1f);
 
-    /// <summary>"Close in 2" while an interstitial counts, "Reward in 4 s" while a video plays; then null or "Reward earned".</summary>
-    public string? CountText => Format == AdFormat.Interstitial
-        ? Watched ? null : CloseIn[SecondsLeft]
+    /// <summary>
+    /// "Close in 2" while an interstitial counts, "Reward in 4 s" while a video plays; then null or "Reward earned".
+    /// A video that promises no reward counts "Ends in 4 s", then says nothing.
+    /// </summary>
+    public string? CountText => Format == AdFormat.Interstitial || !PromisesReward
+        ? Watched ? null : (Format == AdFormat.Interstitial ? CloseIn : EndsIn)[SecondsLeft]
         : Watched ? VideoDone : RewardIn[SecondsLeft];
 
     private int SecondsLeft => (int)MathF.Ceiling(Length - Shown);

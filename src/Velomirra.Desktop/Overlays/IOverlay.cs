@@ -14,6 +14,8 @@ public interface IOverlay
     string Name => GetType().Name;
     /// <summary>Whether it paints every pixel of the window opaque this frame, so nothing beneath it is drawn.</summary>
     bool HidesWhatIsBeneath => false;
+    /// <summary>Whether the game holds still under it this frame (no game time, nothing moves, sound paused).</summary>
+    bool HoldsGame => false;
     void Update(OverlayInput input, float realStep);
     void Draw(IOverlayPainter painter, int width, int height);
 }

@@ -90,17 +90,25 @@ public sealed class RunSession(
         var seen = new OverlayInput(input.Pointer, input.PointerDown && !pointerWasDown, !input.PointerDown && pointerWasDown, input.BackKey);
         pointerWasDown = input.PointerDown;
         IOverlay? captured = null;
+        var held = false;
         for (var i = 0; i < Overlays.Count; i++)
         {
             // An overlay that this input closes (Escape, a click) still had it: the game does not get it too.
             var capturing = Overlays[i].CapturesInput;
             Overlays[i].Update(seen, realStep);
             if (capturing || Overlays[i].CapturesInput) captured = Overlays[i];
+            held |= Overlays[i].HoldsGame;
         }
         if (captured is not null)
             foreach (var e in player.StartedThisFrame) ScriptPlayer.Lost(e, frame, $"{captured.Name} takes all input", World.Log);
+        // Under a full-screen ad the game holds still; a focus lost meanwhile reaches it when it runs again.
+        if (held)
+        {
+            focusLost |= input.FocusLost;
+            World.Hold(realStep);
+        }
         // Leaving the window is no input an overlay could take: the game hears of it either way.
-        World.Step(realStep, captured is not null ? FrameInput.None with { FocusLost = input.FocusLost } : input);
+        else World.Step(realStep, captured is not null ? FrameInput.None with { FocusLost = input.FocusLost } : input);
         Frame++;
     }
 

@@ -21,6 +21,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private readonly Dictionary<AudioSource, Music> streams = [];
     private readonly HashSet<AudioSource> waiting = [];
     private readonly List<AudioSource> done = [];
+    private bool paused;
 
     private RaylibAudio(Func<string, Task<WavClip>?> clips, DebugLog log)
     {
@@ -68,9 +69,28 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         Raylib.PlaySound(sound);
     }
 
-    /// <summary>Starts what waited for its clip, feeds the music streams and follows their sources' volume; once per frame.</summary>
+    /// <summary>Pauses the music streams and the sounds where they are, or resumes them.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == this.paused) return;
+        this.paused = paused;
+        foreach (var music in streams.Values)
+        {
+            if (paused) Raylib.PauseMusicStream(music);
+            else Raylib.ResumeMusicStream(music);
+        }
+        foreach (var sound in sounds.Values)
+        {
+            if (sound is not { } loaded) continue;
+            if (paused) Raylib.PauseSound(loaded);
+            else Raylib.ResumeSound(loaded);
+        }
+    }
+
+    /// <summary>Starts what waited for its clip, feeds the music streams and follows their sources' volume; once per frame (not while paused).</summary>
     public void Update()
     {
+        if (paused) return;
         foreach (var source in waiting)
             if (!Wanted(source) || source.Clip is not { } clip || clips(clip.Name) is not { IsCompleted: false }) done.Add(source);
         foreach (var source in done)

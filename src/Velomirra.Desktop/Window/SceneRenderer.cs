@@ -40,7 +40,7 @@ public sealed class SceneRenderer(FrameCommands frame, TextureCache sprites, Tex
                     break;
                 case DrawKind.Text:
                     var box = new Rectangle(item.Center - item.Size / 2, item.Size);
-                    text.DrawInBox(item.Text.Span, box, item.FontSize, item.Align, item.Color.ToColor());
+                    text.DrawInBox(item.Text.Span, box, item.FontSize, item.Align, item.Color.ToColor(), item.OneLine);
                     break;
             }
         }

@@ -64,6 +64,18 @@ public static class TextLayout
         Emit(text, lines, space, start, text.Length, width);
     }
 
+    /// <summary>
+    /// The size at which <paramref name="text"/> fits <paramref name="maxWidth"/> on one line: <paramref name="size"/>
+    /// when it fits as it is, smaller when it does not (a text with no width keeps its size).
+    /// </summary>
+    /// <param name="advance">Width of one character at size 1.</param>
+    public static float OneLineSize(ReadOnlySpan<char> text, float maxWidth, float size, Func<Rune, float> advance)
+    {
+        var width = 0f;
+        foreach (var rune in text.EnumerateRunes()) width += advance(rune);
+        return width * size > maxWidth && width > 0 ? MathF.Max(0, maxWidth) / width : size;
+    }
+
     private static void Emit(ReadOnlySpan<char> text, List<TextLine> lines, float space, int from, int to, float w)
     {
         while (to > from && text[to - 1] == ' ')

@@ -13,11 +13,15 @@ public sealed class TextRenderer(FontSet fonts)
     private readonly List<TextLine> lines = [];
     private readonly Func<Rune, float> advanceAtSize = rune => fonts.Advance(rune, 1f);
 
-    /// <summary>Wraps at the box's width, aligns each line and centres the block in the box.</summary>
-    public void DrawInBox(ReadOnlySpan<char> text, Rectangle box, float size, TextAlign align, Color tint)
+    /// <summary>
+    /// Wraps at the box's width, aligns each line and centres the block in the box; with <paramref name="oneLine"/>
+    /// the text stays on one line, smaller when it is wider than the box.
+    /// </summary>
+    public void DrawInBox(ReadOnlySpan<char> text, Rectangle box, float size, TextAlign align, Color tint, bool oneLine = false)
     {
         if (size <= 0 || text.Length == 0) return;
-        TextLayout.BreakLines(text, box.Width / size, advanceAtSize, lines);
+        if (oneLine) size = TextLayout.OneLineSize(text, box.Width, size, advanceAtSize);
+        TextLayout.BreakLines(text, oneLine ? 0 : box.Width / size, advanceAtSize, lines);
         var lineHeight = size * LineSpacing;
         var y = box.Y + (box.Height - (lines.Count - 1) * lineHeight - size) / 2;
         foreach (var line in lines)

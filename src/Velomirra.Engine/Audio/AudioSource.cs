@@ -12,6 +12,8 @@ public interface IAudioOutput
     void Play(AudioSource source);
     void Stop(AudioSource source);
     void PlayOneShot(AudioSource source, AudioClip clip);
+    /// <summary>Holds every sound where it is (true), or lets them go on from there (false).</summary>
+    void SetPaused(bool paused) { }
 }
 
 public sealed class SilentAudio : IAudioOutput

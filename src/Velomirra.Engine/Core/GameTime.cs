@@ -19,12 +19,17 @@ public sealed class GameTime
     public float UnscaledDeltaTime { get; private set; }
     public long FrameCount { get; private set; }
 
-    internal void Advance(float realStep)
+    internal void Advance(float realStep) => Advance(realStep, held: false);
+
+    /// <summary>A frame in which the game holds still: real time passes, game time does not, whatever the time scale.</summary>
+    internal void AdvanceHeld(float realStep) => Advance(realStep, held: true);
+
+    private void Advance(float realStep, bool held)
     {
         if (!float.IsFinite(realStep) || realStep < 0) realStep = 0;
         realStep = MathF.Min(realStep, MaxFrameStep);
         UnscaledDeltaTime = realStep;
-        DeltaTime = float.IsFinite(TimeScale) && TimeScale > 0 ? realStep * TimeScale : 0f;
+        DeltaTime = !held && float.IsFinite(TimeScale) && TimeScale > 0 ? realStep * TimeScale : 0f;
         NowPrecise += DeltaTime;
         RealNowPrecise += realStep;
         FrameCount++;

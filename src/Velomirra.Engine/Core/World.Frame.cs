@@ -21,6 +21,10 @@ namespace Velomirra.Engine;
 //       |                                                  | pass starts bare: no drawings, full tint, no skin
 //  10   | removals and a scene load asked for in step 9    | so they too take effect by the frame's end
 //
+// A held frame (Hold) runs step 1 without game time, then step 8's commits, and nothing else: the game stands
+// still, as a phone's game does while an ad's own screen covers it, and the platform's callbacks still arrive.
+// Sound is paused from the first held frame to the next whole one.
+//
 // Waking: every object of a loaded scene wakes (and is enabled) before any of them starts; a clone wakes the
 // moment it is made. Deactivating an object disables its behaviours and ends their routines, whose finally
 // and using blocks run then.
@@ -40,11 +44,43 @@ public sealed partial class World
         }
     }
 
+    /// <summary>
+    /// Runs one held frame of <paramref name="realStep"/> seconds: real time passes, posted callbacks and frame hooks
+    /// run, but no game time passes, no behaviour, routine, animation or contact steps, and no GUI pass runs.
+    /// </summary>
+    public void Hold(float realStep)
+    {
+        InFrame = true;
+        try
+        {
+            if (!Held) Audio.SetPaused(true);
+            Held = true;
+            Time.AdvanceHeld(realStep);
+            Input.BeginFrame(FrameInput.None, Screen.Height);
+            DrainMainThread();
+            RunFrameHooks();
+            Lifecycle.CommitRemovals();
+            Scenes.CommitPending();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>The last frame was held (<see cref="Hold"/>): the game stands still and its sound is paused.</summary>
+    public bool Held { get; private set; }
+
     /// <summary>True while <see cref="Step"/> runs; scene loads asked for meanwhile wait for the frame's end.</summary>
     internal bool InFrame { get; private set; }
 
     private void RunFrame(float realStep, FrameInput input)
     {
+        if (Held)
+        {
+            Held = false;
+            Audio.SetPaused(false);
+        }
         Time.Advance(realStep);
         Input.BeginFrame(input, Screen.Height);
         DrainMainThread();

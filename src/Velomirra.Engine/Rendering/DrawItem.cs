@@ -25,5 +25,7 @@ public struct DrawItem
     public float FontSize;
     public TextAlign Align;
     public bool Bold;
+    /// <summary>The label's text stays on one line, smaller when it would not fit (<see cref="Label.OneLine"/>).</summary>
+    public bool OneLine;
     public Rect Clip;
 }

@@ -225,6 +225,7 @@ public sealed class UiSystem
             item.FontSize = l.FontSize * MathF.Abs(t.LossyScale.Y) * cam.PixelsPerUnit;
             item.Align = l.Align;
             item.Bold = l.Bold;
+            item.OneLine = l.OneLine;
         }
         items.Add(item);
     }

@@ -57,6 +57,8 @@ public sealed class Label : Widget
     public float FontSize { get; set; } = 28f;
     public TextAlign Align { get; set; } = TextAlign.Center;
     public bool Bold { get; set; }
+    /// <summary>Kept on one line: a text wider than the label is drawn smaller instead of wrapping.</summary>
+    public bool OneLine { get; set; }
 
     /// <summary>Shows a whole number, building the text only when the number changes.</summary>
     public void SetNumber(int value)

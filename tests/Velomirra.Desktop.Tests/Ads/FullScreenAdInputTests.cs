@@ -76,7 +76,7 @@ public sealed class FullScreenAdInputTests : IDisposable
     }
 
     [Fact]
-    public void TheBackKeyClosesTheAdAndDoesNotPauseTheGameUnderIt()
+    public void TheBackKeyClosesTheAdAndDoesNotPauseTheGameUnderItWhichHeldStill()
     {
         var endings = new List<bool>();
         ShowAd(endings);
@@ -90,7 +90,47 @@ public sealed class FullScreenAdInputTests : IDisposable
         Assert.Equal([false], endings);
         Assert.False(game.Shows(GameScene.Pause));
         Assert.True(game.Playing);
-        // The game stepped on under the ad.
+        // The game held still under the ad and goes on once it has gone.
+        Assert.Equal(clock + 3 * HeadlessLoop.FrameStep, game.World.Time.Now, 4);
+    }
+
+    [Fact]
+    public void Under_a_full_screen_ad_no_game_time_passes_no_vehicle_moves_or_crashes_and_the_sound_pauses_until_it_goes()
+    {
+        var sound = new PauseRecorder();
+        game.World.Audio = sound;
+        // Two fast vehicles heading for the spot where their lanes cross: left to themselves they crash within a few seconds.
+        game.Place((0, 60, 1.6f), (3, 245, 1.6f));
+        var vehicles = game.Vehicles.ToList();
+        var endings = new List<bool>();
+        game.Frames(1);
+        var clock = game.World.Time.Now;
+        var spots = vehicles.Select(v => v.GameObject.Transform.Position).ToList();
+
+        var ad = ShowAd(endings);
+        game.Frames(200);
+
+        Assert.Equal(clock, game.World.Time.Now);
+        Assert.Equal(spots, vehicles.Select(v => v.GameObject.Transform.Position));
+        Assert.Equal(0, game.Crashes);
+        Assert.Equal([true], sound.Calls);
+        Assert.True(ad.Watched, "the ad's own count runs on real time");
+
+        game.Session.Step(HeadlessLoop.FrameStep, new FrameInput(false, Vector2.Zero, BackKey: true));
+        game.Frames(1);
+        Assert.Equal([true, false], sound.Calls);
         Assert.True(game.World.Time.Now > clock);
+        Assert.NotEqual(spots, vehicles.Select(v => v.GameObject.Transform.Position));
+        game.FramesUntil(() => game.Crashes > 0, most: 240);
+    }
+
+    /// <summary>Sound that only records being paused and resumed.</summary>
+    private sealed class PauseRecorder : IAudioOutput
+    {
+        public List<bool> Calls { get; } = [];
+        public void Play(AudioSource source) { }
+        public void Stop(AudioSource source) { }
+        public void PlayOneShot(AudioSource source, AudioClip clip) { }
+        public void SetPaused(bool paused) => Calls.Add(paused);
     }
 }

@@ -55,4 +55,28 @@ public sealed class AdSoakTests
         Assert.True((int)ads["rewarded"]!["rewards"]! > 0, ads.ToJsonString());
         ClassWideState.Reset();
     }
+
+    [Fact]
+    public void Offline_the_networks_fail_every_load_so_no_ad_is_ever_shown()
+    {
+        using var dirs = new TempXdg();
+        ClassWideState.Reset();
+        var networks = dirs.File("networks.json");
+        File.WriteAllText(networks, """{ "reachable": false }""");
+        var report = dirs.File("report.json");
+
+        var code = ProgramRuns.Run(["--headless", "--autoplay", "--autoplay-misses", "0.3", "--ad-networks", networks, "--seed", "4",
+            "--frames", "36000", "--report", report], ProgramRuns.Context(dirs));
+
+        var json = JsonNode.Parse(File.ReadAllText(report))!;
+        Assert.Equal(0, code);
+        var stats = json["stats"]!.AsObject();
+        // Offline the full-screen formats ask nobody; the banner asks its network at every show request.
+        Assert.True(new[] { "facebook", "adcolony", "vendor" }.Sum(n => (int)(stats[$"ads.{n}.loads"] ?? 0)) > 0, stats.ToJsonString());
+        foreach (var network in new[] { "facebook", "adcolony", "vendor" })
+            Assert.Equal(0, (int)(stats[$"ads.{network}.fills"] ?? 0));
+        foreach (var format in new[] { "banner", "interstitial", "rewarded" })
+            Assert.Equal(0, (int)json["ads"]![format]!["shows"]!);
+        ClassWideState.Reset();
+    }
 }

@@ -10,6 +10,9 @@ public sealed partial class AdEngine
     /// <summary>The video walk under way stands in for an interstitial (no reward, the interstitial's prompt open).</summary>
     private bool videoForInterstitial;
 
+    /// <summary>The video walk under way was asked for with a reward: its video, watched to the end, pays.</summary>
+    public bool VideoPaysReward => !videoForInterstitial;
+
     /// <summary>As <see cref="initializefulladSdk"/>, for the rewarded list and <see cref="rewardAdId"/>.</summary>
     public void initializevideoadSdk()
     {

@@ -40,7 +40,10 @@ public static class RewardOffer
     {
         var counter = UiKit.Sprite(b, menu, "Coins", "panel_coins", new Vector2(-310, 205), new Vector2(150, 46), MenuDepth).GameObject;
         UiKit.Sprite(b, counter, "Coin", "icon_coin", new Vector2(-50, 0), new Vector2(40, 40), MenuDepth);
-        return UiKit.Text(b, counter, "homeCoinsLbl", "0", new Vector2(16, 1), 96, 28, MenuDepth, TextAlign.Left).GameObject;
+        var total = UiKit.Text(b, counter, "homeCoinsLbl", "0", new Vector2(16, 1), 96, 28, MenuDepth, TextAlign.Left);
+        // Up to the cap of 2147483647 the total stays on one line, smaller when it is long.
+        total.OneLine = true;
+        return total.GameObject;
     }
 
     /// <summary>The reward prompt with the children the offer fills in by path; the texts before any language are English.</summary>
