@@ -34,7 +34,8 @@ public sealed class DesktopPlatform : IDisposable
         world.App = App;
         world.Analytics = new FileAnalytics(paths.AnalyticsFile, log);
 
-        Toast = new ToastOverlay(world.Ui.PressableIn);
+        // Banners are pressed too: a toast keeps clear of them as of the game's buttons.
+        Toast = new ToastOverlay(area => Ads?.BannerIn(area) ?? world.Ui.PressableIn(area));
         Players = new LocalGameServices(world, paths.PlayerFile, message =>
         {
             log.Info($"toast: {message}");

@@ -111,6 +111,18 @@ public sealed class AdOverlay(ScreenInfo screen, Action<string>? toast = null) :
         return null;
     }
 
+    /// <summary>The area of a banner showing that overlaps this rectangle of the window, if any.</summary>
+    public Rect? BannerIn(Rect area)
+    {
+        foreach (var banner in banners)
+        {
+            if (!banner.Visible) continue;
+            var strip = banner.Area(screen.Width, screen.Height);
+            if (strip.Overlaps(area)) return strip;
+        }
+        return null;
+    }
+
     private void Click(BannerAd banner)
     {
         banner.Click();

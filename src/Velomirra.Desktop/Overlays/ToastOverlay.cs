@@ -5,15 +5,18 @@ using Velomirra.Scenes;
 namespace Velomirra.Desktop.Overlays;
 
 /// <summary>
-/// A short message in a strip, low in the window where that covers nothing the player can press, else as low
-/// as it can; always clear of the banner strips at the window's top and bottom edges. A newer message replaces
-/// the one showing.
+/// A short message in a strip inside the game's picture, its text scaled with the picture like the scenes'
+/// labels: low in the picture where that covers nothing the player can press (banners included), else as low as
+/// it can. A newer message replaces the one showing.
 /// </summary>
 /// <param name="pressableIn">Something the player could press within a rectangle of window pixels, if any.</param>
 public sealed class ToastOverlay(Func<Rect, Rect?>? pressableIn = null) : IOverlay
 {
     public const float ShowSeconds = 2.5f;
     private const float FadeSeconds = 0.25f;
+    /// <summary>The text's size in the picture's local units (the scenes' labels are 18 to 40).</summary>
+    public const float TextSize = 20f;
+    private const float MinText = 8f;
 
     private readonly Func<Rect, Rect?> pressableIn = pressableIn ?? (_ => null);
     private float remaining;
@@ -37,37 +40,47 @@ public sealed class ToastOverlay(Func<Rect, Rect?>? pressableIn = null) : IOverl
     public void Draw(IOverlayPainter painter, int width, int height)
     {
         if (Message is not { } message) return;
+        var picture = Picture(width, height);
+        if (picture.Width <= 0 || picture.Height <= 0) return;
         var shown = ShowSeconds - remaining;
         var alpha = Math.Clamp(MathF.Min(shown, remaining) / FadeSeconds, 0f, 1f);
-        var size = Math.Clamp(height * 0.035f, 14f, 26f);
+        var size = TextSize * picture.Height / GameScene.PictureHeight;
         var text = painter.MeasureText(message, size);
-        var strip = Place(width, height, text.X + size * 2f, size * 2f);
+        // A message too long for the picture is drawn smaller.
+        var room = picture.Width * 0.9f;
+        if (text.X + size * 2f > room && text.X > 0)
+        {
+            size = MathF.Max(MinText, size * room / (text.X + size * 2f));
+            text = painter.MeasureText(message, size);
+        }
+        var strip = Place(picture, MathF.Min(text.X + size * 2f, picture.Width), size * 1.6f);
         painter.Fill(strip, Palette.Panel.WithAlpha(Palette.Panel.A * alpha), 0.5f);
-        painter.Text(message, new Vector2(width / 2f, strip.Y + (strip.Height - text.Y) / 2f), size, Palette.Cream.WithAlpha(alpha), TextAlign.Center);
+        painter.Text(message, new Vector2(strip.Center.X, strip.Y + (strip.Height - text.Y) / 2f), size, Palette.Cream.WithAlpha(alpha), TextAlign.Center);
     }
 
     /// <summary>
-    /// The lowest place between the banner strips with nothing to press under it: from just above the lower
-    /// strip, each thing in the way moves the toast up to just above it. The lowest place when none is free.
+    /// The lowest place in the picture with nothing to press under it: from its bottom edge, each thing in the way
+    /// moves the toast up to just above it. The lowest place when none is free.
     /// </summary>
-    private Rect Place(int width, int height, float w, float h)
+    private Rect Place(Rect picture, float w, float h)
     {
-        var banner = BannerStrip(width, height);
-        var margin = h / 4f;
-        var lowest = new Rect((width - w) / 2f, height - banner - margin - h, w, h);
+        var margin = h / 5f;
+        var lowest = new Rect(picture.Center.X - w / 2f, picture.Y + picture.Height - margin - h, w, h);
         var place = lowest;
-        while (place.Y >= banner + margin)
+        while (place.Y >= picture.Y + margin)
         {
             if (pressableIn(place) is not { } inTheWay) return place;
-            place = place with { Y = MathF.Min(place.Y - 1f, inTheWay.Y - h) };
+            place = place with { Y = MathF.Min(place.Y - 1f, inTheWay.Y - margin - h) };
         }
         return lowest;
     }
 
-    /// <summary>The banner's height in window pixels: its share of the letterboxed picture's height.</summary>
-    public static float BannerStrip(int width, int height)
+    /// <summary>The game's picture in the window: the virtual screen's shape, letterboxed and centred.</summary>
+    public static Rect Picture(int width, int height)
     {
-        var picture = MathF.Min(height, width * GameScene.PictureHeight / GameScene.PictureWidth);
-        return picture * GameScene.BannerStripHeight / GameScene.PictureHeight;
+        var scale = MathF.Min(width / GameScene.PictureWidth, height / GameScene.PictureHeight);
+        var w = GameScene.PictureWidth * scale;
+        var h = GameScene.PictureHeight * scale;
+        return new Rect((width - w) / 2f, (height - h) / 2f, w, h);
     }
 }

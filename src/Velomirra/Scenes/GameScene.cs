@@ -28,8 +28,6 @@ public static class GameScene
     public const string PrivacyPage = "privacy_policy_prompt2";
     /// <summary>The picture every window shows, letterboxed: the virtual screen in local units.</summary>
     public const float PictureWidth = 800f, PictureHeight = 480f;
-    /// <summary>The banner's strip along the top or the bottom edge, in local units of the picture's height.</summary>
-    public const float BannerStripHeight = 50f;
     /// <summary>A layer of its own, so that the particle camera never takes the interface's taps.</summary>
     public const int ParticleLayer = 8;
 
