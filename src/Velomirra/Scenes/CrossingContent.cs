@@ -36,16 +36,17 @@ public static class CrossingContent
         car.Add(new BoxCollider { Size = new Vector2(44, 94) });
         car.Add(new Body());
         car.Add(new Move());
+        // The burst flares behind every vehicle, so the two that crashed stay in sight until the game is over.
         var crash = b.Add("particleffect", car);
-        crash.Add(new SpriteWidget { SpriteName = "crash", Size = new Vector2(120, 120), Depth = VehicleDepth + 1 });
+        crash.Add(new SpriteWidget { SpriteName = "crash", Size = new Vector2(120, 120), Depth = VehicleDepth - 1 });
         crash.Add(new UiAnimation
         {
             PlayOnEnable = true,
             Loop = true,
             Duration = 0.45f,
-            ScaleFrom = new Vector2(0.8f),
-            ScaleTo = new Vector2(1.2f),
-            RotationSpeed = 160f,
+            ScaleFrom = new Vector2(0.85f),
+            ScaleTo = new Vector2(1.15f),
+            RotationSpeed = 120f,
         });
         crash.SetActive(false);
         return car;

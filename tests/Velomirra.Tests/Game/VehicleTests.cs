@@ -1,4 +1,6 @@
 using System.Numerics;
+using Velomirra.Content;
+using Velomirra.Engine;
 using Velomirra.Game;
 using Velomirra.Scenes;
 using Velomirra.Tests.Fixture;
@@ -93,6 +95,31 @@ public class VehicleTests
         Assert.Equal(1, game.World.Stats["crashes"]);
         game.Frames(1);
         Assert.Empty(game.Vehicles);
+    }
+
+    [Fact]
+    public void From_contact_to_game_over_both_crashed_vehicles_are_drawn_over_their_bursts()
+    {
+        var game = new GameFixture().StartGame(spawning: false);
+        Collide(game);
+        game.Frames(1);
+        var items = new List<DrawItem>();
+        var frames = 0;
+        while (game.ActiveScreens.Contains(GameScene.GamePlay))
+        {
+            game.World.Ui.BuildDrawList(items);
+            // The world camera's items: from its viewport to the next camera's.
+            var crossing = items.Skip(1).TakeWhile(i => i.Kind != DrawKind.Viewport).ToList();
+            var bursts = crossing.Select((item, at) => (item, at)).Where(p => p.item.Name == "crash").Select(p => p.at).ToList();
+            var cars = crossing.Select((item, at) => (item, at)).Where(p => ContentNames.Vehicles.Contains(p.item.Name)).Select(p => p.at).ToList();
+            Assert.Equal(2, cars.Count);
+            // The bursts go out with the crash signal, a frame before the game-over screen.
+            Assert.True(bursts.Count is 0 or 2, $"frame {frames} after contact shows {bursts.Count} bursts");
+            Assert.True(bursts.Count == 0 || bursts.Max() < cars.Min(), $"frame {frames} after contact draws a burst over a vehicle");
+            game.Frames(1);
+            frames++;
+        }
+        Assert.InRange(frames * GameFixture.FrameStep, 0.75f, 0.85f);
     }
 
     [Fact]
