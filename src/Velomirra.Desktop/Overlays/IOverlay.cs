@@ -31,5 +31,10 @@ public interface IOverlayPainter
     /// <summary>Whether that picture is known to have no see-through pixel (false until it has been drawn once).</summary>
     bool IsOpaque(string sprite) => false;
     void Text(string text, Vector2 position, float size, Rgba color, TextAlign align = TextAlign.Left);
+    /// <summary>
+    /// What <paramref name="paint"/> paints inside <paramref name="area"/> (fills and text), kept as one picture
+    /// that the next frames draw while <paramref name="version"/> stays the same; each owner has one.
+    /// </summary>
+    void Layer(object owner, Rect area, long version, Action<IOverlayPainter> paint) => paint(this);
     Vector2 MeasureText(string text, float size);
 }

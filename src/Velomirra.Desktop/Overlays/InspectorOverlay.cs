@@ -30,6 +30,9 @@ public sealed class InspectorOverlay(InspectorFacts facts) : IOverlay
     private float size, digit, lineHeight;
     private int eventLines;
     private int? builtFor;
+    /// <summary>Counts the page's builds and layouts: what the panel's picture shows.</summary>
+    private long version;
+    private Action<IOverlayPainter>? paintPanel;
     private Rect? panel;
 
     public bool IsOpen { get; set; }
@@ -71,10 +74,17 @@ public sealed class InspectorOverlay(InspectorFacts facts) : IOverlay
         if (laidOutFor != (width, height)) LayOut(painter, width, height);
         var signature = facts.Signature();
         if (builtFor != signature) Rebuild(painter, signature);
-        var pad = digit;
-        var panelWidth = InspectorPage.Width * digit + 2 * pad;
-        var area = new Rect(onLeft ? Margin : width - panelWidth - Margin, Margin, panelWidth, page.Lines * lineHeight + 2 * pad);
+        var panelWidth = InspectorPage.Width * digit + 2 * digit;
+        var area = new Rect(onLeft ? Margin : width - panelWidth - Margin, Margin, panelWidth, page.Lines * lineHeight + 2 * digit);
         panel = area;
+        // Kept as one picture between changes of the page or its layout: a frame then draws one quad.
+        painter.Layer(this, area, version, paintPanel ??= PaintPanel);
+    }
+
+    private void PaintPanel(IOverlayPainter painter)
+    {
+        if (panel is not { } area) return;
+        var pad = digit;
         painter.Fill(area, Backdrop, 0.02f);
         var cells = page.Cells;
         for (var i = 0; i < cells.Count; i++)
@@ -92,6 +102,7 @@ public sealed class InspectorOverlay(InspectorFacts facts) : IOverlay
     {
         page.Build(facts, text => painter.MeasureText(text, size).X / digit, eventLines);
         builtFor = signature;
+        version++;
     }
 
     /// <summary>
@@ -111,5 +122,6 @@ public sealed class InspectorOverlay(InspectorFacts facts) : IOverlay
         var lines = (int)((room - 2 * digit) / lineHeight);
         eventLines = Math.Clamp(lines - InspectorPage.FixedLines, 0, Velomirra.Ads.AdEventLog.Kept);
         builtFor = null;
+        version++;
     }
 }

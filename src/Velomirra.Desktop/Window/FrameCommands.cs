@@ -24,7 +24,7 @@ public readonly struct FrameCommand(
     public Vector2 Origin { get; } = origin;
     /// <summary>A texture's rotation or a rounded rectangle's roundness.</summary>
     public float Number { get; } = number;
-    /// <summary>A rounded rectangle's segments per corner, or 1 for blending on.</summary>
+    /// <summary>A rounded rectangle's segments per corner, or for blending: 0 off, 1 on, 2 a premultiplied layer.</summary>
     public int Count { get; } = count;
 }
 
@@ -89,24 +89,59 @@ public sealed class FrameCommands
     /// <summary>Makes the recorded calls, between the window's begin and end of drawing.</summary>
     public void Draw()
     {
-        foreach (ref readonly var c in Recorded)
-        {
-            switch (c.Kind)
-            {
-                case FrameCommandKind.Clear: Raylib.ClearBackground(c.Color); break;
-                case FrameCommandKind.Rectangle: Raylib.DrawRectangleRec(c.Area, c.Color); break;
-                case FrameCommandKind.RoundedRectangle: Raylib.DrawRectangleRounded(c.Area, c.Number, c.Count, c.Color); break;
-                case FrameCommandKind.Texture: Raylib.DrawTexturePro(c.Texture, c.Source, c.Area, c.Origin, c.Number, c.Color); break;
-                case FrameCommandKind.Blending:
-                    Rlgl.DrawRenderBatchActive();
-                    if (c.Count != 0) Rlgl.EnableColorBlend();
-                    else Rlgl.DisableColorBlend();
-                    break;
-                case FrameCommandKind.Scissor: Raylib.BeginScissorMode((int)c.Area.X, (int)c.Area.Y, (int)c.Area.Width, (int)c.Area.Height); break;
-                case FrameCommandKind.EndScissor: Raylib.EndScissorMode(); break;
-            }
-        }
+        foreach (ref readonly var c in Recorded) Make(c, BlendMode.Alpha);
         Drawn();
+    }
+
+    /// <summary>Where the calls recorded from now on start, for <see cref="DrawLayer"/>.</summary>
+    public int Mark => recording.Count;
+
+    /// <summary>
+    /// Takes the calls recorded since <paramref name="mark"/> out of the frame and draws them at once into
+    /// <paramref name="target"/>, whose top-left is the window pixel <paramref name="origin"/>. The layer is
+    /// cleared first and keeps its colours multiplied by their cover, so drawn with <see cref="PremultipliedBlending"/>
+    /// it shows what the calls would have drawn over the window.
+    /// </summary>
+    public void DrawLayer(RenderTexture2D target, int mark, Vector2 origin)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.BeginMode2D(new Camera2D { Offset = -origin, Zoom = 1 });
+        // Colour as usual; cover adds up as it would on the window, so the layer's colours are premultiplied.
+        Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        foreach (ref readonly var c in CollectionsMarshal.AsSpan(recording)[mark..]) Make(c, BlendMode.CustomSeparate);
+        Raylib.EndBlendMode();
+        Raylib.EndMode2D();
+        Raylib.EndTextureMode();
+        recording.RemoveRange(mark, recording.Count - mark);
+        texturesChanged = true;
+    }
+
+    /// <summary>Sends what is batched and blends what follows as a layer of <see cref="DrawLayer"/>; <see cref="Blending"/> ends it.</summary>
+    public void PremultipliedBlending() => Add(new(FrameCommandKind.Blending, default, default, count: Premultiplied));
+
+    private const int Premultiplied = 2;
+    private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
+
+    /// <param name="blended">How blending on blends: as on the window, or into a layer.</param>
+    private static void Make(in FrameCommand c, BlendMode blended)
+    {
+        switch (c.Kind)
+        {
+            case FrameCommandKind.Clear: Raylib.ClearBackground(c.Color); break;
+            case FrameCommandKind.Rectangle: Raylib.DrawRectangleRec(c.Area, c.Color); break;
+            case FrameCommandKind.RoundedRectangle: Raylib.DrawRectangleRounded(c.Area, c.Number, c.Count, c.Color); break;
+            case FrameCommandKind.Texture: Raylib.DrawTexturePro(c.Texture, c.Source, c.Area, c.Origin, c.Number, c.Color); break;
+            case FrameCommandKind.Blending:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetBlendMode(c.Count == Premultiplied ? BlendMode.AlphaPremultiply : blended);
+                if (c.Count != 0) Rlgl.EnableColorBlend();
+                else Rlgl.DisableColorBlend();
+                break;
+            case FrameCommandKind.Scissor: Raylib.BeginScissorMode((int)c.Area.X, (int)c.Area.Y, (int)c.Area.Width, (int)c.Area.Height); break;
+            case FrameCommandKind.EndScissor: Raylib.EndScissorMode(); break;
+        }
     }
 
     /// <summary>The recorded calls were drawn and shown.</summary>

@@ -54,7 +54,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         using var guiTextures = new TextureCache(setup.GuiTextures, frame, counter);
         var text = new TextRenderer(fonts);
         var renderer = new SceneRenderer(frame, sprites, guiTextures, text, counter);
-        var painter = new OverlayPainter(frame, sprites, text, counter);
+        using var painter = new OverlayPainter(frame, sprites, text, counter);
         IAudioOutput? audio = null;
         var failures = 0;
         try

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Raylib_cs;
+using Velomirra.Desktop.Media;
+using Velomirra.Desktop.Overlays;
+using Velomirra.Desktop.Window;
+using Velomirra.Engine;
+
+namespace Velomirra.Desktop.Tests.Window;
+
+/// <summary>An overlay's layer in a real window: kept as one picture, it looks as its fills drawn one by one.</summary>
+public sealed class OverlayLayerTests
+{
+    private const int Width = 320, Height = 200;
+    private static readonly Rect Area = new(40.4f, 30.6f, 200.3f, 120.2f);
+
+    /// <summary>See-through fills as a panel has them: a backdrop, a faint band, a half-covering mark.</summary>
+    private static void Panel(IOverlayPainter painter)
+    {
+        painter.Fill(Area, new Rgba(0.03f, 0.05f, 0.09f, 0.88f), 0.02f);
+        painter.Fill(new Rect(50, 60, 180, 20), new Rgba(1f, 1f, 1f, 0.07f));
+        painter.Fill(new Rect(70.5f, 90, 60, 40), new Rgba(0.9f, 0.2f, 0.1f, 0.5f));
+    }
+
+    /// <summary>Stripes of colour beneath, so a wrong blend shows.</summary>
+    private static void Background(FrameCommands frame)
+    {
+        frame.Begin(Width, Height);
+        for (var x = 0; x < Width; x += 40)
+            frame.Rectangle(new Rectangle(x, 0, 40, Height), new Color((byte)(x * 3 % 256), (byte)(255 - x / 2), (byte)(x / 3 + 60), (byte)255));
+    }
+
+    [DisplayFact]
+    public void ALayerLooksAsItsFillsDrawnOverTheWindowAndIsPaintedAgainOnlyForANewVersion()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "layer test");
+        Assert.True(Raylib.IsWindowReady());
+        try
+        {
+            var frame = new FrameCommands();
+            using var sprites = new TextureCache(_ => ArtLookup.Unknown, frame);
+            using var fonts = new FontSet(Task.FromResult(Array.Empty<FontAtlas>()), frame);
+            using var painter = new OverlayPainter(frame, sprites, new TextRenderer(fonts));
+
+            Background(frame);
+            Panel(painter);
+            var direct = Shown(frame);
+
+            var painted = 0;
+            void Counted(IOverlayPainter p)
+            {
+                painted++;
+                Panel(p);
+            }
+            Background(frame);
+            var background = frame.Recorded.Length;
+            painter.Layer(this, Area, 1, Counted);
+            Assert.Equal(
+                [FrameCommandKind.Blending, FrameCommandKind.Texture, FrameCommandKind.Blending],
+                frame.Recorded[background..].ToArray().Select(c => c.Kind));
+            var layered = Shown(frame);
+
+            var largest = direct.Zip(layered, (a, b) => Math.Abs(a - b)).Max();
+            Assert.True(largest <= 3, $"the layer's pixels differ by up to {largest}");
+            Assert.Equal(1, painted);
+
+            Background(frame);
+            painter.Layer(this, Area, 1, Counted);
+            Assert.Equal(1, painted);
+            Assert.False(frame.NeedsDrawing, "the same version draws the same picture");
+
+            Background(frame);
+            painter.Layer(this, Area, 2, Counted);
+            Assert.Equal(2, painted);
+            Assert.True(frame.NeedsDrawing, "a new version is a new picture");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Draws the recorded frame and reads back its pixels.</summary>
+    private static unsafe byte[] Shown(FrameCommands frame)
+    {
+        Raylib.BeginDrawing();
+        frame.Draw();
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
