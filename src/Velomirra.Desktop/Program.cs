@@ -66,7 +66,7 @@ public static class Program
         DataFolderLock? folder = null;
         Task<(DesktopGame, GameMedia?)>? creating = null;
         WindowStart? window = null;
-        X11Display? display = null;
+        DisplayCheck? display = null;
         var noWindow = "";
         DesktopGame game;
         GameMedia? media;
@@ -82,7 +82,7 @@ public static class Program
                 context.Errors.WriteLine($"velomirra: {refusal}");
                 return Failed;
             }
-            display = options.Headless ? null : X11Display.Open(out noWindow);
+            display = options.Headless ? null : DisplayCheck.Open(DesktopSystems.Current, out noWindow);
             var plan = display is null ? null : PlanWindow(options, paths, display.Screen);
             // The window opens while the game is set up, and its pictures start loading, on another thread.
             creating = Task.Run(() => Create(options, context, paths, plan?.Size));
@@ -200,18 +200,18 @@ public static class Program
     }
 
     /// <summary>The window's size, cut to the screen, and what it was chosen from.</summary>
-    private sealed record WindowPlan(WindowSize Size, WindowSize Wanted, WindowSize Screen, WindowSizeStore? Store);
+    private sealed record WindowPlan(WindowSize Size, WindowSize Wanted, WindowSize? Screen, WindowSizeStore? Store);
 
     /// <summary>A window opened before the game is set up.</summary>
     private sealed record WindowStart(OpenWindow Window, WindowPlan Plan);
 
-    /// <summary>The window's size: the one wanted, cut to the screen.</summary>
-    private static WindowPlan PlanWindow(Options options, XdgPaths paths, WindowSize screen)
+    /// <summary>The window's size: the one wanted, cut to the screen where its size is known.</summary>
+    private static WindowPlan PlanWindow(Options options, XdgPaths paths, WindowSize? screen)
     {
         // A run bounded by --frames is a script or a test: it neither reads nor changes the player's window size.
         var store = options.Frames is null ? new WindowSizeStore(Path.Combine(paths.ConfigDir, "window.json")) : null;
         var wanted = options.Size ?? store?.Load() ?? WindowSize.Default;
-        return new WindowPlan(wanted.Within(screen), wanted, screen, store);
+        return new WindowPlan(screen is { } bound ? wanted.Within(bound) : wanted, wanted, screen, store);
     }
 
     /// <summary>Runs the session in the window; returns how many screenshots failed.</summary>

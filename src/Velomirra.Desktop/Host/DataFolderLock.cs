@@ -26,7 +26,8 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(dataDir);
-            // On this platform an unshared open takes an exclusive advisory lock that fails at once when held.
+            // An unshared open fails at once while another process holds the file open: on Unix it takes an exclusive
+            // advisory lock (flock), on Windows the share mode itself refuses the second open.
             return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException) when (File.Exists(path))

@@ -30,7 +30,7 @@ public sealed class X11Display : IDisposable
         why = "";
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            why = "DISPLAY is not set, so there is no X display to open";
+            why = "DISPLAY is not set, so there is no X display to open (on a Wayland desktop the game needs XWayland)";
             return null;
         }
         try
@@ -38,7 +38,7 @@ public sealed class X11Display : IDisposable
             var display = XOpenDisplay(0);
             if (display == 0)
             {
-                why = $"the X display '{Environment.GetEnvironmentVariable("DISPLAY")}' cannot be opened";
+                why = $"the X display '{Environment.GetEnvironmentVariable("DISPLAY")}' cannot be opened (an X server, or XWayland on a Wayland desktop, must run there)";
                 return null;
             }
             var screen = XDefaultScreen(display);
@@ -46,7 +46,7 @@ public sealed class X11Display : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            why = $"the X library {Library} is missing ({e.Message})";
+            why = $"the X library {Library} is missing (install libX11; on a Wayland desktop XWayland too): {e.Message}";
             return null;
         }
     }
