@@ -133,10 +133,14 @@ public static class StartupHarness
     private static Start RunGame(string home, string cache, int frames, string? gameDirectory = null)
     {
         var report = Path.Combine(home, "game.json");
-        Launch(Path.Combine(gameDirectory ?? GameDirectory, "Velomirra.Desktop.dll"),
+        Launch(ProgramIn(gameDirectory ?? GameDirectory),
             ["--seed", "7", "--size", "800x480", "--frames", $"{frames}", "--report", report], home, cache);
         return Read(report);
     }
+
+    /// <summary>The program in a build folder; builds before it was named velomirra have it under its project's name.</summary>
+    private static string ProgramIn(string directory) =>
+        Path.Combine(directory, File.Exists(Path.Combine(directory, "velomirra.dll")) ? "velomirra.dll" : "Velomirra.Desktop.dll");
 
     private static void Launch(string dll, string[] args, string home, string? cache)
     {

@@ -40,6 +40,11 @@ public static class Program
                 context.Output.Write(OptionsParser.Usage);
                 return Ok;
             }
+            if (options.Version)
+            {
+                context.Output.WriteLine(BuildInfo.VersionLine);
+                return Ok;
+            }
             OutputFiles.Check(options);
             return Play(InputFile.Load(options), context);
         }

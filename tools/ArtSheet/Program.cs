@@ -1,10 +1,18 @@
 using Velomirra.Media.Art;
+using Velomirra.Tools.ArtSheet;
 
 // Writes the contact sheet of every sprite and GUI texture: ArtSheet <sheet.png> [--each <folder>]
 // With --each, every picture is also written alone at its painted size, for a close look.
+// ArtSheet --icons <folder> writes the program's icon at every size, and as .ico and .icns, for the release.
+if (args is ["--icons", var icons])
+{
+    IconFiles.Write(icons);
+    Console.WriteLine($"wrote the icons into {icons}");
+    return 0;
+}
 if (args.Length is not (1 or 3) || (args.Length == 3 && args[1] != "--each"))
 {
-    Console.Error.WriteLine("usage: ArtSheet <sheet.png> [--each <folder>]");
+    Console.Error.WriteLine("usage: ArtSheet <sheet.png> [--each <folder>] | ArtSheet --icons <folder>");
     return 2;
 }
 PngFile.Write(ContactSheet.Paint(), args[0]);

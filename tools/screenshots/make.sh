@@ -9,7 +9,7 @@ trap 'rm -rf "$work"' EXIT
 export XDG_DATA_HOME="$work/data" XDG_STATE_HOME="$work/state" XDG_CONFIG_HOME="$work/config" XDG_CACHE_HOME="$work/cache"
 
 dotnet build -c Release src/Velomirra.Desktop >/dev/null
-game=src/Velomirra.Desktop/bin/Release/net10.0/Velomirra.Desktop.dll
+game=src/Velomirra.Desktop/bin/Release/net10.0/velomirra.dll
 # The ad-configuration traffic goes to a loopback port where nothing listens: refused at once, nothing looked up.
 offline=(--ad-service https://127.0.0.1:1)
 # The game's own pictures are taken on a device without a network, so no ad covers them.

@@ -18,6 +18,7 @@ public readonly record struct WindowSize(int Width, int Height)
 public sealed record Options
 {
     public bool Help { get; init; }
+    public bool Version { get; init; }
     /// <summary>Seed of the game's random generator; a new one each run when unset.</summary>
     public int? Seed { get; init; }
     public WindowSize? Size { get; init; }

@@ -9,11 +9,16 @@ namespace Velomirra.Desktop.Cli;
 /// </summary>
 public static class OptionsParser
 {
-    private sealed record Spec(string Name, string? Value, string Help, Func<Options, OptionValue, Options> Apply, bool Repeats = false);
+    private sealed record Spec(string Name, string? Value, string Help, Func<Options, OptionValue, Options> Apply, bool Repeats = false)
+    {
+        /// <summary>A one-letter form that means the same (-h).</summary>
+        public string? Short { get; init; }
+    }
 
     private static readonly Spec[] Specs =
     [
-        new("--help", null, "print this help and exit", (o, _) => o with { Help = true }),
+        new("--help", null, "print this help and exit (also -h)", (o, _) => o with { Help = true }) { Short = "-h" },
+        new("--version", null, "print the version and the commit it was built from, and exit", (o, _) => o with { Version = true }),
         new("--seed", "N", "seed of the game's random numbers (default: a new one each run)", (o, v) => o with { Seed = v.Int() }),
         new("--size", "WxH", "window size in pixels (default: the last size, else 800x480)", (o, v) => o with { Size = v.Size() }),
         new("--frames", "N", "quit after N frames", (o, v) => o with { Frames = v.Int(0) }),
@@ -51,9 +56,9 @@ public static class OptionsParser
             var arg = args[i];
             var eq = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=') : -1;
             var name = eq > 0 ? arg[..eq] : arg;
-            var spec = Array.Find(Specs, s => s.Name == name)
+            var spec = Array.Find(Specs, s => s.Name == name || s.Short == name)
                 ?? throw new UsageException(arg.StartsWith('-') ? $"unknown option {Quote.Token(name)}" : $"unexpected argument {Quote.Token(arg)}");
-            if (!seen.Add(name) && !spec.Repeats) throw new UsageException($"{name} given more than once");
+            if (!seen.Add(spec.Name) && !spec.Repeats) throw new UsageException($"{name} given more than once");
             string text;
             if (spec.Value is null)
             {
@@ -86,7 +91,7 @@ public static class OptionsParser
             var text = new StringBuilder();
             text.AppendLine("Velomirra: an arcade game at a four-way crossing.");
             text.AppendLine();
-            text.AppendLine("usage: Velomirra.Desktop [options]");
+            text.AppendLine("usage: velomirra [options]");
             text.AppendLine();
             foreach (var s in Specs)
                 text.AppendLine($"  {(s.Value is null ? s.Name : $"{s.Name} {s.Value}"),-24} {s.Help}");

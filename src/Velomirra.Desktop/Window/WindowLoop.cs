@@ -5,6 +5,7 @@ using Velomirra.Desktop.Media;
 using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Run;
 using Velomirra.Engine;
+using Velomirra.Media.Art;
 using Velomirra.Media.Fonts;
 
 namespace Velomirra.Desktop.Window;
@@ -20,6 +21,8 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
     private const int MinWidth = 240;
     private const int MinHeight = 144;
     private const double FrameSeconds = 1.0 / 60;
+    /// <summary>The window icon's side in pixels; the window manager scales it for its task bar and switcher.</summary>
+    private const int IconSide = 64;
 
     private readonly Dictionary<int, List<string>> shots = setup.Screenshots
         .GroupBy(s => s.Frame).ToDictionary(g => g.Key, g => g.Select(s => s.Path).ToList());
@@ -57,6 +60,8 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         using var painter = new OverlayPainter(frame, sprites, text, counter);
         IAudioOutput? audio = null;
         var failures = 0;
+        // Painted beside the first frames, and put up once made.
+        Task<byte[]>? icon = Task.Run(() => AppIcon.Rgba(IconSide));
         try
         {
             setup.BeforeFirstFrame?.Invoke();
@@ -96,6 +101,11 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
                     Raylib.PollInputEvents();
                 }
                 AfterFrame(frame, fonts, complete);
+                if (icon is { IsCompleted: true })
+                {
+                    SetIcon(icon.Result);
+                    icon = null;
+                }
             }
         }
         finally
@@ -104,6 +114,13 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
             (audio as IDisposable)?.Dispose();
         }
         return failures;
+    }
+
+    private static unsafe void SetIcon(byte[] rgba)
+    {
+        // The window library copies the pixels.
+        fixed (byte* pixels = rgba)
+            Raylib.SetWindowIcon(new Image { Data = pixels, Width = IconSide, Height = IconSide, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     /// <summary>Whether every picture and sound is made, asked before a frame that may be the first to show them all.</summary>

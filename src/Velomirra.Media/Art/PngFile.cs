@@ -7,24 +7,26 @@ namespace Velomirra.Media.Art;
 /// <summary>Writes a canvas as an 8-bit RGBA PNG, for the contact sheet and for looking at the art.</summary>
 public static class PngFile
 {
-    public static byte[] Encode(Canvas canvas)
+    public static byte[] Encode(Canvas canvas) => Encode(canvas.ToRgba8(), canvas.Width, canvas.Height);
+
+    /// <summary>8-bit RGBA rows from the top as a PNG file's bytes.</summary>
+    public static byte[] Encode(byte[] rgba, int width, int height)
     {
-        var rgba = canvas.ToRgba8();
         using var png = new MemoryStream();
         png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
         var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, canvas.Width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), canvas.Height);
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
         header[8] = 8;
         header[9] = 6;
         Chunk(png, "IHDR", header);
         using (var raw = new MemoryStream())
         {
             using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
-                for (var y = 0; y < canvas.Height; y++)
+                for (var y = 0; y < height; y++)
                 {
                     z.WriteByte(0);
-                    z.Write(rgba, y * canvas.Width * 4, canvas.Width * 4);
+                    z.Write(rgba, y * width * 4, width * 4);
                 }
             Chunk(png, "IDAT", raw.ToArray());
         }

@@ -8,6 +8,7 @@ public sealed class OptionsParserTests
     private static string Summary(Options o) => string.Join(' ', new[]
     {
         o.Help ? "help" : null,
+        o.Version ? "version" : null,
         o.Seed is { } seed ? $"seed={seed}" : null,
         o.Size is { } size ? $"size={size}" : null,
         o.Frames is { } frames ? $"frames={frames}" : null,
@@ -30,6 +31,8 @@ public sealed class OptionsParserTests
     [Theory]
     [InlineData("", "")]
     [InlineData("--help", "help")]
+    [InlineData("-h", "help")]
+    [InlineData("--version", "version")]
     [InlineData("--seed 7 --size 1024x600 --frames 120", "seed=7 size=1024x600 frames=120")]
     [InlineData("--seed=-3 --size=640X360 --frames=0", "seed=-3 size=640x360 frames=0")]
     [InlineData("--frames 120 --screenshot 100:/tmp/a.png --screenshot 120:b.PNG", "frames=120 shots=100:/tmp/a.png,120:b.PNG")]
@@ -47,6 +50,8 @@ public sealed class OptionsParserTests
 
     [Theory]
     [InlineData("--seed", "--seed needs a value (N)")]
+    [InlineData("-h --help", "--help given more than once")]
+    [InlineData("-x", "unknown option '-x'")]
     [InlineData("--seed seven", "--seed: 'seven' is not a whole number")]
     [InlineData("--seed 99999999999", "--seed: '99999999999' is not a whole number")]
     [InlineData("--size 800", "--size: '800' is not WIDTHxHEIGHT")]
@@ -85,7 +90,7 @@ public sealed class OptionsParserTests
     public void UsageListsEveryOptionAndTheScriptFormat()
     {
         var usage = OptionsParser.Usage;
-        foreach (var option in new[] { "--help", "--seed N", "--size WxH", "--frames N", "--screenshot N:PATH", "--headless",
+        foreach (var option in new[] { "--help", "--version", "--seed N", "--size WxH", "--frames N", "--screenshot N:PATH", "--headless",
                      "--input FILE", "--record FILE", "--autoplay", "--autoplay-misses P", "--report FILE", "--ad-service URL", "--ad-service-cert PEM", "--ad-probe URL", "--scene NAME" })
             Assert.Contains($"  {option} ", usage);
         foreach (var verb in new[] { "tap X Y", "swipe X1 Y1 X2 Y2 FRAMES", "press OPERATION", "key back" })

@@ -18,7 +18,7 @@ public static class ProgramProcess
     public static ProcessStartInfo StartInfo(TempXdg dirs, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velomirra.Desktop.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "velomirra.dll"));
         foreach (var a in (string[])[.. ProgramRuns.LoopbackOptions, .. args]) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = Path.Combine(dirs.Root, "data");
         start.Environment["XDG_STATE_HOME"] = Path.Combine(dirs.Root, "state");

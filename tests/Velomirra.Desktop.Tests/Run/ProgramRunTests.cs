@@ -1,7 +1,9 @@
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Host;
+using Velomirra.Desktop.Replay;
 using Velomirra.Desktop.Run;
 using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;
@@ -233,6 +235,29 @@ public sealed class ProgramRunTests : IDisposable
 
         Assert.Equal(Program.Ok, code);
         Assert.Contains("--screenshot N:PATH", output.ToString());
+        Assert.StartsWith("Velomirra: an arcade game", output.ToString());
+        Assert.Contains("usage: velomirra [options]", output.ToString());
         Assert.False(File.Exists(dirs.Paths.LogFile));
+    }
+
+    [Fact]
+    public void VersionPrintsTheOneVersionOfTheBuildAndItsCommit()
+    {
+        var output = new StringWriter();
+        var code = ProgramRuns.Run(["--version"], ProgramRuns.Context(dirs) with { Output = output });
+
+        Assert.Equal(Program.Ok, code);
+        // The recordings carry the same version: it is set in one place for every assembly.
+        var commit = InGitCheckout() ? @" \(commit [0-9a-f]{12}\)" : "";
+        Assert.Matches($@"^velomirra {Regex.Escape(RecordingFormat.GameVersion)}{commit}\r?\n$", output.ToString());
+        Assert.False(File.Exists(dirs.Paths.LogFile));
+    }
+
+    /// <summary>Whether these tests were built from a git checkout, whose commit the build then stamps.</summary>
+    private static bool InGitCheckout()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (Path.Exists(Path.Combine(dir.FullName, ".git"))) return true;
+        return false;
     }
 }

@@ -10,6 +10,8 @@ namespace Velomirra.Media.Art.Painters;
 public static class LogoArt
 {
     public const int Width = 440, Height = 130;
+    /// <summary>The program's icon: the logo's badge alone, in a box of this many units.</summary>
+    public const int IconSize = 128;
 
     public static void Logo(Canvas c)
     {
@@ -40,6 +42,8 @@ public static class LogoArt
         var at = new Vector2(c.NaturalWidth / 2f - Width / 2f, c.NaturalHeight / 2f - Height / 2f);
         c.Draw(logo, new Extent(at.X, at.Y, at.X + Width, at.Y + Height));
     }
+
+    public static void Icon(Canvas c) => Badge(c, new Vector2(IconSize / 2f, IconSize / 2f - 3), 56);
 
     /// <summary>A round badge: a yellow ring around a tiny crossing with a red car about to cross it.</summary>
     private static void Badge(Canvas c, Vector2 at, float radius)
