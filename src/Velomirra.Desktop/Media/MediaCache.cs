@@ -16,10 +16,15 @@ namespace Velomirra.Desktop.Media;
 /// code that made them, so a build with any change to a painter or the synthesiser starts a new folder (and
 /// removes the old ones). Each file is written atomically and carries its length and a checksum of each part (each
 /// mipmap level of a picture, so that a picture can be read from a coarser level on): one that is missing, cut
-/// short or damaged is not used, and its maker runs again.
+/// short or damaged is not used, and its maker runs again. A release carries the media its build makes in a folder
+/// beside the program (<see cref="ShippedFolder"/>), read where the user's own cache has no copy yet, so that even the
+/// first start reads instead of painting; what is made is always kept in the user's cache.
 /// </summary>
-public sealed unsafe class MediaCache(string folder, DebugLog log)
+public sealed unsafe class MediaCache(string folder, DebugLog log, string? shipped = null)
 {
+    /// <summary>The folder beside the program that holds a release's media, one media-KEY folder for its build.</summary>
+    public const string ShippedFolder = "media";
+
     private const int HeaderBytes = 32;
     private const int MaxParts = 32;
     private static readonly byte[] Magic = "VMMEDIA2"u8.ToArray();
@@ -29,7 +34,8 @@ public sealed unsafe class MediaCache(string folder, DebugLog log)
     public string Folder { get; } = folder;
 
     /// <summary>The cache of this build under the user's cache directory.</summary>
-    public static MediaCache In(string cacheDir, DebugLog log) => new(Path.Combine(cacheDir, $"media-{BuildKey}"), log);
+    public static MediaCache In(string cacheDir, DebugLog log) =>
+        new(Path.Combine(cacheDir, $"media-{BuildKey}"), log, Path.Combine(AppContext.BaseDirectory, ShippedFolder, $"media-{BuildKey}"));
 
     /// <summary>
     /// A hash of what makes the media: the painters, the synthesiser and the font rasteriser are compiled into these
@@ -45,7 +51,7 @@ public sealed unsafe class MediaCache(string folder, DebugLog log)
         RuntimeInformation.ProcessArchitecture))))[..16];
 
     /// <summary>Whether a picture was kept, without reading it.</summary>
-    public bool HasPicture(int shelf, string name) => File.Exists(PicturePath(shelf, name));
+    public bool HasPicture(int shelf, string name) => Kept(PicturePath(shelf, name)) is not null;
 
     /// <summary>
     /// A kept picture as an RGBA image with its mipmaps from <paramref name="firstLevel"/> on (the caller owns it),
@@ -75,7 +81,7 @@ public sealed unsafe class MediaCache(string folder, DebugLog log)
     }
 
     /// <summary>Whether a clip was kept, without reading it.</summary>
-    public bool HasClip(string name) => File.Exists(ClipPath(name));
+    public bool HasClip(string name) => Kept(ClipPath(name)) is not null;
 
     /// <summary>A kept clip's WAV file in native memory (the caller owns it); null when missing or damaged.</summary>
     public WavClip? LoadClip(string name)
@@ -115,6 +121,13 @@ public sealed unsafe class MediaCache(string folder, DebugLog log)
     private string ClipPath(string name) => Path.Combine(Folder, $"clip-{Uri.EscapeDataString(name)}.bin");
 
     private string AtlasPath(string face, int pixelSize) => Path.Combine(Folder, $"atlas-{pixelSize}-{Uri.EscapeDataString(face)}.bin");
+
+    /// <summary>The file to read for a path of the user's cache: its own, else the release's copy; null when neither is there.</summary>
+    private string? Kept(string path)
+    {
+        if (File.Exists(path)) return path;
+        return shipped is not null && Path.Combine(shipped, Path.GetFileName(path)) is var copy && File.Exists(copy) ? copy : null;
+    }
 
     /// <summary>The size of a mipmap level: each half the one before, down to 1, as the drawing library makes them.</summary>
     public static (int Width, int Height) LevelSize(int width, int height, int level)
@@ -160,6 +173,7 @@ public sealed unsafe class MediaCache(string folder, DebugLog log)
         first = 0;
         length = 0;
         nint data = 0;
+        path = Kept(path) ?? path;
         try
         {
             using var file = File.OpenHandle(path);

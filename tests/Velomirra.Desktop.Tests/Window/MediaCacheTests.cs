@@ -45,6 +45,30 @@ public sealed class MediaCacheTests : IDisposable
         new ReadOnlySpan<byte>(image.Data, (int)MediaCache.PictureBytes(image.Width, image.Height, image.Mipmaps)).ToArray();
 
     [Fact]
+    public void AReleasesMediaIsReadWhereTheUsersCacheHasNoneAndWhatIsMadeAgainGoesToTheUsersCache()
+    {
+        var painted = 0;
+        (string, Func<Rgba8Picture>) Painter(string name, byte alpha) => (name, () => { Interlocked.Increment(ref painted); return Picture(40, 24, alpha); });
+        var release = dirs.File("release/media-key");
+        var user = dirs.File("cache/media-key");
+        Dictionary<string, (byte[], int, bool)> made, read;
+        using (var art = new PaintedArt(log, new MediaCache(release, log), 0, [Painter("+10", 255), Painter("glass", 128)]))
+            made = Take(art, paint: true, "+10", "glass");
+        // One of the release's files is damaged: that picture alone is painted again, into the user's cache.
+        var damaged = Directory.GetFiles(release).Single(f => f.Contains("glass", StringComparison.Ordinal));
+        File.WriteAllBytes(damaged, File.ReadAllBytes(damaged)[..^10]);
+        var shipped = Directory.GetFiles(release).ToDictionary(f => f, File.ReadAllBytes);
+
+        using (var art = new PaintedArt(log, new MediaCache(user, log, release), 0, [Painter("+10", 255), Painter("glass", 128)]))
+            read = Take(art, paint: true, "+10", "glass");
+
+        Assert.Equal(3, painted);
+        foreach (var name in new[] { "+10", "glass" }) Assert.Equal(made[name].Item1, read[name].Item1);
+        Assert.Equal([Path.GetFileName(damaged)], Directory.GetFiles(user).Select(Path.GetFileName));
+        Assert.All(shipped, f => Assert.Equal(f.Value, File.ReadAllBytes(f.Key)));
+    }
+
+    [Fact]
     public void PicturesArePaintedOnceThenReadBackWithTheirMipmapsWithoutPainting()
     {
         var painted = 0;
