@@ -154,6 +154,24 @@ public sealed class HonestCountTests
         Assert.Equal((1, 2), (CountsOf(w, true).LeftEnds, CountsOf(w, true).Late));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fill_that_comes_after_the_engine_has_gone_is_let_go_and_logged_as_late(bool video)
+    {
+        var w = OnOne(3, video);
+        Start(w, video);
+        var c = CountsOf(w, video);
+
+        w.Ads.World.Destroy(w.Engine.GameObject);
+        w.Ads.Frames(1);
+        w.Answer(3, fill: true, video);
+
+        Assert.Empty(w.Shown());
+        Assert.Equal((1, 1, 0, 0), (c.LeftEnds, c.Late, c.Fills, c.Open));
+        Assert.Contains(w.Ads.Log, l => l.Contains("came after its walk, let go", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_video_that_filled_late_pays_when_watched_to_the_end_even_if_an_interstitial_walk_began_meanwhile()
     {
@@ -169,6 +187,54 @@ public sealed class HonestCountTests
         w.Networks.Vendor.FireShowComplete(PlacementWorld.VendorRewardedUnit, VendorShowCompletionState.Completed);
 
         Assert.True(AdEngine.startappReward);
+        Assert.Equal(1, CountsOf(w, true).Rewards);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void A_video_on_screen_pays_when_watched_to_the_end_though_an_interstitial_walk_began_under_it(int code)
+    {
+        var w = OnOne(code, video: true);
+        w.Engine.fulladPriority = [3];
+        w.Engine.videoAd();
+        w.Answer(code, fill: true, video: true);
+        var fb = code == 6 ? w.Networks.Facebook.LastRewardedVideo : null;
+        switch (code)
+        {
+            case 3:
+                w.Networks.Vendor.FireShowStart(PlacementWorld.VendorRewardedUnit);
+                break;
+            case 4:
+                w.Networks.AdColony.FireOpened(w.Networks.AdColony.Shown.Single());
+                break;
+            default:
+                fb!.FireWillLogImpression();
+                break;
+        }
+
+        // A game over under the video (a game that runs on under it): the interstitial walk gives up what is pending.
+        w.Engine.fullAd();
+        for (var i = 0; i < 2; i++)
+        {
+            switch (code)
+            {
+                case 3:
+                    w.Networks.Vendor.FireShowComplete(PlacementWorld.VendorRewardedUnit, VendorShowCompletionState.Completed);
+                    break;
+                case 4:
+                    w.Networks.AdColony.FireRewardGranted(Constants.CurrencyZoneID, true, "coins", 1);
+                    break;
+                default:
+                    fb!.FireDidClose();
+                    fb.FireActivityDestroyed();
+                    break;
+            }
+        }
+
+        Assert.True(AdEngine.startappReward);
+        Assert.False(w.Engine.rewardedAd);
         Assert.Equal(1, CountsOf(w, true).Rewards);
     }
 

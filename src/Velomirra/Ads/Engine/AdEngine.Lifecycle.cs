@@ -36,9 +36,11 @@ public sealed partial class AdEngine : Behaviour
     /// <summary>A full-screen ad asked for in one scene is not shown in the next.</summary>
     private void LeftForScene(string scene) => LeaveFullScreenWalks();
 
+    /// <summary>The engine goes (the game quits): answers still on their way are let go.</summary>
     protected override void OnDestroy()
     {
         World.Scenes.SceneLoaded -= LeftForScene;
+        LeaveFullScreenWalks();
         interstitialAd?.Dispose();
         rewardedVideoAd?.Dispose();
     }

@@ -10,6 +10,12 @@ public sealed partial class AdEngine
     /// <summary>The video walk under way stands in for an interstitial (no reward, the interstitial's prompt open).</summary>
     private bool videoForInterstitial;
 
+    /// <summary>
+    /// The video this walk put on screen was asked for with a reward. An interstitial walk gives up a pending
+    /// reward, but not this one: a video watched to its end pays.
+    /// </summary>
+    private bool rewardOnScreen;
+
     /// <summary>The video walk under way was asked for with a reward: its video, watched to the end, pays.</summary>
     public bool VideoPaysReward => !videoForInterstitial;
 
@@ -47,6 +53,7 @@ public sealed partial class AdEngine
         try
         {
             rewardedAd = reward;
+            rewardOnScreen = false;
             videoForInterstitial = !reward;
             videos.Begin();
             RaiseLoadingAd();
@@ -122,8 +129,8 @@ public sealed partial class AdEngine
     /// </summary>
     public void EarnReward()
     {
-        if (!rewardedAd) return;
-        rewardedAd = false;
+        if (!rewardedAd && !rewardOnScreen) return;
+        rewardedAd = rewardOnScreen = false;
         startappReward = true;
         videos.Rewarded();
     }
@@ -187,10 +194,10 @@ public sealed partial class AdEngine
         {
             if (video != rewardedVideoAd) return;
             if (didClosevideo) EarnReward();
-            else if (rewardedAd)
+            else if (rewardedAd || rewardOnScreen)
             {
                 startappReward = false;
-                rewardedAd = false;
+                rewardedAd = rewardOnScreen = false;
             }
         };
         video.LoadAd();
