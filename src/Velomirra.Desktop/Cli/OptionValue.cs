@@ -1,5 +1,6 @@
 using System.Globalization;
 using Velomirra.Desktop.Autoplay;
+using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Cli;
 

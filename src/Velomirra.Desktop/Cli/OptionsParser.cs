@@ -1,4 +1,5 @@
 using System.Text;
+using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Cli;
 

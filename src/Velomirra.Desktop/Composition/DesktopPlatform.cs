@@ -1,6 +1,7 @@
 using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Overlays;
 using Velomirra.Engine;
+using Velomirra.Texts;
 
 namespace Velomirra.Desktop.Composition;
 
@@ -45,7 +46,7 @@ public sealed class DesktopPlatform : IDisposable
         Leaderboard = new LeaderboardStore(paths.LeaderboardFile, log);
         world.AddFrameHook(Leaderboard.DeliverLog);
         Splash = new SplashOverlay();
-        LeaderboardView = new LeaderboardOverlay(Leaderboard, DesktopHostActivity.BestScoreBoard);
+        LeaderboardView = new LeaderboardOverlay(Leaderboard, DesktopHostActivity.BestScoreBoard, () => PlayerLanguage.Of(world).Current);
         Activity = new DesktopHostActivity(world, Players, Leaderboard, Splash.Hide, LeaderboardView.Open);
         Ads = new AdOverlay(world.Screen, Toast.Show);
         world.AddFrameHook(Ads.Dock);

@@ -1,4 +1,5 @@
 using Velomirra.Engine;
+using Velomirra.Texts;
 
 namespace Velomirra.Desktop.Host;
 
@@ -41,12 +42,12 @@ public sealed class LocalGameServices : IGameServices
         if (SignInInProgress) return;
         if (Player is { } signedIn)
         {
-            toast($"Signed in as {signedIn}");
+            toast(SignedInAs(signedIn));
             return;
         }
         SignInInProgress = true;
         completesAt = world.Time.RealNowPrecise + SignInSeconds;
-        toast("Signing in…");
+        toast(PlayerLanguage.Of(world)["toast.signing_in"]);
     }
 
     /// <summary>
@@ -64,6 +65,8 @@ public sealed class LocalGameServices : IGameServices
         waiting.Add(done);
     }
 
+    private string SignedInAs(string player) => PlayerLanguage.Of(world)["toast.signed_in"].Replace("{0}", player);
+
     private void Step()
     {
         if (!SignInInProgress || world.Time.RealNowPrecise < completesAt) return;
@@ -71,7 +74,7 @@ public sealed class LocalGameServices : IGameServices
         Player = UserName;
         PlayerFile.Write(playerFile, UserName, clock.GetUtcNow(), world.Log);
         world.Log.Info($"signed in as {UserName}");
-        toast($"Signed in as {UserName}");
+        toast(SignedInAs(UserName));
         foreach (var done in waiting) world.Post(() => done(true));
         waiting.Clear();
     }

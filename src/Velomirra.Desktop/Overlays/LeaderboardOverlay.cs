@@ -3,6 +3,7 @@ using System.Numerics;
 using Velomirra.Desktop.Host;
 using Velomirra.Engine;
 using Velomirra.Scenes;
+using Velomirra.Texts;
 
 namespace Velomirra.Desktop.Overlays;
 
@@ -11,11 +12,15 @@ namespace Velomirra.Desktop.Overlays;
 /// closed by a click anywhere or Escape. It takes the input while open. The scores are read off the frame;
 /// the view shows them when they arrive, and reads again when a score is written while it is open.
 /// </summary>
-public sealed class LeaderboardOverlay(LeaderboardStore store, string leaderboard) : IOverlay
+/// <param name="language">The language the view speaks when it is drawn.</param>
+public sealed class LeaderboardOverlay(LeaderboardStore store, string leaderboard, Func<Language>? language = null) : IOverlay
 {
     public const int Shown = 10;
-    public const string Loading = "Loading…";
+    /// <summary>What the view says in English while the scores are read.</summary>
+    public static string Loading => Languages.English["board.loading"];
     private const string Ellipsis = "…";
+
+    private readonly Func<Language> language = language ?? (() => Languages.English);
 
     private readonly record struct Row(string Rank, string Player, string Score, string Date);
 
@@ -23,6 +28,7 @@ public sealed class LeaderboardOverlay(LeaderboardStore store, string leaderboar
     // Each row's name cut to fit between its start and the score, for the text size and panel width last drawn.
     private string[] names = [];
     private (float Size, float Width) namesFitFor;
+    // The key of the line shown in place of rows, if any.
     private string? notice;
     private bool pressedWhileOpen;
     private Task<IReadOnlyList<LeaderboardEntry>>? reading;
@@ -38,7 +44,7 @@ public sealed class LeaderboardOverlay(LeaderboardStore store, string leaderboar
     {
         rows = [];
         names = [];
-        notice = Loading;
+        notice = "board.loading";
         pressedWhileOpen = false;
         IsOpen = true;
         Read();
@@ -65,7 +71,7 @@ public sealed class LeaderboardOverlay(LeaderboardStore store, string leaderboar
             e.Time?.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture) ?? "-"))];
         names = new string[rows.Length];
         namesFitFor = default;
-        notice = store.State == LeaderboardState.Unavailable ? "Leaderboard unavailable" : rows.Length == 0 ? "No scores yet" : null;
+        notice = store.State == LeaderboardState.Unavailable ? "board.unavailable" : rows.Length == 0 ? "board.empty" : null;
     }
 
     public void Update(OverlayInput input, float realStep)
@@ -90,13 +96,14 @@ public sealed class LeaderboardOverlay(LeaderboardStore store, string leaderboar
 
         var x = panel.X;
         var y = panel.Y + line * 0.4f;
-        painter.Text(leaderboard, new Vector2(width / 2f, y), line * 1.1f, Palette.Yellow, TextAlign.Center);
+        var texts = language();
+        painter.Text(texts["board.title"], new Vector2(width / 2f, y), line * 1.1f, Palette.Yellow, TextAlign.Center);
         y += line * 1.5f;
         var small = line * 0.55f;
-        DrawRow(painter, new Row("#", "Player", "Score", "Date"), x, y, panelWidth, small, Palette.Yellow);
+        DrawRow(painter, new Row("#", texts["board.player"], texts["board.score"], texts["board.date"]), x, y, panelWidth, small, Palette.Yellow);
         y += line * 0.9f;
         if (notice is not null)
-            painter.Text(notice, new Vector2(width / 2f, y), line * 0.7f, Palette.Cream, TextAlign.Center);
+            painter.Text(texts[notice], new Vector2(width / 2f, y), line * 0.7f, Palette.Cream, TextAlign.Center);
         var size = line * 0.7f;
         if (namesFitFor != (size, panelWidth)) FitNames(painter, size, panelWidth);
         for (var i = 0; i < rows.Length; i++)
@@ -105,7 +112,7 @@ public sealed class LeaderboardOverlay(LeaderboardStore store, string leaderboar
             y += line;
         }
         if (notice is not null) y += line;
-        painter.Text("Click or press Esc to close", new Vector2(width / 2f, y + line * 0.4f), small, Palette.Cream.WithAlpha(0.7f), TextAlign.Center);
+        painter.Text(texts["board.close"], new Vector2(width / 2f, y + line * 0.4f), small, Palette.Cream.WithAlpha(0.7f), TextAlign.Center);
     }
 
     private const float PlayerAt = 0.15f, ScoreAt = 0.66f;

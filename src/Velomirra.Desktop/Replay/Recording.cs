@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Cli;
+using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Replay;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Velomirra.Desktop.Cli;
+using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Run;
 

@@ -11,7 +11,7 @@ public sealed class HeadlessApp : IAppServices
     public bool IsNetworkReachable { get; set; } = true;
     public string Platform => "Headless";
     public string ProductName => "Velomirra";
-    public string SystemLanguage => "English";
+    public string SystemLanguage { get; set; } = "English";
     public string DeviceModel => "Headless";
     public string OperatingSystem => "Headless";
     public string DeviceUniqueIdentifier => "headless";

@@ -68,7 +68,8 @@ public sealed class SettingsStore
         Set(key, JsonValue.Create(value ?? ""));
     }
 
-    private bool TryGetString(string key, out string value)
+    /// <summary>False when the key is absent or holds something other than a text.</summary>
+    public bool TryGetString(string key, out string value)
     {
         value = "";
         return values.GetValueOrDefault(key) is JsonValue v && v.TryGetValue(out value!);

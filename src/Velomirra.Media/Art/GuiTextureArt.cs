@@ -11,7 +11,7 @@ public static class GuiTextureArt
 {
     // Sizes come from the catalogue, which the prompt lays out with; each name has its painter.
     private static readonly ArtCatalogue Catalogue = new("GUI texture",
-        ContentNames.GuiTextures.Select(t => new ArtEntry(t.Name, t.Width, t.Height, ExitPromptArt.Painters[t.Name])));
+        ContentNames.GuiTextures.Select(t => new ArtEntry(t.Name, t.Width, t.Height, ExitPromptArt.Painter(t.Name))));
 
     public static IReadOnlyList<string> Names => Catalogue.Names;
 

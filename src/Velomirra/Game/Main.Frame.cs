@@ -65,9 +65,14 @@ public sealed partial class Main
         AdRequests.Engine.UnHideAds();
     }
 
-    /// <summary>An open privacy page closes first; only then does the Back key open the exit prompt.</summary>
+    /// <summary>An open privacy page or language panel closes first; only then does the Back key open the exit prompt.</summary>
     private void BackOnMenu()
     {
+        if (languagepanel is { ActiveInHierarchy: true })
+        {
+            languagepanel.SetActive(false);
+            return;
+        }
         if (privacypolicyprompt2!.ActiveInHierarchy)
         {
             privacypolicyprompt2.SetActive(false);

@@ -98,6 +98,7 @@ public sealed partial class Main : Behaviour
         pausemenu!.SetActive(false);
         tutorialmenu!.SetActive(false);
         privacypolicyprompt2!.SetActive(false);
+        languagepanel?.SetActive(false);
     }
 
     /// <summary>A stored switch that is not a whole number counts as missing and is written anew.</summary>

@@ -17,10 +17,6 @@ public static class ConsentScene
     public const string CheckBox = "CheckBox";
 
     private const int Depth = 10;
-    private const string ConsentText =
-        "Velomirra keeps your best score and settings on this computer and shows ads from our partners. " +
-        "Please read our privacy policy and accept it to play.";
-    private const string AskText = "To play Velomirra, please accept the privacy policy: go back, tick the box and press OK.";
 
     public static void Register(World world) => world.Scenes.Register(Name, Build);
 
@@ -39,21 +35,22 @@ public static class ConsentScene
     {
         var panel = b.Add(ConsentPanel, ui);
         UiKit.Sprite(b, panel, "Panel", "panel_wide", new Vector2(0, -30), new Vector2(680, 380), Depth).BlocksInput = true;
-        UiKit.Text(b, panel, "Title", "Privacy policy", new Vector2(0, 125), 600, 34, Depth, color: Palette.Yellow);
-        UiKit.Lines(b, panel, "Text", UiKit.Wrap(ConsentText, 54), -300, 95, 600, 20, 30, Depth);
+        UiKit.Local(b, panel, "Title", "privacy.title", new Vector2(0, 125), 600, 34, Depth, color: Palette.Yellow);
+        // Down to just above the check box.
+        UiKit.Flow(b, panel, "Text", [new("consent.text", Palette.Cream)], new Vector2(-300, 105), 600, 20, 30, Depth, maxHeight: 112);
 
         // The check box is its own button, and the button hands the box itself to the handler.
         var box = UiKit.Sprite(b, panel, CheckBox, PrivacyPolicy.TickedSprite, new Vector2(-270, -35), new Vector2(48, 48), Depth);
         box.GameObject.Add(new UiButton()).Bind(policy, nameof(PrivacyPolicy.OnPrivacyCheckBoxButtonClick), box.GameObject);
-        UiKit.Text(b, panel, "CheckBoxText", "I have read and accept the privacy policy", new Vector2(20, -35), 520, 22, Depth,
-            TextAlign.Left);
+        UiKit.Flow(b, panel, "CheckBoxText", [new("consent.check", Palette.Cream)], new Vector2(-240, -8), 530, 22, 27, Depth, maxHeight: 54,
+            centred: true);
 
         UiKit.PillWithCaption(b, panel, "ExitButton", "button_blue", new Vector2(-225, -135), 0.85f, Depth, policy,
-            nameof(PrivacyPolicy.OnPrivacyExitButtonClick), "Exit");
+            nameof(PrivacyPolicy.OnPrivacyExitButtonClick), "common.exit");
         UiKit.PillWithCaption(b, panel, "PrivacyButton", "button_blue", new Vector2(0, -135), 0.85f, Depth, policy,
-            nameof(PrivacyPolicy.OnPrivacyButtonClick), "Read policy");
+            nameof(PrivacyPolicy.OnPrivacyButtonClick), "consent.read");
         UiKit.PillWithCaption(b, panel, "OkButton", "button_green", new Vector2(225, -135), 0.85f, Depth, policy,
-            nameof(PrivacyPolicy.OnPrivacyOkButtonClick), "OK");
+            nameof(PrivacyPolicy.OnPrivacyOkButtonClick), "common.ok");
     }
 
     private static void BuildAskPanel(SceneBuilder b, GameObject ui, PrivacyPolicy policy)
@@ -61,9 +58,9 @@ public static class ConsentScene
         var panel = b.Add(AskPanel, ui);
         UiKit.Shade(b, panel, "Shade", Palette.Dim, Depth + 10);
         UiKit.Sprite(b, panel, "Panel", "panel_wide", new Vector2(0, -10), new Vector2(560, 300), Depth + 10);
-        UiKit.Text(b, panel, "Title", "Accept to play", new Vector2(0, 100), 500, 34, Depth + 10, color: Palette.Yellow);
-        UiKit.Lines(b, panel, "Text", UiKit.Wrap(AskText, 40), -230, 70, 460, 22, 30, Depth + 10);
+        UiKit.Local(b, panel, "Title", "consent.ask.title", new Vector2(0, 100), 500, 34, Depth + 10, color: Palette.Yellow);
+        UiKit.Flow(b, panel, "Text", [new("consent.ask.text", Palette.Cream)], new Vector2(-230, 76), 460, 22, 30, Depth + 10, maxHeight: 136);
         UiKit.PillWithCaption(b, panel, "BackButton", "button_green", new Vector2(0, -100), 0.85f, Depth + 10, policy,
-            nameof(PrivacyPolicy.OnPrivacyBackButtonClick), "Back");
+            nameof(PrivacyPolicy.OnPrivacyBackButtonClick), "common.back");
     }
 }

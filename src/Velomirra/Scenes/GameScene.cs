@@ -32,7 +32,7 @@ public static class GameScene
     public const int ParticleLayer = 8;
 
     /// <summary>The screens by name, in the order they are built.</summary>
-    public static readonly IReadOnlyList<string> Screens = [Menu, Tutorial, Help, GamePlay, Pause, GameOver, PrivacyPrompt, PrivacyPage];
+    public static readonly IReadOnlyList<string> Screens = [Menu, Tutorial, Help, GamePlay, Pause, GameOver, PrivacyPrompt, LanguageScreen.Name, PrivacyPage];
 
     public static readonly Vector3 LocalScale = new(1f / LocalUnitsPerWorldUnit, 1f / LocalUnitsPerWorldUnit, 1f);
 
@@ -60,6 +60,7 @@ public static class GameScene
         main.pausemenu = PauseScreen.Build(b, ui, main);
         var gameOver = GameOverScreen.Build(b, ui, main);
         PrivacyPromptScreen.Build(b, ui, main, main.obj_Menu);
+        main.languagepanel = LanguageScreen.Build(b, ui, main);
         PrivacyPageScreen.Build(b, ui, main);
         RewardOffer.Build(b, ui, main.obj_Menu, gameOver);
     }

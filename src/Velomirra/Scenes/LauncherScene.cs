@@ -2,6 +2,7 @@ using Velomirra.Ads;
 using Velomirra.Engine;
 using Velomirra.Scenes.Prompts;
 using Velomirra.Shell;
+using Velomirra.Texts;
 
 namespace Velomirra.Scenes;
 
@@ -20,21 +21,8 @@ public static class LauncherScene
         launcherObject.Add(new AdEngine());
         launcherObject.Add(new AdsManager());
         launcherObject.Add(new Game_Analytics());
-        var resources = b.World.Resources;
-        Texture? Picture(string name) => resources.Load(name) as Texture;
-        launcherObject.Add(new tarvix_engine
-        {
-            game_bg = Picture("game_bg"),
-            txt_bg = Picture("txt_bg"),
-            txt_exit_text = Picture("txt_exit_text"),
-            txt_exit = Picture("txt_exit"),
-            _txt_rateus = Picture("_txt_rateus"),
-            txt_back = Picture("txt_back"),
-            download_games = Picture("download_games"),
-            more_games = Picture("more_games"),
-            // The prompt can be drawn in the frame it opens, before the picture swap has run once.
-            games = Picture("download_games"),
-        });
+        var launcher = launcherObject.Add(new tarvix_engine());
+        launcherObject.Add(new ExitPromptPictures { Launcher = launcher }).Apply(PlayerLanguage.Of(b.World).Current);
         WaitingPrompts.Build(b);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velomirra.Engine;
+using Velomirra.Texts;
 
 namespace Velomirra.Scenes;
 
@@ -58,14 +59,14 @@ internal static class UiKit
 
     /// <summary>A pill button with a caption and, when given, an icon to the left of it.</summary>
     public static GameObject PillWithCaption(SceneBuilder b, GameObject parent, string name, string sprite, Vector2 at, float scale,
-        int depth, Behaviour target, string operation, string caption, string? icon = null, float captionSize = 30)
+        int depth, Behaviour target, string operation, string captionKey, string? icon = null, float captionSize = 30)
     {
         var button = Button(b, parent, name, sprite, at, PillButton * scale, depth, target, operation);
         var iconSize = 40 * scale;
         var captionX = icon is null ? 0 : iconSize * 0.6f;
         if (icon is not null)
             Sprite(b, button, "Icon", icon, new Vector2(-PillButton.X * scale / 2 + 16 * scale + iconSize / 2, 4 * scale), new Vector2(iconSize), depth);
-        Text(b, button, "Caption", caption, new Vector2(captionX, 4 * scale), PillButton.X * scale - 20, captionSize * scale, depth);
+        Local(b, button, "Caption", captionKey, new Vector2(captionX, 4 * scale), PillButton.X * scale - 20, captionSize * scale, depth);
         return button;
     }
 
@@ -78,37 +79,44 @@ internal static class UiKit
         return button;
     }
 
-    /// <summary>Lines of text stacked downward from <paramref name="top"/>, each a label of its own; returns their height.</summary>
-    public static float Lines(SceneBuilder b, GameObject parent, string name, IReadOnlyList<string> lines, float left, float top, float width,
-        float fontSize, float lineHeight, int depth, Rgba? color = null, Widget? clip = null, TextAlign align = TextAlign.Left)
+    /// <summary>A label on the text of <paramref name="key"/> in the player's language, kept on it when the language changes.</summary>
+    public static Label Local(SceneBuilder b, GameObject parent, string name, string key, Vector2 at, float width, float fontSize,
+        int depth, TextAlign align = TextAlign.Center, Rgba? color = null)
     {
-        for (var i = 0; i < lines.Count; i++)
-        {
-            var at = new Vector2(left + width / 2, top - lineHeight * (i + 0.5f));
-            var label = Text(b, parent, $"{name}{i}", lines[i], at, width, fontSize, depth, align, color);
-            label.ClipTo = clip;
-        }
-        return lineHeight * lines.Count;
+        var label = Text(b, parent, name, "", at, width, fontSize, depth, align, color);
+        label.GameObject.Add(new LocalText { Key = key }).Apply(PlayerLanguage.Of(b.World).Current);
+        return label;
     }
 
-    /// <summary>Breaks text at spaces into lines of at most <paramref name="maxChars"/> characters.</summary>
-    public static List<string> Wrap(string text, int maxChars)
+    /// <summary>
+    /// Paragraphs set line by line downward from <paramref name="topLeft"/>, with as many line labels as the wordiest
+    /// language needs; with <paramref name="maxHeight"/> the type shrinks until the text fits that height.
+    /// </summary>
+    public static TextFlow Flow(SceneBuilder b, GameObject parent, string name, IReadOnlyList<TextFlow.Paragraph> paragraphs, Vector2 topLeft,
+        float width, float fontSize, float lineHeight, int depth, float maxHeight = 0, TextAlign align = TextAlign.Left, bool centred = false,
+        ScrollView? view = null)
     {
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        var obj = b.Add(name, parent);
+        var flow = obj.Add(new TextFlow
         {
-            if (line.Length > 0 && line.Length + 1 + word.Length > maxChars)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else
-            {
-                line = line.Length == 0 ? word : line + " " + word;
-            }
+            Paragraphs = paragraphs,
+            TopLeft = topLeft,
+            Width = width,
+            FontSize = fontSize,
+            LineHeight = lineHeight,
+            MaxHeight = maxHeight,
+            Align = align,
+            Centred = centred,
+            View = view,
+        });
+        var lines = Languages.All.Max(language => flow.Layout(language).Count);
+        for (var i = 0; i < lines; i++)
+        {
+            var label = Text(b, obj, $"{name}{i}", "", topLeft, width, fontSize, depth, align);
+            label.ClipTo = view;
         }
-        if (line.Length > 0) lines.Add(line);
-        return lines;
+        flow.Lines.AddRange(obj.Children.Select(c => c.Require<Label>()));
+        flow.Apply(PlayerLanguage.Of(b.World).Current);
+        return flow;
     }
 }

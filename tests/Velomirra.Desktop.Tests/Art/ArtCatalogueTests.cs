@@ -20,7 +20,8 @@ public class ArtCatalogueTests
     public void The_art_and_the_sound_make_exactly_the_names_of_the_content_catalogue()
     {
         Assert.Equal(ContentNames.Sprites.Order(), SpriteArt.Names.Order());
-        Assert.Equal(ContentNames.GuiTextures.Select(t => t.Name).Order(), ExitPromptArt.Painters.Keys.Order());
+        Assert.All(ContentNames.GuiTextures, t => Assert.NotNull(ExitPromptArt.Painter(t.Name)));
+        Assert.Throws<ArgumentException>(() => ExitPromptArt.Painter("txt_exit_unknown"));
         Assert.Equal(ContentNames.GuiTextures.Select(t => t.Name).Order(), GuiTextureArt.Names.Order());
         Assert.Equal(ContentNames.SoundClips, SoundBank.Clips);
         Assert.All(SoundBank.Clips, clip => Assert.NotEmpty(SoundBank.Samples(clip, out _, out _)));

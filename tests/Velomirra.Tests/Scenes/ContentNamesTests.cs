@@ -5,10 +5,11 @@ using Velomirra.Game;
 using Velomirra.Scenes;
 using Velomirra.Shell;
 using Velomirra.Tests.Fixture;
+using Velomirra.Texts;
 
 namespace Velomirra.Tests.Scenes;
 
-/// <summary>Every picture and sound a scene names, as it loads and while it is played, is one the catalogue lists.</summary>
+/// <summary>Every picture, sound and text key a scene names, as it loads and while it is played, is one the catalogue lists.</summary>
 public class ContentNamesTests
 {
     private readonly HashSet<(string Kind, string Name, string Where)> used = [];
@@ -37,6 +38,12 @@ public class ContentNamesTests
                         break;
                     case AudioSource { Clip: { } clip }:
                         used.Add(("sound clip", clip.Name, obj.Path));
+                        break;
+                    case LocalText text:
+                        used.Add(("text key", text.Key, obj.Path));
+                        break;
+                    case TextFlow flow:
+                        foreach (var paragraph in flow.Paragraphs) used.Add(("text key", paragraph.Key, obj.Path));
                         break;
                     case Main main:
                         foreach (var car in main.cartexture) used.Add(("sprite", car, $"{obj.Path} cartexture"));
@@ -115,6 +122,13 @@ public class ContentNamesTests
         consent.Step(GameFixture.FrameStep, new FrameInput(true, box));
         consent.Step(GameFixture.FrameStep, new FrameInput(false, box));
         Collect(consent);
+
+        var keys = used.Where(u => u.Kind == "text key").ToList();
+        used.RemoveWhere(u => u.Kind == "text key");
+        var untranslated = Languages.All.SelectMany(l => keys.Where(k => !l.Texts.ContainsKey(k.Name)).Select(k => $"{l.Name}: \"{k.Name}\" ({k.Where})")).ToList();
+        Assert.True(untranslated.Count == 0, $"not in every language's texts:\n{string.Join("\n", untranslated)}");
+        Assert.Contains(keys, k => k.Name == "privacy.7.body");
+        Assert.Contains(keys, k => k.Name == "consent.check");
 
         var unknown = used.Where(u => !Catalogue[u.Kind].Contains(u.Name)).Select(u => $"{u.Kind} \"{u.Name}\" ({u.Where})").Order().ToList();
         Assert.True(unknown.Count == 0, $"not in ContentNames:\n{string.Join("\n", unknown)}");

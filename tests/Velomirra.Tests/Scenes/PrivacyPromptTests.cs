@@ -46,7 +46,7 @@ public class PrivacyPromptTests
         game.Press(nameof(Main.OnPrivacyClick));
         var bar = game.Main.ResetScrollView!.Require<ScrollBar>();
         var page = game.World.Find(Main.PrivacyScrollBarPath[..Main.PrivacyScrollBarPath.LastIndexOf('/')])!;
-        var firstLine = page.FindPath("Content/Heading00")!;
+        var firstLine = page.FindPath("Content/Text/Text0")!;
         var lineAt = game.GuiPointOf(firstLine);
 
         game.Swipe(new Vector2(400, 300), new Vector2(400, 150), 10);

@@ -87,10 +87,11 @@ public class SceneContentTests
         // The card covers the logo and the coin row above it only.
         { "menu with the privacy card", _ => { },
             [nameof(Main.Play), nameof(Main.Help), nameof(Main.OnScoreClick), nameof(Main.OnShareClick), nameof(Main.OnSoundClick),
-                nameof(Main.PrivacyPolicyAccept), nameof(Main.OnPrivacyClick)] },
+                nameof(Main.OnLanguageClick), nameof(Main.PrivacyPolicyAccept), nameof(Main.OnPrivacyClick)] },
         { Menu, g => g.Press(nameof(Main.PrivacyPolicyAccept)),
             [nameof(Main.Play), nameof(Main.OnPlayEnd), nameof(Main.Help), nameof(Main.OnScoreClick), nameof(Main.OnShareClick),
-                nameof(Main.OnSoundClick), nameof(AdCoVideoAdCalling.onVideoAddCalling)] },
+                nameof(Main.OnSoundClick), nameof(Main.OnLanguageClick), nameof(AdCoVideoAdCalling.onVideoAddCalling)] },
+        { "language panel", g => g.Press(nameof(Main.OnLanguageClick)), [nameof(Main.OnLanguagePick), nameof(Main.OnLanguageBackClick)] },
         { "privacy page", g => g.Press(nameof(Main.OnPrivacyClick)), [nameof(Main.OnprivacyBackClick)] },
         { "tutorial", g => g.Press(nameof(Main.Play)), [nameof(Main.onokclick)] },
         { "help", g => g.Press(nameof(Main.Help)), [nameof(Main.OnHelpBackClick)] },

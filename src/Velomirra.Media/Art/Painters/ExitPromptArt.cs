@@ -2,6 +2,7 @@ using System.Numerics;
 using Velomirra.Engine;
 using Velomirra.Media.Art.Shapes;
 using Velomirra.Media.Art.Text;
+using Velomirra.Content;
 using static Velomirra.Scenes.Palette;
 
 namespace Velomirra.Media.Art.Painters;
@@ -12,18 +13,24 @@ namespace Velomirra.Media.Art.Painters;
 /// </summary>
 public static class ExitPromptArt
 {
-    /// <summary>The painter of each of the prompt's textures, by name; their sizes are the catalogue's.</summary>
-    public static IReadOnlyDictionary<string, Action<Canvas>> Painters { get; } = new Dictionary<string, Action<Canvas>>
+    /// <summary>The painter of a texture of the catalogue, by its name (a captioned one in its language).</summary>
+    public static Action<Canvas> Painter(string name)
     {
-        ["game_bg"] = Background,
-        ["txt_bg"] = Layer,
-        ["txt_exit_text"] = Headline,
-        ["txt_exit"] = Button("Exit", Red),
-        ["_txt_rateus"] = Button("Rate us", Orange, IconArt.Star),
-        ["txt_back"] = Button("Back", Green),
-        ["download_games"] = Button("Download free", Orange, IconArt.Download),
-        ["more_games"] = Button("More games", Blue, IconArt.Grid),
-    };
+        var (picture, language) = ContentNames.GuiTextureOf(name);
+        string Text() => language[ContentNames.CaptionedGuiTextures[picture]];
+        return picture switch
+        {
+            "game_bg" => Background,
+            "txt_bg" => Layer,
+            "txt_exit_text" => c => Headline(c, Text()),
+            "txt_exit" => Button(Text(), Red),
+            "_txt_rateus" => Button(Text(), Orange, IconArt.Star),
+            "txt_back" => Button(Text(), Green),
+            "download_games" => Button(Text(), Orange, IconArt.Download),
+            "more_games" => Button(Text(), Blue, IconArt.Grid),
+            _ => throw new ArgumentException($"no painter for the GUI texture '{name}'", nameof(name)),
+        };
+    }
 
     /// <summary>The crossing under a navy veil, with a badge of a waiting car in the free space between headline and buttons.</summary>
     private static void Background(Canvas c)
@@ -45,10 +52,10 @@ public static class ExitPromptArt
         c.Fill(c.Whole, Brush.Radial(c.Center, 470, new Rgba(0, 0, 0, 0), new Rgba(0, 0, 0, 0.5f)));
     }
 
-    private static void Headline(Canvas c)
+    private static void Headline(Canvas c, string text)
     {
         var font = ArtFont.Face;
-        Caption.Paint(c, font, "Leaving so soon?", 40, c.Center + new Vector2(0, -2), c.NaturalWidth - 8, Caption.Lit(c.Center, 40, Cream), rim: 4, rimColour: Navy);
+        Caption.Paint(c, font, text, 40, c.Center + new Vector2(0, -2), c.NaturalWidth - 8, Caption.Lit(c.Center, 40, Cream), rim: 4, rimColour: Navy);
     }
 
     /// <summary>A bevelled pill with its caption and, when given, a small icon before it.</summary>

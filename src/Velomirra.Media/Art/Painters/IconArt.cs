@@ -18,6 +18,7 @@ public static class IconArt
     [
         Entry("icon_play", Play), Entry("icon_help", Help), Entry("icon_trophy", Trophy), Entry("icon_share", Share),
         Entry("icon_pause", Pause), Entry("icon_home", Home), Entry("icon_replay", Replay), Entry("icon_close", Close),
+        Entry("icon_language", Globe),
     ];
 
     private static ArtEntry Entry(string name, Func<Shape> glyph) => new(name, 48, 48, c => Draw(c, glyph(), c.Center, 48));
@@ -74,6 +75,20 @@ public static class IconArt
         var end = At(-95, r);
         var head = new Polygon(end + new Vector2(10, 0), end + new Vector2(-1, -8.5f), end + new Vector2(-1, 8.5f)).Grow(0.8f);
         return Shape.Union(ring, head);
+    }
+
+    /// <summary>A globe: its rim, a meridian, the axis and the equator, and two parallels.</summary>
+    public static Shape Globe()
+    {
+        var o = new Vector2(24, 24);
+        const float r = 17;
+        var inside = new Circle(o, r);
+        var rim = inside.Outline(3.5f);
+        var meridian = new Ellipse(o, 7.5f, r).Outline(3f);
+        var axis = RoundRect.FromEdges(22.5f, 0, 25.5f, 48, 0);
+        var equator = RoundRect.FromEdges(0, 22.5f, 48, 25.5f, 0);
+        var parallels = Shape.Union(RoundRect.FromEdges(0, 13.5f, 48, 16.5f, 0), RoundRect.FromEdges(0, 31.5f, 48, 34.5f, 0));
+        return Shape.Union(rim, Shape.Union(meridian, axis, equator, parallels).Within(inside));
     }
 
     public static Shape Star() => Polygon.Star(new(24, 25.5f), 5, 21, 9.5f).Grow(1.5f);

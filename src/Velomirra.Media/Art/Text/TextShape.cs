@@ -26,30 +26,35 @@ public static class TextShape
         return width > maxWidth ? size * maxWidth / width : size;
     }
 
+    /// <summary>A character that <paramref name="font"/> lacks is measured in the bundled face that has it.</summary>
     public static float Width(TrueTypeFont font, string text, float size, float tracking = 0)
     {
-        var k = size / font.UnitsPerEm;
         var width = 0f;
         var runes = text.EnumerateRunes().ToArray();
-        foreach (var rune in runes) width += font.Advance(font.GlyphIndex(rune.Value)) * k;
+        foreach (var rune in runes)
+        {
+            var face = ArtFont.FaceFor(font, rune.Value) ?? font;
+            width += face.Advance(face.GlyphIndex(rune.Value)) * size / face.UnitsPerEm;
+        }
         return width + tracking * Math.Max(0, runes.Length - 1);
     }
 
-    /// <summary>A line starting at <paramref name="origin"/> on its baseline.</summary>
+    /// <summary>A line starting at <paramref name="origin"/> on its baseline; a character the font lacks comes from the bundled face that has it.</summary>
     public static Shape Line(TrueTypeFont font, string text, float size, Vector2 origin, float tracking = 0)
     {
-        var k = size / font.UnitsPerEm;
         var glyphs = new List<Shape>();
         var pen = origin.X;
         foreach (var rune in text.EnumerateRunes())
         {
             // A missing character would bake the font's empty box into the picture: better to stop here.
-            if (!font.HasGlyph(rune.Value)) throw new ArgumentException($"the font has no glyph for '{rune}' (U+{rune.Value:X4})", nameof(text));
-            var glyph = font.GlyphIndex(rune.Value);
+            var face = ArtFont.FaceFor(font, rune.Value)
+                ?? throw new ArgumentException($"no bundled font has a glyph for '{rune}' (U+{rune.Value:X4})", nameof(text));
+            var k = size / face.UnitsPerEm;
+            var glyph = face.GlyphIndex(rune.Value);
             var x = pen;
-            var rings = font.Contours(glyph).Select(ring => ring.Select(q => new Vector2(x + q.X * k, origin.Y - q.Y * k)).ToArray()).ToList();
+            var rings = face.Contours(glyph).Select(ring => ring.Select(q => new Vector2(x + q.X * k, origin.Y - q.Y * k)).ToArray()).ToList();
             if (rings.Count > 0) glyphs.Add(new Contours(rings));
-            pen += font.Advance(glyph) * k + tracking;
+            pen += face.Advance(glyph) * k + tracking;
         }
         return new Union(glyphs);
     }

@@ -20,7 +20,7 @@ public static class RewardOffer
     {
         var offer = b.Add(ObjectName).Add(new AdCoVideoAdCalling());
         offer.AdCoButton = UiKit.PillWithCaption(b, menu, nameof(AdCoVideoAdCalling.AdCoButton), "button_orange", new Vector2(310, 205), 0.8f, MenuDepth, offer,
-            nameof(AdCoVideoAdCalling.onVideoAddCalling), "Free coins", "icon_video", captionSize: 26);
+            nameof(AdCoVideoAdCalling.onVideoAddCalling), "offer.free_coins", "icon_video", captionSize: 26);
         offer.AdCoButton_exit = GameOverButton(b, gameOver, offer);
         offer.homeCoinsLbl = CoinCounter(b, menu);
         offer.VideoAddCongoPrompt = Prompt(b, ui, offer);
@@ -32,7 +32,9 @@ public static class RewardOffer
     {
         var button = UiKit.RoundWithIcon(b, gameOver, nameof(AdCoVideoAdCalling.AdCoButton_exit), "icon_video", new Vector2(220, 45), 0.9f, GameOverDepth, offer,
             nameof(AdCoVideoAdCalling.onVideoAddCalling));
-        UiKit.Text(b, button, "Caption", "Free coins", new Vector2(0, -50), 110, 18, GameOverDepth, color: Palette.Yellow);
+        // Under the button, on two lines where one is too short.
+        UiKit.Flow(b, button, "Caption", [new("offer.free_coins", Palette.Yellow)], new Vector2(-65, -38), 130, 18, 21, GameOverDepth,
+            maxHeight: 42, align: TextAlign.Center);
         return button;
     }
 

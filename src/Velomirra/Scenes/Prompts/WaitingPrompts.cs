@@ -27,17 +27,17 @@ public static class WaitingPrompts
         GameScene.AddCamera(b, "PromptCamera", Layer, CameraDepth, Palette.Hidden, root);
         var prompts = b.Add("Prompts", root);
         prompts.Transform.LocalScale = GameScene.LocalScale;
-        controller.LoadingPrompt = WaitingPrompt(b, prompts, Loading, "Loading video…");
-        controller.InterLoadingPrompt = WaitingPrompt(b, prompts, InterLoading, "Loading ad…");
+        controller.LoadingPrompt = WaitingPrompt(b, prompts, Loading, "wait.video");
+        controller.InterLoadingPrompt = WaitingPrompt(b, prompts, InterLoading, "wait.ad");
         controller.SorryPrompt = SorryPrompt(b, prompts, controller);
     }
 
     /// <summary>A card with a title and a progress bar that fills over the wait; off until its event comes.</summary>
-    private static GameObject WaitingPrompt(SceneBuilder b, GameObject parent, string name, string title)
+    private static GameObject WaitingPrompt(SceneBuilder b, GameObject parent, string name, string titleKey)
     {
         var prompt = Card(b, parent, name, new Vector2(440, 200));
         UiKit.Sprite(b, prompt, "Icon", "icon_video", new Vector2(0, 58), UiKit.Icon, Depth);
-        UiKit.Text(b, prompt, "Title", title, new Vector2(0, 16), 400, 32, Depth);
+        UiKit.Local(b, prompt, "Title", titleKey, new Vector2(0, 16), 400, 32, Depth);
         UiKit.Sprite(b, prompt, "Track", "bar_track", new Vector2(0, -34), new Vector2(320, 28), Depth);
         var fill = b.Add("Fill", prompt);
         fill.Transform.LocalPosition = new Vector3(0, -34, 0);
@@ -50,10 +50,10 @@ public static class WaitingPrompts
     private static GameObject SorryPrompt(SceneBuilder b, GameObject parent, AdLoading controller)
     {
         var prompt = Card(b, parent, Sorry, new Vector2(440, 240));
-        UiKit.Text(b, prompt, "Title", "Sorry!", new Vector2(0, 76), 400, 40, Depth, color: Palette.Yellow);
-        UiKit.Text(b, prompt, "Line", "No video to watch right now.", new Vector2(0, 26), 400, 26, Depth);
-        UiKit.Text(b, prompt, "Line2", "Please try again later.", new Vector2(0, -8), 400, 22, Depth, color: Palette.Kerb);
-        UiKit.PillWithCaption(b, prompt, "OkButton", "button_green", new Vector2(0, -68), 0.8f, Depth, controller, nameof(AdLoading.SorryOk), "OK");
+        UiKit.Local(b, prompt, "Title", "sorry.title", new Vector2(0, 76), 400, 40, Depth, color: Palette.Yellow);
+        UiKit.Local(b, prompt, "Line", "sorry.line", new Vector2(0, 26), 400, 26, Depth);
+        UiKit.Local(b, prompt, "Line2", "sorry.line2", new Vector2(0, -8), 400, 22, Depth, color: Palette.Kerb);
+        UiKit.PillWithCaption(b, prompt, "OkButton", "button_green", new Vector2(0, -68), 0.8f, Depth, controller, nameof(AdLoading.SorryOk), "common.ok");
         return prompt;
     }
 

@@ -14,19 +14,23 @@ public static class GamePlayScreen
     {
         var screen = b.Add(GameScene.GamePlay, ui);
         UiKit.Sprite(b, screen, "TopBar", "shade", new Vector2(0, BarY), new Vector2(800, 56), Depth, Palette.TopBar);
-        LeftText(b, screen, "ScoreCaption", "SCORE", -385, 24, Palette.Yellow);
-        LeftText(b, screen, "scorelabel", "0", -280, 32, Palette.Cream);
-        LeftText(b, screen, "BestCaption", "BEST", 130, 24, Palette.Yellow);
-        LeftText(b, screen, "highscorelabel", "0", 210, 32, Palette.Cream);
+        // Each caption has the room up to its number.
+        Caption(b, screen, "ScoreCaption", "bar.score", -385, 112);
+        Number(b, screen, "scorelabel", -268);
+        Caption(b, screen, "BestCaption", "bar.best", 76, 128);
+        Number(b, screen, "highscorelabel", 210);
         UiKit.RoundWithIcon(b, screen, "PauseButton", "icon_pause", new Vector2(365, BarY), 0.75f, Depth, main, nameof(Main.OnPauseClick));
         // The pop-up starts invisible; the controller sets its opacity every frame.
         UiKit.Sprite(b, screen, "ten", "+10", Vector2.Zero, new Vector2(96, 48), Depth + 1, Palette.Hidden);
         return screen;
     }
 
-    private static void LeftText(SceneBuilder b, GameObject screen, string name, string text, float left, float size, Rgba color)
+    private static void Caption(SceneBuilder b, GameObject screen, string name, string key, float left, float width) =>
+        UiKit.Local(b, screen, name, key, new Vector2(left + width / 2, BarY), width, 24, Depth, TextAlign.Left, Palette.Yellow);
+
+    private static void Number(SceneBuilder b, GameObject screen, string name, float left)
     {
         const float width = 150;
-        UiKit.Text(b, screen, name, text, new Vector2(left + width / 2, BarY), width, size, Depth, TextAlign.Left, color);
+        UiKit.Text(b, screen, name, "0", new Vector2(left + width / 2, BarY), width, 32, Depth, TextAlign.Left, Palette.Cream);
     }
 }

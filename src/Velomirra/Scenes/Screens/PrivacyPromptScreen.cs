@@ -20,11 +20,12 @@ public static class PrivacyPromptScreen
         prompt.Add(new ShownWithScreen { Part = card, Screen = menu });
         UiKit.Sprite(b, card, "Edge", "shade", Center, new Vector2(764, 150), Depth, Palette.PanelEdge);
         UiKit.Sprite(b, card, "Fill", "shade", Center, new Vector2(758, 144), Depth, Palette.Panel).BlocksInput = true;
-        UiKit.Text(b, card, "Text", "Your scores and settings stay on this computer.", Center + new Vector2(0, 44), 740, 24, Depth);
+        UiKit.Flow(b, card, "Text", [new("privacy.prompt", Palette.Cream)], Center + new Vector2(-370, 70), 740, 24, 27, Depth, maxHeight: 56,
+            align: TextAlign.Center, centred: true);
         UiKit.PillWithCaption(b, card, "AcceptButton", "button_green", Center + new Vector2(-125, -26), 1f, Depth, main,
-            nameof(Main.PrivacyPolicyAccept), "Accept");
+            nameof(Main.PrivacyPolicyAccept), "privacy.accept");
         UiKit.PillWithCaption(b, card, "PolicyButton", "button_blue", Center + new Vector2(125, -26), 1f, Depth, main,
-            nameof(Main.OnPrivacyClick), "Privacy policy", captionSize: 24);
+            nameof(Main.OnPrivacyClick), "privacy.button", captionSize: 24);
         return prompt;
     }
 }

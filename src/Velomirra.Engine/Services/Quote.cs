@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Text;
 using Velomirra.Engine;
 
-namespace Velomirra.Desktop.Cli;
+namespace Velomirra.Engine;
 
 /// <summary>
-/// A token from the command line or an input file, as an error message shows it: in quotes, control and
+/// A token from outside (the command line, a file, a setting), as a message shows it: in quotes, control and
 /// invisible characters escaped (a message must not drive the terminal), and cut to a short excerpt.
 /// </summary>
 public static class Quote
