@@ -35,8 +35,12 @@ public static class ContentNames
     /// <summary>The exit prompt's pictures that have a caption baked in, and the key of its text.</summary>
     public static readonly IReadOnlyDictionary<string, string> CaptionedGuiTextures = new Dictionary<string, string>
     {
-        ["txt_exit_text"] = "exit.headline", ["txt_exit"] = "common.exit", ["_txt_rateus"] = "exit.rate", ["txt_back"] = "common.back",
-        ["download_games"] = "exit.download", ["more_games"] = "exit.more",
+        ["txt_exit_text"] = "exit.headline",
+        ["txt_exit"] = "common.exit",
+        ["_txt_rateus"] = "exit.rate",
+        ["txt_back"] = "common.back",
+        ["download_games"] = "exit.download",
+        ["more_games"] = "exit.more",
     };
 
     /// <summary>The exit prompt's textures, a captioned one once per language (<see cref="GuiTextureIn"/>).</summary>

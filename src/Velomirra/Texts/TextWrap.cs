@@ -4,8 +4,8 @@ namespace Velomirra.Texts;
 
 /// <summary>
 /// Breaks a paragraph into lines no wider than a limit, in ems of the game's bold face: at spaces and after
-/// hyphens, and between two Chinese, Japanese or Korean characters unless that would start a line with closing
-/// punctuation or a small kana, or end one with an opening bracket. The widths are estimates on the wide side; the
+/// hyphens, and between two Chinese, Japanese or Korean characters, unless that would start a line with closing
+/// punctuation or a small kana, or end one with an opening bracket or quote. The widths are estimates on the wide side; the
 /// fonts' own widths are checked by the tests that measure every line drawn.
 /// </summary>
 public static class TextWrap
@@ -25,10 +25,15 @@ public static class TextWrap
             var w = Ems(rune);
             if (rune.Value == ' ')
             {
-                breakEnd = i;
-                breakNext = i + 1;
+                // French spaces before closing and after opening punctuation hold the two together.
+                var holds = (previous is { } p && Contains(NoLineEnd, p)) || (i + 1 < text.Length && Contains(NoLineStart, Rune.GetRuneAt(text, i + 1)));
+                if (!holds)
+                {
+                    breakEnd = i;
+                    breakNext = i + 1;
+                }
                 width += w;
-                widthAtNext = width;
+                if (!holds) widthAtNext = width;
             }
             else
             {

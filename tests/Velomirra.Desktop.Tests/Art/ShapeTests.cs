@@ -59,8 +59,11 @@ public class ShapeTests
         // DejaVu Sans Bold: the digits share one advance, 0.696 em.
         Assert.Equal(TextShape.Width(font, "10", 100), TextShape.Width(font, "20", 100), 3);
         Assert.Equal(139.2f, TextShape.Width(font, "10", 100), 0);
-        // Japanese is not in the caption face: baking it must fail rather than show empty boxes.
-        Assert.Throws<ArgumentException>(() => TextShape.Line(font, "+10 点", 40, Vector2.Zero));
+        // Japanese is not in the caption face: it comes from the bundled Japanese face; a character no bundled
+        // face has must fail rather than bake an empty box.
+        Assert.False(font.HasGlyph('点'));
+        Assert.True(TextShape.Line(font, "+10 点", 40, Vector2.Zero).Bounds.Width > TextShape.Line(font, "+10 ", 40, Vector2.Zero).Bounds.Width + 20);
+        Assert.Throws<ArgumentException>(() => TextShape.Line(font, "+10 \u0E01", 40, Vector2.Zero));
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Velomirra.Media.Art.Painters;
 using Velomirra.Media.Art.Text;
 using Velomirra.Media.Fonts;
 using Velomirra.Scenes;
+using Velomirra.Texts;
 
 namespace Velomirra.Desktop.Tests.Fonts;
 
@@ -16,8 +17,11 @@ public sealed class GlyphCoverageTests
     /// <summary>The reward prompt's texts in every language it knows; they appear only when a reward is paid.</summary>
     private static readonly string[] RewardPrompt = [.. RewardTexts.All.SelectMany(t => new[] { t.Title, t.Line, t.Caption })];
 
-    /// <summary>Texts the game builds while it runs: scores, coins, percentages, pop-ups, the host's splash and toasts.</summary>
+    /// <summary>Texts the game builds while it runs: scores, coins, percentages, pop-ups and the host's splash.</summary>
     private static readonly IReadOnlyList<string> Dynamic = ContentNames.Texts;
+
+    /// <summary>Every text of every language, and each language's own name as the language panel shows it.</summary>
+    private static readonly string[] Catalogue = [.. Languages.All.SelectMany(l => l.Texts.Values.Append(l.OwnName))];
 
     private static readonly Lazy<HashSet<int>> Covered = new(() =>
     {
@@ -47,7 +51,7 @@ public sealed class GlyphCoverageTests
     [Fact]
     public void EveryCharacterOfEveryTextHasAGlyph()
     {
-        var texts = SceneTexts().Concat(RewardPrompt).Concat(Dynamic).ToList();
+        var texts = SceneTexts().Concat(RewardPrompt).Concat(Dynamic).Concat(Catalogue).ToList();
         var missing = texts
             .SelectMany(t => t.EnumerateRunes().Where(r => r.Value != '\n').Select(r => (Rune: r, Text: t)))
             .Where(x => !Covered.Value.Contains(x.Rune.Value))
@@ -56,7 +60,8 @@ public sealed class GlyphCoverageTests
             .ToList();
 
         Assert.True(texts.Count > RewardPrompt.Length + Dynamic.Count, "the scenes showed no labels");
-        Assert.Empty(missing);
+        // A Chinese, Japanese or Korean character is bundled once it is in cjk-text.txt and tools/fonts/subset.sh has run.
+        Assert.True(missing.Count == 0, $"no glyph (add the text to Fonts/cjk-text.txt and run tools/fonts/subset.sh):\n{string.Join("\n", missing)}");
     }
 
     [Fact]

@@ -1,9 +1,5 @@
 using Velomirra.Ads;
-using Velomirra.Desktop.Media;
-using Velomirra.Desktop.Window;
 using Velomirra.Engine;
-using Velomirra.Media.Art.Painters;
-using Velomirra.Media.Fonts;
 using Velomirra.Scenes;
 
 namespace Velomirra.Desktop.Tests.Fonts;
@@ -11,20 +7,7 @@ namespace Velomirra.Desktop.Tests.Fonts;
 /// <summary>The reward prompt's texts in every language stay on one line inside their labels, as the window draws them.</summary>
 public sealed class RewardPromptFitTests
 {
-    /// <summary>Each character's advance at the atlas size, from the first face that has it, as the window's font set picks.</summary>
-    private static readonly Lazy<Dictionary<int, float>> Advances = new(() =>
-    {
-        var advances = new Dictionary<int, float>();
-        foreach (var face in FontFaces.All)
-        {
-            using var atlas = FontAtlas.Build(face, FontSet.BaseSize);
-            foreach (var g in atlas.Glyphs) advances.TryAdd(g.Codepoint, g.Advance);
-        }
-        return advances;
-    });
-
-    private static float Width(string text, float fontSize) =>
-        text.EnumerateRunes().Sum(r => Advances.Value[r.Value]) * fontSize / FontSet.BaseSize;
+    private static float Width(string text, float fontSize) => FontMetrics.Width(text, fontSize);
 
     private static GameObject Prompt()
     {

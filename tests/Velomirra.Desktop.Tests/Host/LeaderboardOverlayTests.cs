@@ -6,6 +6,7 @@ using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;
 using Velomirra.Scenes;
+using Velomirra.Texts;
 
 namespace Velomirra.Desktop.Tests.Host;
 
@@ -63,7 +64,7 @@ public sealed class LeaderboardOverlayTests : IDisposable
 
         Assert.True(overlay.CapturesInput);
         Assert.Contains(drawn.Items, i => i.Kind == "fill" && i.Color == Palette.Panel);
-        Assert.Equal("Best Score", drawn.Texts.First());
+        Assert.Equal(Languages.English["board.title"], drawn.Texts.First());
         Assert.Equal([["1", "a-player-with-a-very-long…", "90", "2026-05-03"], ["2", "ana", "40", "2026-05-01"]],
             Rows(drawn).Select(r => r.Select(t => t.Name)));
     }

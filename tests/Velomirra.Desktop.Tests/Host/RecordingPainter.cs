@@ -4,7 +4,7 @@ using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Tests.Host;
 
-/// <summary>Records what an overlay draws; text measures 0.5 of its size per character.</summary>
+/// <summary>Records what an overlay draws; text measures 0.5 of its size per character unless told otherwise.</summary>
 public sealed class RecordingPainter : IOverlayPainter
 {
     public sealed record Drawn(string Kind, string Name, Rect Rect, Rgba Color);
@@ -35,7 +35,10 @@ public sealed class RecordingPainter : IOverlayPainter
         Items.Add(new("text", text, new Rect(left, position.Y, width, size), color));
     }
 
-    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+    /// <summary>How texts measure, when not half their size per character.</summary>
+    public Func<string, float, Vector2>? Measure { get; init; }
+
+    public Vector2 MeasureText(string text, float size) => Measure?.Invoke(text, size) ?? new(text.Length * size * 0.5f, size);
 
     public static RecordingPainter Draw(IOverlay overlay, int width = 800, int height = 480, params string[] opaque)
     {

@@ -53,6 +53,8 @@ public class CatalogueTests
         { "「Best Score」に送信します。", 6, ["「Best", "Score」に", "送信します。"] },
         { "Werbe-Konfigurationsdienst", 9, ["Werbe-", "Konfigurations", "dienst"] },
         { "당신은 받았습니다", 4, ["당신은", "받았습니", "다"] },
+        { "la politique : reviens", 7, ["la", "politique :", "reviens"] },
+        { "au classement « Best Score »", 8, ["au", "classement", "« Best", "Score »"] },
     };
 
     [Theory]

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Velomirra.Content;
 using Velomirra.Engine;
 using Velomirra.Media.Art.Shapes;
 using Velomirra.Media.Art.Text;
-using Velomirra.Content;
 using static Velomirra.Scenes.Palette;
 
 namespace Velomirra.Media.Art.Painters;
@@ -23,14 +23,20 @@ public static class ExitPromptArt
             "game_bg" => Background,
             "txt_bg" => Layer,
             "txt_exit_text" => c => Headline(c, Text()),
-            "txt_exit" => Button(Text(), Red),
-            "_txt_rateus" => Button(Text(), Orange, IconArt.Star),
-            "txt_back" => Button(Text(), Green),
-            "download_games" => Button(Text(), Orange, IconArt.Download),
-            "more_games" => Button(Text(), Blue, IconArt.Grid),
+            _ when Buttons.TryGetValue(picture, out var button) => Button(Text(), button.Colour, button.Icon),
             _ => throw new ArgumentException($"no painter for the GUI texture '{name}'", nameof(name)),
         };
     }
+
+    /// <summary>The buttons' colours and icons.</summary>
+    private static readonly Dictionary<string, (Rgba Colour, Func<Shape>? Icon)> Buttons = new()
+    {
+        ["txt_exit"] = (Red, null),
+        ["_txt_rateus"] = (Orange, IconArt.Star),
+        ["txt_back"] = (Green, null),
+        ["download_games"] = (Orange, IconArt.Download),
+        ["more_games"] = (Blue, IconArt.Grid),
+    };
 
     /// <summary>The crossing under a navy veil, with a badge of a waiting car in the free space between headline and buttons.</summary>
     private static void Background(Canvas c)
@@ -52,10 +58,13 @@ public static class ExitPromptArt
         c.Fill(c.Whole, Brush.Radial(c.Center, 470, new Rgba(0, 0, 0, 0), new Rgba(0, 0, 0, 0.5f)));
     }
 
+    private const float HeadlineSize = 40, HeadlineRim = 4;
+
     private static void Headline(Canvas c, string text)
     {
         var font = ArtFont.Face;
-        Caption.Paint(c, font, text, 40, c.Center + new Vector2(0, -2), c.NaturalWidth - 8, Caption.Lit(c.Center, 40, Cream), rim: 4, rimColour: Navy);
+        Caption.Paint(c, font, text, HeadlineSize, c.Center + new Vector2(0, -2), c.NaturalWidth - 8, Caption.Lit(c.Center, HeadlineSize, Cream),
+            rim: HeadlineRim, rimColour: Navy);
     }
 
     /// <summary>A bevelled pill with its caption and, when given, a small icon before it.</summary>
@@ -64,9 +73,7 @@ public static class ExitPromptArt
         ButtonArt.Face(c, colour);
         var font = ArtFont.Face;
         var face = ButtonArt.FaceCenter(c);
-        var size = c.NaturalHeight * 0.42f;
-        var iconSize = icon is null ? 0 : size * 1.1f;
-        var room = c.NaturalWidth - c.NaturalHeight * 0.55f - iconSize;
+        var (size, iconSize, room) = ButtonRoom(c.NaturalWidth, c.NaturalHeight, icon is not null);
         var fitted = TextShape.Fit(font, caption, size, room);
         var width = TextShape.Width(font, caption, fitted) + (icon is null ? 0 : iconSize + size * 0.2f);
         var left = face.X - width / 2;
@@ -74,4 +81,23 @@ public static class ExitPromptArt
         var textCenter = new Vector2(left + width - TextShape.Width(font, caption, fitted) / 2, face.Y);
         Caption.Paint(c, font, caption, fitted, textCenter, room + 4, Caption.Lit(textCenter, fitted, Cream), rim: 2.2f, rimColour: Colours.Lighten(colour, -0.55f));
     };
+
+    /// <summary>A button's caption size, its icon's and the width left for the caption, in natural units.</summary>
+    private static (float Size, float Icon, float Room) ButtonRoom(float width, float height, bool icon)
+    {
+        var size = height * 0.42f;
+        var iconSize = icon ? size * 1.1f : 0;
+        return (size, iconSize, width - height * 0.55f - iconSize);
+    }
+
+    /// <summary>The share of its own size a captioned texture's text keeps once shrunk to fit (1 when it fits as designed).</summary>
+    public static float CaptionShare(string name)
+    {
+        var (picture, language) = ContentNames.GuiTextureOf(name);
+        var text = language[ContentNames.CaptionedGuiTextures[picture]];
+        var (_, w, h) = ContentNames.GuiTextures.First(t => t.Name == name);
+        if (picture == "txt_exit_text") return TextShape.Fit(ArtFont.Face, text, HeadlineSize, w - 8 - 2 * HeadlineRim) / HeadlineSize;
+        var (size, _, room) = ButtonRoom(w, h, Buttons[picture].Icon is not null);
+        return TextShape.Fit(ArtFont.Face, text, size, room) / size;
+    }
 }

@@ -1,6 +1,6 @@
 namespace Velomirra.Texts.Catalogue;
 
-// French sets a no-break space before ! ? : » and after «.
+// French sets a space before ! ? : » and after «; the lines never break there.
 internal static class French
 {
     public static IReadOnlyDictionary<string, string> Texts { get; } = new Dictionary<string, string>
@@ -31,9 +31,9 @@ internal static class French
         ["pause.resume"] = "Reprendre",
         ["gameover.title"] = "Partie terminée",
         ["gameover.score"] = "Score",
-        ["gameover.best"] = "Nouveau record\u00A0!",
+        ["gameover.best"] = "Nouveau record !",
         ["gameover.replay"] = "Rejouer",
-        ["exit.headline"] = "Tu pars déjà\u00A0?",
+        ["exit.headline"] = "Tu pars déjà ?",
         ["exit.rate"] = "Noter",
         ["exit.download"] = "Gratuit",
         ["exit.more"] = "Plus de jeux",
@@ -53,7 +53,7 @@ internal static class French
             "le lire. Supprimer ce fichier remet le jeu à zéro.",
         ["privacy.3.heading"] = "Classement",
         ["privacy.3.body"] =
-            "Si tu es connecté aux services de jeu, ton meilleur score est envoyé au classement «\u00A0Best Score\u00A0» " +
+            "Si tu es connecté aux services de jeu, ton meilleur score est envoyé au classement « Best Score » " +
             "avec ton nom de joueur. Si tu n’es pas connecté, aucun score ne quitte ton ordinateur.",
         ["privacy.4.heading"] = "Publicité",
         ["privacy.4.body"] =
@@ -82,7 +82,7 @@ internal static class French
         ["consent.read"] = "Lire",
         ["consent.ask.title"] = "Accepte pour jouer",
         ["consent.ask.text"] =
-            "Pour jouer à Velomirra, accepte la politique de confidentialité\u00A0: reviens en arrière, coche la case " +
+            "Pour jouer à Velomirra, accepte la politique de confidentialité : reviens en arrière, coche la case " +
             "et appuie sur OK.",
         ["board.title"] = "Meilleurs scores",
         ["board.player"] = "Joueur",
@@ -94,7 +94,7 @@ internal static class French
         ["board.close"] = "Clique ou appuie sur Échap pour fermer",
         ["wait.video"] = "Chargement de la vidéo…",
         ["wait.ad"] = "Chargement de la pub…",
-        ["sorry.title"] = "Désolé\u00A0!",
+        ["sorry.title"] = "Désolé !",
         ["sorry.line"] = "Aucune vidéo disponible pour l’instant.",
         ["sorry.line2"] = "Réessaie plus tard.",
         ["toast.signing_in"] = "Connexion…",
