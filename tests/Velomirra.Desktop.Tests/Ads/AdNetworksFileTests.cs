@@ -1,8 +1,6 @@
 using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Host;
-using Velomirra.Desktop.Tests.Run;
-using Velomirra.Desktop.Tests.Services;
 
 namespace Velomirra.Desktop.Tests.Ads;
 

@@ -2,7 +2,6 @@ using Velomirra.Ads;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Run;
-using Velomirra.Desktop.Tests.Autoplay;
 
 namespace Velomirra.Desktop.Tests.Ads;
 

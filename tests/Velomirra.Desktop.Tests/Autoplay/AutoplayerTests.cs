@@ -2,8 +2,6 @@ using System.Text.Json.Nodes;
 using Velomirra.Ads;
 using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Autoplay;
-using Velomirra.Desktop.Tests.Run;
-using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;
 using Velomirra.Game;
 using Velomirra.Scenes;

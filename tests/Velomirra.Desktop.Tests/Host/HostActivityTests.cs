@@ -1,6 +1,5 @@
 using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Host;
-using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;
 using Velomirra.Host;
 

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
-using Velomirra.Desktop.Tests.Services;
 using Velomirra.TestProcesses;
 
 namespace Velomirra.Desktop.Tests.Host;

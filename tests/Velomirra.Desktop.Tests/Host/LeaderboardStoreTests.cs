@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Overlays;
-using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Tests.Host;

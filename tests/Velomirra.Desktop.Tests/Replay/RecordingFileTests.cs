@@ -2,8 +2,6 @@ using System.Numerics;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Replay;
-using Velomirra.Desktop.Tests.Run;
-using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Tests.Replay;

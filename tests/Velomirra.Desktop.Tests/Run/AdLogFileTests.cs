@@ -1,6 +1,5 @@
 using Velomirra.Ads;
 using Velomirra.Desktop.Run;
-using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Tests.Run;

@@ -2,7 +2,6 @@ using System.Text;
 using Velomirra.AdService;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Composition;
-using Velomirra.Desktop.Tests.Services;
 
 namespace Velomirra.Desktop.Tests.Run;
 

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using Velomirra.Desktop.Tests.Services;
 using Velomirra.TestProcesses;
 
 namespace Velomirra.Desktop.Tests.Run;

@@ -3,7 +3,6 @@ using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Run;
-using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;
 using Velomirra.Scenes;
 using Velomirra.Shell;

@@ -5,7 +5,6 @@ using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Replay;
 using Velomirra.Desktop.Run;
-using Velomirra.Desktop.Tests.Services;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Tests.Run;

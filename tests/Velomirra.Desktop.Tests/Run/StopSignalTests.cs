@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json.Nodes;
-using Velomirra.Desktop.Tests.Services;
-using Velomirra.Desktop.Tests.Window;
 
 namespace Velomirra.Desktop.Tests.Run;
 

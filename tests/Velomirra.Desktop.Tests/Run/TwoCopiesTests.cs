@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.Versioning;
 using System.Text.Json.Nodes;
-using Velomirra.Desktop.Tests.Services;
 
 namespace Velomirra.Desktop.Tests.Run;
 

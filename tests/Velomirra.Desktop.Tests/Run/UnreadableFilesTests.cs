@@ -1,6 +1,5 @@
 using System.Runtime.Versioning;
 using System.Text.Json.Nodes;
-using Velomirra.Desktop.Tests.Services;
 
 namespace Velomirra.Desktop.Tests.Run;
 

@@ -1,8 +1,6 @@
 using System.Text.Json.Nodes;
 using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Replay;
-using Velomirra.Desktop.Tests.Run;
-using Velomirra.Desktop.Tests.Services;
 
 namespace Velomirra.Desktop.Tests.Window;
 

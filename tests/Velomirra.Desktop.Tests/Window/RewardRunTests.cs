@@ -1,6 +1,4 @@
 using System.Text.Json.Nodes;
-using Velomirra.Desktop.Tests.Run;
-using Velomirra.Desktop.Tests.Services;
 
 namespace Velomirra.Desktop.Tests.Window;
 

@@ -1,5 +1,4 @@
 using Velomirra.Desktop.Cli;
-using Velomirra.Desktop.Tests.Services;
 using Velomirra.Desktop.Window;
 
 namespace Velomirra.Desktop.Tests.Window;

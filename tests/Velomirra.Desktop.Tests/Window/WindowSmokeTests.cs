@@ -1,7 +1,5 @@
 using System.Text.Json.Nodes;
 using Raylib_cs;
-using Velomirra.Desktop.Tests.Run;
-using Velomirra.Desktop.Tests.Services;
 using Velomirra.Desktop.Window;
 using Velomirra.Media.Art;
 

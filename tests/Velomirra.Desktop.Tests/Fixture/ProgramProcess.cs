@@ -1,0 +1,56 @@
+using System.Diagnostics;
+
+namespace Velomirra.Desktop.Tests.Fixture;
+
+/// <summary>
+/// The built program as a child process, with its files under a test's own XDG directories and its ad traffic
+/// on loopback.
+/// </summary>
+public static class ProgramProcess
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    // Root reads and writes every file whatever its mode; without these two capabilities it is held to the modes.
+    private static readonly string[] WithoutModeOverride =
+        ["--inh-caps=-dac_override,-dac_read_search", "--bounding-set=-dac_override,-dac_read_search"];
+
+    public static ProcessStartInfo StartInfo(TempXdg dirs, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "velomirra.dll"));
+        foreach (var a in (string[])[.. ProgramRuns.LoopbackOptions, .. args]) start.ArgumentList.Add(a);
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(dirs.Root, "data");
+        start.Environment["XDG_STATE_HOME"] = Path.Combine(dirs.Root, "state");
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(dirs.Root, "config");
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(dirs.Root, "cache");
+        return start;
+    }
+
+    public static (int Code, string Errors) Run(TempXdg dirs, params string[] args) => Run(StartInfo(dirs, args));
+
+    /// <summary>Runs the program to its end; returns its exit code and what it wrote to standard error.</summary>
+    public static (int Code, string Errors) Run(ProcessStartInfo start)
+    {
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the program did not finish within {Patience}");
+        }
+        return (process.ExitCode, errors.Result);
+    }
+
+    /// <summary>The same start held to the files' modes, as a user who is not root is.</summary>
+    public static ProcessStartInfo Unprivileged(ProcessStartInfo start)
+    {
+        if (!Environment.IsPrivilegedProcess) return start;
+        var wrapped = new ProcessStartInfo("setpriv") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in WithoutModeOverride) wrapped.ArgumentList.Add(a);
+        wrapped.ArgumentList.Add(start.FileName);
+        foreach (var a in start.ArgumentList) wrapped.ArgumentList.Add(a);
+        foreach (var (name, value) in start.Environment) wrapped.Environment[name] = value;
+        return wrapped;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Runtime.Versioning;
+using Velomirra.Desktop.Host;
+using Velomirra.Engine;
+
+namespace Velomirra.Desktop.Tests.Host;
+
+public sealed class DesktopAppTests : IDisposable
+{
+    private static readonly BuildSettings Build = new();
+    private readonly TempXdg dirs = new();
+    private readonly DebugLog log = new();
+    private readonly LogRecorder recorded;
+    private readonly List<string> opened = [];
+    private readonly DesktopApp app;
+
+    public DesktopAppTests()
+    {
+        recorded = new LogRecorder(log);
+        app = new DesktopApp(Build, log, opened.Add, () => "id");
+    }
+
+    public void Dispose() => dirs.Dispose();
+
+    public static TheoryData<string> ForeignAddresses =>
+    [
+        "https://evil.example/",
+        Build.StoreDetailsUrl + "&extra=1",
+        Build.PrivacyPageUrl.ToUpperInvariant(),
+        " " + Build.PrivacyPageUrl,
+        "file:///etc/passwd",
+        "--help",
+        "",
+    ];
+
+    [Theory]
+    [MemberData(nameof(ForeignAddresses))]
+    public void RefusesAnAddressThatIsNotABuildSetting(string url)
+    {
+        app.OpenUrl(url);
+
+        Assert.Empty(opened);
+        Assert.Contains(recorded.Warnings, w => w.StartsWith("refused to open", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void OpensEveryAddressOfTheBuild()
+    {
+        foreach (var url in Build.OpenableUrls) app.OpenUrl(url);
+
+        Assert.Equal(Build.OpenableUrls, opened);
+    }
+
+    [Fact]
+    public void QuitRaisesTheFlagAndTheEventOnce()
+    {
+        var raised = 0;
+        app.QuitAsked += () => raised++;
+
+        app.Quit();
+        app.Quit();
+
+        Assert.True(app.QuitRequested);
+        Assert.Equal(1, raised);
+    }
+
+    [Theory]
+    [InlineData("ThinkPad X1 Carbon\n", "ThinkPad X1 Carbon")]
+    [InlineData("  \n", "PC")]
+    [InlineData(null, "PC")]
+    public void DeviceModelComesFromTheFirmwareOrIsPC(string? content, string expected)
+    {
+        var file = dirs.File("product_name");
+        if (content is not null) File.WriteAllText(file, content);
+
+        Assert.Equal(expected, DesktopApp.ReadDeviceModel(file));
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void TheBrowserGetsTheAddressAsOneArgumentWithoutAShell()
+    {
+        var output = dirs.File("arguments");
+        var marker = dirs.File("marker");
+        var opener = dirs.File("opener");
+        File.WriteAllText(opener, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > '{output}.tmp' && mv '{output}.tmp' '{output}'\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var url = $"https://a.example/?x=1&y=2;touch {marker} $(touch {marker}) `touch {marker}`";
+
+        new BrowserLauncher(log, opener).Open(url);
+
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(output), TimeSpan.FromSeconds(20)), "the opener never ran");
+        Assert.Equal(["1", url], File.ReadAllLines(output));
+        Assert.False(File.Exists(marker));
+        Assert.Empty(recorded.Errors);
+    }
+
+    [Fact]
+    public void AMissingOpenerIsLoggedNotThrown()
+    {
+        new BrowserLauncher(log, dirs.File("no-such-opener")).Open(Build.PrivacyPageUrl);
+
+        Assert.Contains(recorded.Errors, e => e.StartsWith($"could not open {Build.PrivacyPageUrl}", StringComparison.Ordinal));
+    }
+}

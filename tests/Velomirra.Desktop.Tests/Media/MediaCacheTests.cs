@@ -1,0 +1,237 @@
+using Raylib_cs;
+using Velomirra.Desktop.Media;
+using Velomirra.Engine;
+using Velomirra.Media.Fonts;
+
+namespace Velomirra.Desktop.Tests.Media;
+
+public sealed class MediaCacheTests : IDisposable
+{
+    private readonly TempXdg dirs = new();
+    private readonly DebugLog log = new();
+    private readonly List<string> warnings = [];
+
+    public MediaCacheTests() => log.AddSink((level, line) => { if (level == LogLevel.Warning) lock (warnings) warnings.Add(line); });
+
+    public void Dispose() => dirs.Dispose();
+
+    private MediaCache Cache() => MediaCache.In(dirs.Paths.CacheDir!, log);
+
+    private static Rgba8Picture Picture(int width, int height, byte alpha)
+    {
+        var pixels = new byte[width * height * 4];
+        for (var i = 0; i < pixels.Length; i += 4) (pixels[i], pixels[i + 1], pixels[i + 3]) = ((byte)(i / 4 % 251), 90, alpha);
+        return new Rgba8Picture(width, height, pixels);
+    }
+
+    /// <summary>Every picture of the art once made (painting only when <paramref name="paint"/>), as the window would take them.</summary>
+    private static Dictionary<string, (byte[] Pixels, int Mipmaps, bool Opaque)> Take(PaintedArt art, bool paint, params string[] names)
+    {
+        if (paint) art.WaitAll();
+        else art.WaitForKept();
+        var taken = new Dictionary<string, (byte[], int, bool)>();
+        foreach (var name in names)
+        {
+            var lookup = art.Shelf(0)(name);
+            if (lookup.Image is not { } image) continue;
+            taken[name] = (Bytes(image), image.Mipmaps, lookup.Opaque);
+            Raylib.UnloadImage(image);
+        }
+        return taken;
+    }
+
+    private static unsafe byte[] Bytes(Image image) =>
+        new ReadOnlySpan<byte>(image.Data, (int)MediaCache.PictureBytes(image.Width, image.Height, image.Mipmaps)).ToArray();
+
+    [Fact]
+    public void AReleasesMediaIsReadWhereTheUsersCacheHasNoneAndWhatIsMadeAgainGoesToTheUsersCache()
+    {
+        var painted = 0;
+        (string, Func<Rgba8Picture>) Painter(string name, byte alpha) => (name, () => { Interlocked.Increment(ref painted); return Picture(40, 24, alpha); });
+        var release = dirs.File("release/media-key");
+        var user = dirs.File("cache/media-key");
+        Dictionary<string, (byte[], int, bool)> made, read;
+        using (var art = new PaintedArt(log, new MediaCache(release, log), 0, [Painter("+10", 255), Painter("glass", 128)]))
+            made = Take(art, paint: true, "+10", "glass");
+        // One of the release's files is damaged: that picture alone is painted again, into the user's cache.
+        var damaged = Directory.GetFiles(release).Single(f => f.Contains("glass", StringComparison.Ordinal));
+        File.WriteAllBytes(damaged, File.ReadAllBytes(damaged)[..^10]);
+        var shipped = Directory.GetFiles(release).ToDictionary(f => f, File.ReadAllBytes);
+
+        using (var art = new PaintedArt(log, new MediaCache(user, log, release), 0, [Painter("+10", 255), Painter("glass", 128)]))
+            read = Take(art, paint: true, "+10", "glass");
+
+        Assert.Equal(3, painted);
+        foreach (var name in new[] { "+10", "glass" }) Assert.Equal(made[name].Item1, read[name].Item1);
+        Assert.Equal([Path.GetFileName(damaged)], Directory.GetFiles(user).Select(Path.GetFileName));
+        Assert.All(shipped, f => Assert.Equal(f.Value, File.ReadAllBytes(f.Key)));
+    }
+
+    [Fact]
+    public void PicturesArePaintedOnceThenReadBackWithTheirMipmapsWithoutPainting()
+    {
+        var painted = 0;
+        (string, Func<Rgba8Picture>) Painter(string name, byte alpha) => (name, () => { Interlocked.Increment(ref painted); return Picture(40, 24, alpha); });
+        Dictionary<string, (byte[], int, bool)> first, second;
+        using (var art = new PaintedArt(log, Cache(), 0, [Painter("+10", 255), Painter("glass", 128)]))
+            first = Take(art, paint: true, "+10", "glass");
+        using (var art = new PaintedArt(log, Cache(), 0, [Painter("+10", 255), Painter("glass", 128)]))
+            second = Take(art, paint: false, "+10", "glass");
+
+        Assert.Equal(2, painted);
+        Assert.Equal(first.Keys.Order(), second.Keys.Order());
+        foreach (var (name, made) in first)
+        {
+            Assert.Equal(made.Item1, second[name].Item1);
+            Assert.Equal((made.Item2, made.Item3), (second[name].Item2, second[name].Item3));
+        }
+        Assert.True(first["+10"].Item2 > 1);
+        Assert.True(first["+10"].Item3);
+        Assert.False(first["glass"].Item3);
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void APictureIsHandedOverFromTheLevelTheWindowNeedsAndItsFinerLevelsAreReadAgainOnAsk()
+    {
+        (string, Func<Rgba8Picture>)[] Painters() => [("panel", () => Picture(64, 40, 200))];
+        byte[] full;
+        using (var art = new PaintedArt(log, null, 0, Painters())) full = Take(art, paint: true, "panel")["panel"].Pixels;
+        var halfLevels = full[(64 * 40 * 4)..];
+
+        foreach (var paint in new[] { true, false })
+        {
+            using var art = new PaintedArt(log, Cache(), 1, Painters());
+            if (paint) art.WaitAll();
+            else art.WaitForKept();
+            var lookup = art.Shelf(0)("panel");
+            var image = Assert.NotNull(lookup.Image);
+            Assert.Equal((32, 20, 1), (image.Width, image.Height, lookup.FirstLevel));
+            Assert.Equal(halfLevels, Bytes(image));
+            Raylib.UnloadImage(image);
+            var refetch = Assert.IsType<Func<int, Image?>>(lookup.Finer);
+            var finer = Assert.NotNull(refetch(0));
+            Assert.Equal((64, 40), (finer.Width, finer.Height));
+            Assert.Equal(full, Bytes(finer));
+            Raylib.UnloadImage(finer);
+        }
+        Assert.Empty(warnings);
+    }
+
+    [Theory]
+    [InlineData("flip a byte")]
+    [InlineData("cut short")]
+    [InlineData("empty")]
+    [InlineData("longer")]
+    public void ADamagedPictureIsPaintedAgainAndKeptAnew(string damage)
+    {
+        var painted = 0;
+        (string, Func<Rgba8Picture>)[] Painters() => [("road", () => { Interlocked.Increment(ref painted); return Picture(32, 32, 255); })];
+        using (var art = new PaintedArt(log, Cache(), 0, Painters())) Take(art, paint: true, "road");
+        var file = Assert.Single(Directory.GetFiles(Cache().Folder, "picture-*"));
+        var bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, damage switch
+        {
+            "flip a byte" => [.. bytes[..^100], (byte)(bytes[^100] ^ 1), .. bytes[^99..]],
+            "cut short" => bytes[..^1],
+            "empty" => [],
+            _ => [.. bytes, 0],
+        });
+
+        Dictionary<string, (byte[], int, bool)> again;
+        using (var art = new PaintedArt(log, Cache(), 0, Painters())) again = Take(art, paint: true, "road");
+
+        Assert.Equal(2, painted);
+        Assert.True(again.ContainsKey("road"));
+        Assert.Contains(warnings, w => w.Contains("is damaged", StringComparison.Ordinal));
+        Assert.Equal(bytes, File.ReadAllBytes(file));
+    }
+
+    [Fact]
+    public void AClipIsKeptAsItsWavFileAndADamagedOneIsNotUsed()
+    {
+        var cache = Cache();
+        using var clip = WavClip.Of(new ClipSamples([0f, 0.25f, -0.5f, 1f], 22050, 1));
+        Assert.Null(cache.LoadClip("buttonsound"));
+
+        cache.SaveClip("buttonsound", clip);
+        using (var kept = cache.LoadClip("buttonsound"))
+            Assert.Equal(clip.Span.ToArray(), Assert.IsType<WavClip>(kept).Span.ToArray());
+
+        var file = Assert.Single(Directory.GetFiles(cache.Folder, "clip-*"));
+        var bytes = File.ReadAllBytes(file);
+        bytes[^1] ^= 0x40;
+        File.WriteAllBytes(file, bytes);
+        Assert.Null(cache.LoadClip("buttonsound"));
+    }
+
+    private static FontFace Face(string characters) =>
+        FontFaces.All[0] with { Codepoints = [.. characters.EnumerateRunes().Select(r => r.Value).Distinct()] };
+
+    private static async Task<FontAtlas> Atlas(FontFace face, MediaCache cache) => (await FontAtlas.BuildAllAsync([face], 32, cache)).Single();
+
+    [Fact]
+    public async Task AFontAtlasIsBuiltOnceThenReadBackEqualInsteadOfBuilt()
+    {
+        var face = Face("Velomira?");
+        var cache = Cache();
+        Assert.Null(cache.LoadAtlas(face.Name, 32));
+        byte[] built;
+        using (var atlas = await Atlas(face, cache)) built = atlas.ToBytes();
+
+        // A kept atlas is what the next start gets, even where building would now make another.
+        using (var kept = Assert.IsType<FontAtlas>(cache.LoadAtlas(face.Name, 32)))
+        {
+            Assert.Equal(built, kept.ToBytes());
+            Assert.Equal(face.Codepoints.Order(), kept.Glyphs.Select(g => g.Codepoint).Order());
+            Assert.True(kept.Image.Mipmaps > 1);
+        }
+        using (var read = await Atlas(Face("other text"), cache))
+            Assert.Equal(built, read.ToBytes());
+        Assert.Null(cache.LoadAtlas(face.Name, 48));
+        Assert.Empty(warnings);
+    }
+
+    [Theory]
+    [InlineData("flip a byte")]
+    [InlineData("cut short")]
+    [InlineData("empty")]
+    public async Task ADamagedFontAtlasIsBuiltAgainAndKeptAnew(string damage)
+    {
+        var face = Face("Play");
+        (await Atlas(face, Cache())).Dispose();
+        var file = Assert.Single(Directory.GetFiles(Cache().Folder, "atlas-*"));
+        var bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, damage switch
+        {
+            "flip a byte" => [.. bytes[..^100], (byte)(bytes[^100] ^ 1), .. bytes[^99..]],
+            "cut short" => bytes[..^1],
+            _ => [],
+        });
+
+        Assert.Null(Cache().LoadAtlas(face.Name, 32));
+        using (var again = await Atlas(face, Cache()))
+            Assert.Equal(4, again.Glyphs.Count);
+
+        Assert.Contains(warnings, w => w.Contains("is damaged", StringComparison.Ordinal));
+        Assert.Equal(bytes, File.ReadAllBytes(file));
+    }
+
+    [Fact]
+    public void TheCacheOfAnotherBuildIsRemovedOnceThisOneKeepsSomething()
+    {
+        var other = Path.Combine(dirs.Paths.CacheDir!, "media-0123456789abcdef");
+        Directory.CreateDirectory(other);
+        File.WriteAllText(Path.Combine(other, "picture-0-road.bin"), "old");
+        var unrelated = Path.Combine(dirs.Paths.CacheDir!, "notes");
+        Directory.CreateDirectory(unrelated);
+
+        using var clip = WavClip.Of(new ClipSamples([0.5f], 8000, 1));
+        Cache().SaveClip("bgsound", clip);
+
+        Assert.False(Directory.Exists(other));
+        Assert.True(Directory.Exists(unrelated));
+        Assert.Equal($"media-{MediaCache.BuildKey}", Path.GetFileName(Cache().Folder));
+        Assert.Matches("^[0-9a-f]{16}$", MediaCache.BuildKey);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Velomirra.Content;
+using Velomirra.Desktop.Overlays;
+using Velomirra.Engine;
+using Velomirra.Scenes;
+
+namespace Velomirra.Desktop.Tests.Overlays;
+
+public class SplashAndToastTests
+{
+    private static readonly OverlayInput Idle = new(Vector2.Zero, false, false, false);
+    private static readonly Rect Screen = new(0, 0, 800, 480);
+
+    [Fact]
+    public void SplashCoversTheScreenUntilHiddenThenFades()
+    {
+        var splash = new SplashOverlay();
+        for (var i = 0; i < 120; i++) splash.Update(Idle, 1 / 60f);
+
+        var shown = RecordingPainter.Draw(splash);
+        Assert.True(splash.CapturesInput);
+        Assert.True(splash.HidesWhatIsBeneath);
+        Assert.Equal(new RecordingPainter.Drawn("fill", "", Screen, Palette.Navy), shown.Items[0]);
+        Assert.Equal(["Velomirra"], shown.Texts);
+
+        splash.Hide();
+        splash.Update(Idle, 0.15f);
+        var fading = RecordingPainter.Draw(splash);
+        Assert.True(splash.CapturesInput);
+        Assert.False(splash.HidesWhatIsBeneath);
+        Assert.InRange(fading.Items[0].Color.A, 0.4f, 0.6f);
+
+        splash.Update(Idle, 0.16f);
+        Assert.False(splash.CapturesInput);
+        Assert.Empty(RecordingPainter.Draw(splash).Items);
+    }
+
+    [Fact]
+    public void SplashArtIsASpriteOfTheContentCatalogue() => Assert.Contains(SplashOverlay.SpriteName, ContentNames.Sprites);
+
+    [Fact]
+    public void SplashDrawsItsArtFullScreenOnceLoaded()
+    {
+        var splash = new SplashOverlay { ArtAvailable = () => true };
+
+        var drawn = RecordingPainter.Draw(splash);
+
+        Assert.Contains(new RecordingPainter.Drawn("sprite", SplashOverlay.SpriteName, Screen, Rgba.White), drawn.Items);
+        Assert.Empty(drawn.Texts);
+    }
+
+    [Fact]
+    public void SplashLeavesOutItsBackdropOnlyWhileOpaqueArtCoversIt()
+    {
+        var splash = new SplashOverlay { ArtAvailable = () => true };
+
+        var covered = RecordingPainter.Draw(splash, opaque: SplashOverlay.SpriteName);
+        Assert.Equal([new RecordingPainter.Drawn("sprite", SplashOverlay.SpriteName, Screen, Rgba.White)], covered.Items);
+        // Art with see-through pixels, or art fading out, shows the backdrop.
+        Assert.Equal(["fill", "sprite"], RecordingPainter.Draw(splash).Items.Select(i => i.Kind));
+        splash.Hide();
+        splash.Update(Idle, 0.1f);
+        Assert.Equal(["fill", "sprite"], RecordingPainter.Draw(splash, opaque: SplashOverlay.SpriteName).Items.Select(i => i.Kind));
+    }
+
+    [Fact]
+    public void ToastShowsItsMessageNearTheBottomForAWhileWithoutTakingInput()
+    {
+        var toast = new ToastOverlay();
+        toast.Show("Signing in…");
+        toast.Update(Idle, 1f);
+        toast.Show("Signed in as ana");
+        toast.Update(Idle, 1f);
+
+        var drawn = RecordingPainter.Draw(toast);
+        Assert.False(toast.CapturesInput);
+        Assert.Equal(["Signed in as ana"], drawn.Texts);
+        var strip = drawn.Items[0].Rect;
+        Assert.InRange(strip.Y, 480 * 0.7f, 480 - strip.Height);
+        Assert.InRange(strip.X, 0, 400 - strip.Width / 2);
+
+        toast.Update(Idle, 1.6f);
+        Assert.Null(toast.Message);
+        Assert.Empty(RecordingPainter.Draw(toast).Items);
+    }
+}

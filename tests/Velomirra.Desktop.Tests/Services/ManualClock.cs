@@ -1,9 +1,0 @@
-namespace Velomirra.Desktop.Tests.Services;
-
-/// <summary>Wall-clock time the test sets.</summary>
-public sealed class ManualClock(DateTimeOffset start) : TimeProvider
-{
-    public DateTimeOffset Now { get; set; } = start;
-
-    public override DateTimeOffset GetUtcNow() => Now;
-}

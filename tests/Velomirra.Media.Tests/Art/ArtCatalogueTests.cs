@@ -1,0 +1,86 @@
+using Velomirra.Content;
+using Velomirra.Media.Art;
+using Velomirra.Media.Art.Painters;
+using Velomirra.Media.Sound;
+
+namespace Velomirra.Media.Tests.Art;
+
+public class ArtCatalogueTests
+{
+    public static TheoryData<string, bool> Everything()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var name in SpriteArt.Names) data.Add(name, false);
+        foreach (var name in GuiTextureArt.Names) data.Add(name, true);
+        return data;
+    }
+
+    [Fact]
+    public void The_art_and_the_sound_make_exactly_the_names_of_the_content_catalogue()
+    {
+        Assert.Equal(ContentNames.Sprites.Order(), SpriteArt.Names.Order());
+        Assert.All(ContentNames.GuiTextures, t => Assert.NotNull(ExitPromptArt.Painter(t.Name)));
+        Assert.Throws<ArgumentException>(() => ExitPromptArt.Painter("txt_exit_unknown"));
+        Assert.Equal(ContentNames.GuiTextures.Select(t => t.Name).Order(), GuiTextureArt.Names.Order());
+        Assert.Equal(ContentNames.SoundClips, SoundBank.Clips);
+        Assert.All(SoundBank.Clips, clip => Assert.NotEmpty(SoundBank.Samples(clip, out _, out _)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Everything))]
+    public void Every_picture_paints_at_twice_its_natural_size_and_shows_more_than_one_colour(string name, bool gui)
+    {
+        var canvas = gui ? GuiTextureArt.Paint(name) : SpriteArt.Paint(name);
+        var (w, h) = gui ? GuiTextureArt.NaturalSize(name) : SpriteArt.NaturalSize(name);
+
+        Assert.Equal((w * 2, h * 2), (canvas.Width, canvas.Height));
+        var bytes = canvas.ToRgba8();
+        Assert.Equal(canvas.Width * canvas.Height * 4, bytes.Length);
+        var distinct = Enumerable.Range(0, bytes.Length / 4).Select(i => BitConverter.ToInt32(bytes, i * 4)).Distinct().Take(3).Count();
+        if (name == "shade") Assert.Equal(1, distinct); // plain white by design: widgets tint it
+        else Assert.True(distinct > 2, $"{name} is (nearly) a single colour");
+    }
+
+    [Theory]
+    [InlineData("1")]
+    [InlineData("2")]
+    [InlineData("3")]
+    [InlineData("4")]
+    [InlineData("5")]
+    [InlineData("6")]
+    [InlineData("7")]
+    [InlineData("8")]
+    [InlineData("9")]
+    [InlineData("10")]
+    public void A_vehicle_is_opaque_along_its_body_and_clear_around_it(string name)
+    {
+        var car = SpriteArt.Paint(name);
+
+        foreach (var (x, y) in new[] { (0, 0), (car.Width - 1, 0), (0, car.Height - 1), (car.Width - 1, car.Height - 1), (0, car.Height / 2), (car.Width - 1, car.Height / 2) })
+            Assert.Equal(0f, car.Pixel(x, y).A);
+        // Down the middle, from just behind the nose of the shortest body to just before its tail.
+        for (var y = 36; y < 168; y += 4)
+            Assert.True(car.Pixel(car.Width / 2, y).A > 0.99f, $"vehicle {name} is see-through at y = {y}");
+    }
+
+    [Theory]
+    [InlineData("crossing", false)]
+    [InlineData("+20", false)]
+    [InlineData("7", false)]
+    [InlineData("more_games", true)]
+    public void Painting_gives_the_same_bytes_every_time(string name, bool gui)
+    {
+        byte[] Paint() => (gui ? GuiTextureArt.Paint(name) : SpriteArt.Paint(name)).ToRgba8();
+
+        Assert.Equal(Paint(), Paint());
+    }
+
+    [Fact]
+    public void An_unknown_name_is_refused_by_name()
+    {
+        var sprite = Assert.Throws<KeyNotFoundException>(() => SpriteArt.Paint("icon_plya"));
+        Assert.Contains("\"icon_plya\"", sprite.Message);
+        Assert.Throws<KeyNotFoundException>(() => SpriteArt.NaturalSize("11"));
+        Assert.Throws<KeyNotFoundException>(() => GuiTextureArt.Paint("crossing"));
+    }
+}
