@@ -78,6 +78,40 @@ public class GuiTests
         Assert.Equal(new GuiCommand(GuiCommandKind.Button, Prompt.Area, "", Rgba.White, "Exit"), commands[1]);
     }
 
+    /// <summary>The picture (first command) covers the whole screen, so it never takes the button's look.</summary>
+    [Theory]
+    [InlineData(true, 10, false, PressLook.Pressed)]
+    [InlineData(false, 10, true, PressLook.Hover)]
+    [InlineData(false, 10, false, PressLook.None)]
+    [InlineData(false, 300, true, PressLook.None)]
+    public void A_button_shows_a_press_held_on_it_and_the_mouse_over_it(bool held, float y, bool mouse, PressLook look)
+    {
+        world.Step(Worlds.Frame, new FrameInput(held, new Vector2(10, y), MouseOver: mouse));
+
+        Assert.Equal([PressLook.None, look], world.Gui.Commands.Select(c => c.Look));
+    }
+
+    [Fact]
+    public void A_picture_drawn_within_a_button_takes_its_look()
+    {
+        var world = Worlds.With(b => b.Add("prompt").Add(new PictureButton()));
+        world.Step(Worlds.Frame, new FrameInput(true, new Vector2(150, 120)));
+
+        Assert.Equal([PressLook.Pressed, PressLook.None, PressLook.Pressed], world.Gui.Commands.Select(c => c.Look));
+    }
+
+    /// <summary>A picture, then a second one elsewhere, then a bare button over the first, as the exit prompt draws its buttons.</summary>
+    private sealed class PictureButton : Behaviour
+    {
+        protected internal override void OnGui(Gui gui)
+        {
+            var picture = new Texture("rate", 100, 40);
+            gui.DrawTexture(new Rect(100, 100, 100, 40), picture);
+            gui.DrawTexture(new Rect(300, 100, 100, 40), picture);
+            gui.Button(new Rect(100, 100, 100, 40), "");
+        }
+    }
+
     [Theory]
     [InlineData(1f, 255)]
     [InlineData(50f, 255)]

@@ -43,6 +43,9 @@ public class UiDispatchTests
             cam.Add(new Camera { OrthographicSize = 240, Layer = Layers.Ui });
             menu = root.Add(new Menu());
             playButton = Button(b, "Play", 0, "OnPlayClick");
+            var icon = b.Add("Icon", playButton);
+            icon.Transform.LocalPosition = new Vector3(30, 0, 0);
+            icon.Add(new SpriteWidget { SpriteName = "icon", Size = new Vector2(20, 20), Depth = 1 });
             Button(b, "Quit", 200, "OnQuitClick");
             panel = b.Add("Panel", root);
             panel.Add(new SpriteWidget { Size = new Vector2(300, 300), Depth = 10, BlocksInput = true });
@@ -92,6 +95,42 @@ public class UiDispatchTests
         Gesture(heldAt);
         world.Frames(2);
         Assert.Equal(clicks, menu.Clicks);
+    }
+
+    /// <summary>Frames of pointer input (held, where, mouse over the window), and the look the Play button shows after them.</summary>
+    public static TheoryData<string, (bool Held, Vector2 At, bool Mouse)[], PressLook> Looks => new()
+    {
+        { "the frame a press goes down on it", [(true, Play, false)], PressLook.Pressed },
+        { "a press held over it", [(true, Play, true), (true, Play + new Vector2(30, 10), true)], PressLook.Pressed },
+        { "a press that left it", [(true, Play, true), (true, Empty, true)], PressLook.None },
+        { "a press that began elsewhere", [(true, Empty, true), (true, Play, true)], PressLook.None },
+        { "a mouse over it", [(false, Play, true)], PressLook.Hover },
+        { "a mouse over it after the click", [(true, Play, true), (false, Play, true)], PressLook.Hover },
+        { "a finger that left the screen", [(true, Play, false), (false, Play, false)], PressLook.None },
+        { "a mouse elsewhere", [(false, Empty, true)], PressLook.None },
+        { "a mouse over it under a panel", [(false, Play, true)], PressLook.None },
+    };
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void A_button_and_what_is_on_it_sink_while_pressed_and_stand_out_under_the_mouse(string when, (bool Held, Vector2 At, bool Mouse)[] frames, PressLook look)
+    {
+        if (when.EndsWith("under a panel", StringComparison.Ordinal)) panel.SetActive(true);
+        foreach (var (held, at, mouse) in frames) world.Step(Worlds.Frame, new FrameInput(held, at, MouseOver: mouse));
+        var items = new List<DrawItem>();
+        world.Ui.BuildDrawList(items);
+
+        var k = PressLooks.Scale(look);
+        var button = items.Single(i => i.Kind == DrawKind.Sprite && i.Center == Play && i.Name != "icon" && i.Size.X is > 60 and < 200);
+        var icon = items.Single(i => i.Name == "icon");
+        var quit = items.Single(i => i.Kind == DrawKind.Sprite && i.Center.X == 600);
+        Assert.Equal((look, look, PressLook.None), (button.Look, icon.Look, quit.Look));
+        Assert.Equal(new Vector2(100, 50) * k, button.Size);
+        // The icon keeps its place on the button, 30 pixels right of the centre at the button's own scale.
+        Assert.True(Vector2.Distance(new Vector2(400 + 30 * k, 240), icon.Center) < 0.01f, $"{when}: icon at {icon.Center}");
+        Assert.Equal(new Vector2(20 * k), icon.Size);
+        Assert.Equal(look == PressLook.Pressed ? PressLooks.Tint(Rgba.White, look) : Rgba.White, button.Color);
+        Assert.True(look == PressLook.Pressed ? button.Color.R < 1 : button.Color.R == 1, when);
     }
 
     [Theory]

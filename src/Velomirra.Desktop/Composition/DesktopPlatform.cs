@@ -29,7 +29,7 @@ public sealed class DesktopPlatform : IDisposable
 
         world.Resources.Register(BuildSettings.ResourceName, settings);
         world.Settings = new SettingsStore(paths.SettingsFile, log);
-        var browser = new BrowserLauncher(log);
+        var browser = new BrowserLauncher(log, failed: message => Toast?.Show(message), onMainThread: world.Post);
         App = new DesktopApp(settings, log, headless ? url => log.Info($"headless run: {url} not opened") : browser.Open,
             () => DeviceIdentity.Resolve(DeviceIdentity.MachineIdFiles, paths.DeviceIdFile, log));
         world.App = App;

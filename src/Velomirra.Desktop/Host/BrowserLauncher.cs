@@ -4,9 +4,18 @@ using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Host;
 
-/// <summary>Opens an address with the desktop's opener, as one argument of a process: never through a shell.</summary>
-public sealed class BrowserLauncher(DebugLog log, string opener = "xdg-open")
+/// <summary>
+/// Opens an address with the desktop's opener, as one argument of a process: never through a shell. When the
+/// opener is missing or ends reporting that it opened nothing, the player is told with the address. An opener
+/// ends on a thread of its own: <paramref name="onMainThread"/> brings its outcome back to the game's frames.
+/// </summary>
+public sealed class BrowserLauncher(DebugLog log, string opener = "xdg-open", Action<string>? failed = null, Action<Action>? onMainThread = null)
 {
+    /// <summary>What the player reads when an address could not be opened.</summary>
+    public static string CouldNotOpen(string url) => $"Could not open {url}";
+
+    private readonly Action<Action> onMainThread = onMainThread ?? (a => a());
+
     public void Open(string url)
     {
         var start = new ProcessStartInfo(opener) { UseShellExecute = false };
@@ -14,11 +23,27 @@ public sealed class BrowserLauncher(DebugLog log, string opener = "xdg-open")
         try
         {
             // The opener hands the address to the browser and exits; the game does not wait for it.
-            Process.Start(start)?.Dispose();
+            var process = Process.Start(start);
+            if (process is null) return;
+            process.EnableRaisingEvents = true;
+            process.Exited += (_, _) => Ended(process, url);
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            log.Error($"could not open {url} with {opener}: {e.Message}");
+            Failed($"could not open {url} with {opener}: {e.Message}", url);
         }
+    }
+
+    private void Ended(Process process, string url)
+    {
+        var code = process.ExitCode;
+        process.Dispose();
+        if (code != 0) onMainThread(() => Failed($"{opener} could not open {url}: exit code {code}", url));
+    }
+
+    private void Failed(string line, string url)
+    {
+        log.Error(line);
+        failed?.Invoke(CouldNotOpen(url));
     }
 }

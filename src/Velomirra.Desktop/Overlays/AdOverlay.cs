@@ -103,6 +103,9 @@ public sealed class AdOverlay(ScreenInfo screen, Action<string>? toast = null) :
         foreach (var b in banners) b.Advance(realStep);
     }
 
+    public bool PressableAt(Vector2 point) =>
+        Showing is { } ad ? HitTest(ad, point) != Target.None : BannerAt(point) is not null;
+
     /// <summary>The topmost banner showing at this point of the window, if any.</summary>
     public BannerAd? BannerAt(Vector2 pointer)
     {

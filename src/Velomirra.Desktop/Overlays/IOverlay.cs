@@ -16,6 +16,8 @@ public interface IOverlay
     bool HidesWhatIsBeneath => false;
     /// <summary>Whether the game holds still under it this frame (no game time, nothing moves, sound paused).</summary>
     bool HoldsGame => false;
+    /// <summary>A press at this window point would do something here (the cursor shows a hand over it).</summary>
+    bool PressableAt(Vector2 point) => false;
     void Update(OverlayInput input, float realStep);
     void Draw(IOverlayPainter painter, int width, int height);
 }

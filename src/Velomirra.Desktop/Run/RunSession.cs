@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Velomirra.Desktop.Autoplay;
 using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Replay;
@@ -110,6 +111,20 @@ public sealed class RunSession(
         // Leaving the window is no input an overlay could take: the game hears of it either way.
         else World.Step(realStep, captured is not null ? FrameInput.None with { FocusLost = input.FocusLost } : input);
         Frame++;
+    }
+
+    /// <summary>
+    /// A press at this window point would do something: on an overlay, or on a button of the game that no overlay
+    /// above it keeps from the input.
+    /// </summary>
+    public bool PressableAt(Vector2 point)
+    {
+        for (var i = Overlays.Count - 1; i >= 0; i--)
+        {
+            if (Overlays[i].PressableAt(point)) return true;
+            if (Overlays[i].CapturesInput || Overlays[i].HoldsGame) return false;
+        }
+        return World.Ui.ButtonAt(point);
     }
 
     /// <summary>The window's focus as the loop sees it; a loss reaches the game with the next frame's input.</summary>

@@ -67,8 +67,8 @@ public sealed class SceneRenderer(FrameCommands frame, TextureCache sprites, Tex
         for (var i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
-            var tint = c.Tint.ToColor();
-            var rect = c.Rect;
+            var tint = PressLooks.Tint(c.Tint, c.Look).ToColor();
+            var rect = Scaled(c.Rect, PressLooks.Scale(c.Look));
             var center = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
             var size = new Vector2(rect.Width, rect.Height);
             // A texture command always draws its texture; a button draws one only when it names one, then its caption.
@@ -78,6 +78,9 @@ public sealed class SceneRenderer(FrameCommands frame, TextureCache sprites, Tex
                 text.DrawInBox(caption, rect.ToRectangle(), rect.Height * CaptionScale, TextAlign.Center, tint);
         }
     }
+
+    private static Rect Scaled(Rect r, float k) =>
+        k == 1f ? r : new Rect(r.X + r.Width * (1 - k) / 2, r.Y + r.Height * (1 - k) / 2, r.Width * k, r.Height * k);
 
     /// <summary>
     /// Whether the item is an opaque picture drawn opaque, square to the screen, over every pixel of

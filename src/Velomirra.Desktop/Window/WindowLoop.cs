@@ -28,6 +28,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         .GroupBy(s => s.Frame).ToDictionary(g => g.Key, g => g.Select(s => s.Path).ToList());
     private WindowSize windowed = setup.Size;
     private bool focused;
+    private bool handShown;
 
     /// <summary>Opens the window and runs until it closes, the game quits or the frame limit; returns how many screenshots failed.</summary>
     public int Run() => Run(OpenWindow.Open(setup.Size, setup.Unthrottled));
@@ -87,6 +88,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
                 var complete = MediaComplete();
                 var focusChanged = FollowWindow(world);
                 session.Step(dt, setup.Inspector?.Filter(ReadInput()) ?? ReadInput());
+                ShowCursor();
                 (audio as RaylibAudio)?.Update();
                 var drawing = Stopwatch.GetTimestamp();
                 Record(frame, renderer, painter);
@@ -201,8 +203,18 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         return changed;
     }
 
+    /// <summary>A hand over what a click would press, the arrow elsewhere; changed only when it changes.</summary>
+    private void ShowCursor()
+    {
+        var hand = session.PressableAt(Raylib.GetMousePosition());
+        if (hand == handShown) return;
+        handShown = hand;
+        Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
     private static FrameInput ReadInput() => new(
-        Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), Raylib.IsKeyPressed(KeyboardKey.Escape));
+        Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), Raylib.IsKeyPressed(KeyboardKey.Escape),
+        MouseOver: Raylib.IsCursorOnScreen());
 
     private int TakeScreenshots(int frame)
     {

@@ -20,7 +20,8 @@ public sealed class GuiSkin(string name, string? buttonSprite = null)
 public enum GuiCommandKind : byte { Texture, Button }
 
 /// <summary>One drawing of a GUI pass, in screen pixels from the top-left.</summary>
-public readonly record struct GuiCommand(GuiCommandKind Kind, Rect Rect, string Name, Rgba Tint, string? Caption);
+/// <remarks>A button's <see cref="Look"/> shows the pointer; a texture within it takes the same look. Drawing applies it; hit tests use the rectangle as laid out.</remarks>
+public readonly record struct GuiCommand(GuiCommandKind Kind, Rect Rect, string Name, Rgba Tint, string? Caption, PressLook Look = PressLook.None);
 
 /// <summary>
 /// Immediate-mode GUI: behaviours draw textures and buttons during their GUI step; coordinates from the
@@ -89,7 +90,23 @@ public sealed class Gui
 
     public bool Button(Rect rect, string caption)
     {
-        commands.Add(new GuiCommand(GuiCommandKind.Button, rect, Skin?.ButtonSprite ?? "", Color, caption));
+        var look = Look(rect);
+        if (look != PressLook.None)
+            for (var i = 0; i < commands.Count; i++)
+                if (commands[i].Kind == GuiCommandKind.Texture && Within(commands[i].Rect, rect)) commands[i] = commands[i] with { Look = look };
+        commands.Add(new GuiCommand(GuiCommandKind.Button, rect, Skin?.ButtonSprite ?? "", Color, caption, look));
         return !releaseConsumed && input.PointerReleased && rect.Contains(input.Pointer) && rect.Contains(pressStart);
     }
+
+    /// <summary>Pressed while a press that began on the button is held over it; hovered while the mouse is up over it.</summary>
+    private PressLook Look(Rect rect)
+    {
+        if (!rect.Contains(input.Pointer)) return PressLook.None;
+        if (!input.PointerHeld) return input.MouseOver ? PressLook.Hover : PressLook.None;
+        return rect.Contains(pressStart) ? PressLook.Pressed : PressLook.None;
+    }
+
+    private static bool Within(Rect inner, Rect outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f
+        && inner.X + inner.Width <= outer.X + outer.Width + 0.5f && inner.Y + inner.Height <= outer.Y + outer.Height + 0.5f;
 }

@@ -29,6 +29,8 @@ public sealed class InputState
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
     public bool PointerHeld { get; private set; }
+    /// <summary>A mouse is over the window: the pointer shows where it is even while no button is down.</summary>
+    public bool MouseOver { get; private set; }
 
     internal void BeginFrame(FrameInput input, int screenHeight)
     {
@@ -38,6 +40,7 @@ public sealed class InputState
         PointerPressed = input.PointerDown && !wasDown;
         PointerReleased = !input.PointerDown && wasDown;
         PointerHeld = input.PointerDown;
+        MouseOver = input.MouseOver;
         var engineY = screenHeight - input.Pointer.Y;
         var position = new Vector2(input.Pointer.X, engineY);
         touchCount = 0;

@@ -8,10 +8,11 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Cancelled }
 public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
 
 /// <summary>
-/// What the platform saw this frame: the pointer (top-left origin, y down), the keys, and whether the app lost
-/// the focus (the window was left, the phone's app went to the background).
+/// What the platform saw this frame: the pointer (top-left origin, y down), the keys, whether the app lost
+/// the focus (the window was left, the phone's app went to the background), and whether a mouse is over the
+/// window (a touch screen has no pointer while no finger is down).
 /// </summary>
-public readonly record struct FrameInput(bool PointerDown, Vector2 Pointer, bool BackKey = false, bool FocusLost = false)
+public readonly record struct FrameInput(bool PointerDown, Vector2 Pointer, bool BackKey = false, bool FocusLost = false, bool MouseOver = false)
 {
     public static FrameInput None => default;
 }

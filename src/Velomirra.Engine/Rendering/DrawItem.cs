@@ -25,6 +25,8 @@ public struct DrawItem
     public float FontSize;
     public TextAlign Align;
     public bool Bold;
+    /// <summary>Part of a button that shows the pointer: already scaled and tinted for it.</summary>
+    public PressLook Look;
     /// <summary>The label's text stays on one line, smaller when it would not fit (<see cref="Label.OneLine"/>).</summary>
     public bool OneLine;
     public Rect Clip;

@@ -51,6 +51,14 @@ public sealed class GameObject
         if (IsLive && wasActive != ActiveInHierarchy) World.Lifecycle.ActiveChanged(this, ActiveInHierarchy);
     }
 
+    /// <summary>This object is <paramref name="ancestor"/> or lies under it.</summary>
+    public bool IsWithin(GameObject ancestor)
+    {
+        for (var o = this; o is not null; o = o.Parent)
+            if (o == ancestor) return true;
+        return false;
+    }
+
     /// <summary>A template points at the parent its clones join, without being one of its children.</summary>
     internal void SetTemplateParent(GameObject parent)
     {

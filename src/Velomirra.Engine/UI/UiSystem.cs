@@ -181,6 +181,7 @@ public sealed class UiSystem
     {
         items.Clear();
         var screenH = world.Screen.Height;
+        var look = PointerLook();
         foreach (var cam in cameras)
         {
             if (!cam.GameObject.ActiveInHierarchy) continue;
@@ -197,12 +198,12 @@ public sealed class UiSystem
             foreach (var w in widgets)
                 if (w.GameObject.Layer == cam.Layer && w.GameObject.ActiveInHierarchy && w.Color.A > 0) sorted.Add(w);
             sorted.Sort(static (a, b) => DrawOrder(a, b));
-            foreach (var w in sorted) AddItem(items, cam, view, w);
+            foreach (var w in sorted) AddItem(items, cam, view, w, look);
         }
     }
 
     /// <summary>Adds a sprite or label, clipped to its page if it has one, else to the camera's <paramref name="view"/>.</summary>
-    private void AddItem(List<DrawItem> items, Camera cam, Rect view, Widget w)
+    private void AddItem(List<DrawItem> items, Camera cam, Rect view, Widget w, (Widget? Button, PressLook Look) look)
     {
         // A scrolling page takes drags but draws nothing itself; its content draws.
         if (w is not (SpriteWidget or Label)) return;
@@ -227,6 +228,40 @@ public sealed class UiSystem
             item.Bold = l.Bold;
             item.OneLine = l.OneLine;
         }
+        if (look.Button is { } button && w.GameObject.IsWithin(button.GameObject) && CameraFor(button.GameObject) == cam)
+            ShowLook(ref item, ScreenRect(cam, button).Center, look.Look);
         items.Add(item);
     }
+
+    /// <summary>A button and everything on it grow or sink about the button's centre together.</summary>
+    private static void ShowLook(ref DrawItem item, Vector2 center, PressLook look)
+    {
+        var k = PressLooks.Scale(look);
+        item.Center = center + (item.Center - center) * k;
+        item.Size *= k;
+        item.FontSize *= k;
+        item.Color = PressLooks.Tint(item.Color, look);
+        item.Look = look;
+    }
+
+    /// <summary>
+    /// The button that shows the pointer now, and how: pressed while a press that began on it is held over it,
+    /// hovered while a mouse is over it with its button up; none under what the immediate-mode GUI draws, which is on top.
+    /// </summary>
+    public (Widget? Button, PressLook Look) PointerLook()
+    {
+        var input = world.Input;
+        if (input.PointerHeld)
+            return pressed?.GameObject.Get<UiButton>() is not null && TopmostAt(input.Pointer) == pressed ? (pressed, PressLook.Pressed) : (null, PressLook.None);
+        if (!input.MouseOver || world.Gui.DrawsAt(input.Pointer) || TopmostAt(input.Pointer) is not { } under || under.GameObject.Get<UiButton>() is null)
+            return (null, PressLook.None);
+        return (under, PressLook.Hover);
+    }
+
+    /// <summary>
+    /// Something the player sees at this point (GUI pixels) and would press with a tap: a button of the GUI pass,
+    /// or the interface's button on top there where that pass draws nothing over it.
+    /// </summary>
+    public bool ButtonAt(Vector2 guiPoint) =>
+        world.Gui.ButtonAt(guiPoint) || (!world.Gui.DrawsAt(guiPoint) && TopmostAt(guiPoint)?.GameObject.Get<UiButton>() is not null);
 }

@@ -95,10 +95,42 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Fact]
-    public void AMissingOpenerIsLoggedNotThrown()
+    public void AMissingOpenerIsLoggedNotThrownAndThePlayerIsToldWithTheAddress()
     {
-        new BrowserLauncher(log, dirs.File("no-such-opener")).Open(Build.PrivacyPageUrl);
+        var told = new List<string>();
+        new BrowserLauncher(log, dirs.File("no-such-opener"), told.Add).Open(Build.PrivacyPageUrl);
 
         Assert.Contains(recorded.Errors, e => e.StartsWith($"could not open {Build.PrivacyPageUrl}", StringComparison.Ordinal));
+        Assert.Equal([$"Could not open {Build.PrivacyPageUrl}"], told);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(3, true)]
+    [UnsupportedOSPlatform("windows")]
+    public void AnOpenerThatEndsWithAFailureTellsThePlayerOnTheMainThread(int exitCode, bool told)
+    {
+        var opener = dirs.File("opener");
+        File.WriteAllText(opener, $"#!/bin/sh\nexit {exitCode}\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var posted = new System.Collections.Concurrent.ConcurrentQueue<Action>();
+        var messages = new List<string>();
+
+        new BrowserLauncher(log, opener, messages.Add, posted.Enqueue).Open(Build.StoreDetailsUrl);
+
+        if (told)
+        {
+            Assert.True(SpinWait.SpinUntil(() => !posted.IsEmpty, TimeSpan.FromSeconds(20)), "the opener's end was never posted");
+            Assert.Empty(messages);
+            Assert.True(posted.TryDequeue(out var step));
+            step();
+            Assert.Equal([$"Could not open {Build.StoreDetailsUrl}"], messages);
+            Assert.Contains(recorded.Errors, e => e.Contains("exit code 3", StringComparison.Ordinal));
+        }
+        else
+        {
+            Thread.Sleep(500);
+            Assert.Empty(posted);
+        }
     }
 }
