@@ -1,15 +1,15 @@
 using System.Globalization;
 using Velomirra.AdCompare;
 
-// velomirra-adcompare: which network order serves better? Plays two sides (network file and order) headless
-// with the autoplay and prints, per format, the fill ratio, the walks to a show, the networks asked per walk
-// and the rewards per hour of play.
+// velomirra-adcompare: which network order serves better? Plays each side (network file and order) headless
+// with the autoplay and prints, per format, the fill ratio, the walks to a show, the networks asked per walk, the
+// player's wait, and per network the time to an answer.
 const string Usage = """
-    usage: velomirra-adcompare [--minutes M] [--seeds N] [--misses P] SIDE_A SIDE_B
+    usage: velomirra-adcompare [--minutes M] [--seeds N] [--misses P] SIDE...
 
       SIDE        NETWORKS[:BANNER,INTER,REWARD]: a network file (or "built-in") and, optionally, the three
                   replies the configuration service sends, e.g. mixed.json:6#4#3,4#6#3~1,3#4#6
-                  (default order 6#4#3,4#6#3~1,3#4#6)
+                  (default order 6#4#3,4#6#3~1,3#4#6); one or more sides, labelled A, B, C, ...
       --minutes M minutes of play per seed (default 60)
       --seeds N   seeds 1 to N per side (default 3)
       --misses P  share of the crashes the autoplay sees coming that it leaves alone, so games end (default 0.3)
@@ -45,9 +45,9 @@ try
                 break;
         }
     }
-    if (sides.Count != 2) throw new ArgumentException("give two sides");
-    var a = Side.Parse("A", sides[0]);
-    var b = Side.Parse("B", sides[1]);
+    if (sides.Count == 0) throw new ArgumentException("give at least one side");
+    if (sides.Count > 26) throw new ArgumentException("give at most 26 sides");
+    var parsed = sides.Select((text, i) => Side.Parse($"{(char)('A' + i)}", text)).ToList();
     var frames = (int)Math.Round(minutes * 60 * 60);
     var seeds = Enumerable.Range(1, seedCount).ToList();
 
@@ -56,17 +56,16 @@ try
     // The game's own log lines would drown the table.
     var errors = Console.Error;
     Console.SetError(TextWriter.Null);
-    SideTotals ta, tb;
+    var played = new List<SideRuns>();
     try
     {
-        ta = await SideRun.Play(a, seeds, frames, misses);
-        tb = await SideRun.Play(b, seeds, frames, misses);
+        foreach (var side in parsed) played.Add(await SideRun.Play(side, seeds, frames, misses));
     }
     finally
     {
         Console.SetError(errors);
     }
-    Table.Print(Console.Out, a, ta, b, tb);
+    Table.Print(Console.Out, played);
     return 0;
 }
 catch (Exception e) when (e is ArgumentException or FormatException or InvalidOperationException or IOException)

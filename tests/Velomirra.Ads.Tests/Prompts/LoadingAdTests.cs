@@ -57,6 +57,32 @@ public sealed class LoadingAdTests
     }
 
     [Fact]
+    public void The_ad_log_notes_each_waiting_prompt_shown_and_gone_with_its_format_and_whether_its_time_out_closed_it()
+    {
+        var game = new PromptGame().Boot();
+        var log = AdEventLog.Of(game.World);
+        var noted = new List<string>();
+        log.Recorded += e =>
+        {
+            if (e.What >= AdEventKind.PromptShown) noted.Add($"{AdEventNames.Of(e.What)} {AdEventNames.Of(e.Format)} {e.Frame}");
+        };
+        var start = game.World.Time.FrameCount;
+
+        AdEngine.RaiseInterLoadingAd();
+        game.Frames(10);
+        AdEngine.RaiseInterAdLoaded();
+        AdEngine.RaiseLoadingAd();
+        AdEngine.RaiseLoadingAd();
+        game.Seconds(16f);
+
+        long F(long frames) => start + frames;
+        Assert.Equal([
+            $"promptShown interstitial {F(0)}", $"promptClosed interstitial {F(10)}",
+            $"promptShown rewarded {F(10)}", $"promptTimedOut rewarded {F(10 + FramesToFull + 1)}",
+        ], noted);
+    }
+
+    [Fact]
     public void A_long_frame_can_show_a_little_over_100_before_the_prompt_closes()
     {
         var game = new PromptGame().Boot();

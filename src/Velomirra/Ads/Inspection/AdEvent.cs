@@ -34,6 +34,10 @@ public enum AdEventKind : byte
     InterAdLoaded,
     /// <summary>The player clicked an ad (a banner).</summary>
     Clicked,
+    // A waiting prompt on screen and gone again: closed by its event, or by its own time-out.
+    PromptShown,
+    PromptClosed,
+    PromptTimedOut,
 }
 
 /// <summary>The ad format an event belongs to; configuration events name theirs, none is for the engine as a whole.</summary>
@@ -51,6 +55,7 @@ public static class AdEventNames
     [
         "configSent", "configApplied", "walkBegun", "asked", "notReady", "filled", "failed", "ranOut", "shown", "showFailed", "rewarded", "late", "left",
         "OnLoadingAd", "OnAdLoaded", "OnSorryPrompt", "OnInterLoadingAd", "OnInterAdLoaded", "clicked",
+        "promptShown", "promptClosed", "promptTimedOut",
     ];
 
     private static readonly string[] Formats = ["", "banner", "interstitial", "rewarded"];

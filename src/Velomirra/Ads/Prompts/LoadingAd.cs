@@ -21,13 +21,24 @@ public sealed class LoadingAd : Behaviour
     /// <summary>The length of one progress run in seconds (a duration, not a moment).</summary>
     public float startTime = Duration;
 
+    /// <summary>The format whose wait the prompt covers, for the ad log (scene data).</summary>
+    public AdPlacement Covers { get; init; }
+
+    private bool timedOut;
+
     protected override void OnEnable()
     {
         startTime = Duration;
+        timedOut = false;
+        AdEventLog.Of(World).Note(AdEventKind.PromptShown, Covers);
         COROUTINE = StartRoutine(loadAd());
     }
 
-    protected override void OnDisable() => StopRoutine(COROUTINE);
+    protected override void OnDisable()
+    {
+        AdEventLog.Of(World).Note(timedOut ? AdEventKind.PromptTimedOut : AdEventKind.PromptClosed, Covers);
+        StopRoutine(COROUTINE);
+    }
 
     protected override void OnDestroy() => StopRoutine(COROUTINE);
 
@@ -49,6 +60,7 @@ public sealed class LoadingAd : Behaviour
                 : shown.ToString(CultureInfo.InvariantCulture) + "%";
             yield return Wait.NextFrame;
         }
+        timedOut = true;
         GameObject.SetActive(false);
         StopRoutine(COROUTINE);
     }

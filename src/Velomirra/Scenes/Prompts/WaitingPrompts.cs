@@ -27,13 +27,13 @@ public static class WaitingPrompts
         GameScene.AddCamera(b, "PromptCamera", Layer, CameraDepth, Palette.Hidden, root);
         var prompts = b.Add("Prompts", root);
         prompts.Transform.LocalScale = GameScene.LocalScale;
-        controller.LoadingPrompt = WaitingPrompt(b, prompts, Loading, "wait.video");
-        controller.InterLoadingPrompt = WaitingPrompt(b, prompts, InterLoading, "wait.ad");
+        controller.LoadingPrompt = WaitingPrompt(b, prompts, Loading, "wait.video", AdPlacement.Rewarded);
+        controller.InterLoadingPrompt = WaitingPrompt(b, prompts, InterLoading, "wait.ad", AdPlacement.Interstitial);
         controller.SorryPrompt = SorryPrompt(b, prompts, controller);
     }
 
     /// <summary>A card with a title and a progress bar that fills over the wait; off until its event comes.</summary>
-    private static GameObject WaitingPrompt(SceneBuilder b, GameObject parent, string name, string titleKey)
+    private static GameObject WaitingPrompt(SceneBuilder b, GameObject parent, string name, string titleKey, AdPlacement covers)
     {
         var prompt = Card(b, parent, name, new Vector2(440, 200));
         UiKit.Sprite(b, prompt, "Icon", "icon_video", new Vector2(0, 58), UiKit.Icon, Depth);
@@ -43,7 +43,7 @@ public static class WaitingPrompts
         fill.Transform.LocalPosition = new Vector3(0, -34, 0);
         var bar = fill.Add(new FilledSprite { SpriteName = "bar_fill", Size = new Vector2(320, 28), Depth = Depth, FillAmount = 0 });
         var percentage = UiKit.Text(b, prompt, "Percentage", "0%", new Vector2(0, -72), 200, 22, Depth, color: Palette.Yellow);
-        prompt.Add(new LoadingAd { loading = bar, PERCENTAGE = percentage });
+        prompt.Add(new LoadingAd { loading = bar, PERCENTAGE = percentage, Covers = covers });
         return prompt;
     }
 
