@@ -41,7 +41,7 @@ public static class BusyCase
         var input = InputFile.Load(new Options { InputPath = path });
         var recording = input.Replay ?? throw new InvalidOperationException($"{path} is no recording");
         using var sandbox = ReplaySandbox.Create(recording.Start);
-        using var game = DesktopGame.Create(input.Options, GameContent.Game, sandbox.Paths);
+        using var game = DesktopComposition.Game(input.Options, GameContent.Game, sandbox.Paths);
         var platform = game.Platform;
         platform.Inspector.IsOpen = kind == BusyKind.Inspector;
         var counter = new DrawCounter();

@@ -25,7 +25,7 @@ public static class GameWindow
             var size = new WindowSize(width, height);
             // Its ad traffic goes to a loopback port where nothing listens, so the network plays no part in the figures.
             var options = new Options { Size = size, Seed = 7, AdService = new Uri("https://127.0.0.1:1") };
-            using var game = DesktopGame.Create(options, GameContent.Game, paths);
+            using var game = DesktopComposition.Game(options, GameContent.Game, paths);
             var counter = new DrawCounter();
             var busy = new BusyFrames(game.World, counter, frames, warmUp, GiveUp);
             var session = new RunSession(game.World, firstScene: GameContent.Game.FirstScene,

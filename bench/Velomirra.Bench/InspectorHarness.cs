@@ -25,7 +25,7 @@ public static class InspectorHarness
         try
         {
             var paths = XdgPaths.FromEnvironment(name => name.StartsWith("XDG_", StringComparison.Ordinal) ? Path.Combine(root.FullName, name) : null);
-            using var game = DesktopGame.Create(new Options { Headless = true, Seed = 1, AdService = new Uri("https://127.0.0.1:1") }, GameContent.Game, paths);
+            using var game = DesktopComposition.Game(new Options { Headless = true, Seed = 1, AdService = new Uri("https://127.0.0.1:1") }, GameContent.Game, paths);
             var session = new RunSession(game.World, firstScene: GameContent.Game.FirstScene, overlays: game.Platform.Overlays);
             session.Begin();
             for (var i = 0; i < 600; i++)

@@ -1,13 +1,10 @@
-using Velomirra.Desktop.Autoplay;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Crash;
 using Velomirra.Desktop.Host;
-using Velomirra.Desktop.Media;
 using Velomirra.Desktop.Replay;
 using Velomirra.Desktop.Run;
 using Velomirra.Desktop.Window;
-using Velomirra.Engine;
 
 namespace Velomirra.Desktop;
 
@@ -88,9 +85,9 @@ public static class Program
                 return Failed;
             }
             display = options.Headless ? null : DisplayCheck.Open(DesktopSystems.Current, out noWindow);
-            var plan = display is null ? null : PlanWindow(options, paths, display.Screen);
+            var plan = display is null ? null : DesktopComposition.PlanWindow(options, paths, display.Screen);
             // The window opens while the game is set up, and its pictures start loading, on another thread.
-            creating = Task.Run(() => Create(options, context, paths, plan?.Size));
+            creating = Task.Run(() => DesktopComposition.GameWithMedia(options, context, paths, plan?.Size));
             if (plan is not null) window = new WindowStart(OpenWindow.Open(plan.Size, options.NoVsync), plan);
             (game, media) = creating.GetAwaiter().GetResult();
         }
@@ -114,17 +111,10 @@ public static class Program
         using var disposeFolder = folder;
         using var disposeGame = game;
         using var disposeMedia = media;
-        game.Platform.Inspector.IsOpen = options.Inspector;
         using var adLog = options.AdLogPath is { } adLogPath ? AdLogFile.Open(adLogPath, game.World) : null;
         using var recorder = options.RecordPath is { } record ? RecordingWriter.Open(record, game.RecordingStart(), game.World.Log) : null;
         crashes.RecordingPath = recorder?.Path;
-        var session = new RunSession(game.World, input.Script, options.Frames, context.Content.FirstScene,
-            () => game.Platform.QuitRequested || signals.Requested, game.Platform.Overlays)
-        {
-            Autoplay = options.Autoplay ? new Autoplayer(options.AutoplayMisses ?? 0, game.World.Random.Seed, game.Platform.Ads) : null,
-            Replay = input.Replay is { } recording ? new RecordingReplay(recording) : null,
-            Recorder = recorder,
-        };
+        var session = DesktopComposition.Session(input, game, context.Content, () => signals.Requested, recorder);
         var code = Ok;
         try
         {
@@ -148,46 +138,6 @@ public static class Program
         return code;
     }
 
-    /// <summary>
-    /// The game, and for a window its pictures, fonts and sounds, which start loading beside the game's set-up; what
-    /// they log joins the game's log once it exists.
-    /// </summary>
-    private static (DesktopGame, GameMedia?) Create(Options options, ProgramContext context, XdgPaths paths, WindowSize? window)
-    {
-        var relay = new LogRelay();
-        var starting = window is { } size ? Task.Run(() => StartMedia(context, relay.Log, size)) : null;
-        DesktopGame game;
-        try
-        {
-            game = DesktopGame.Create(options, context.Content, paths);
-        }
-        catch
-        {
-            starting?.ContinueWith(made => made.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
-            throw;
-        }
-        if (starting is null) return (game, null);
-        try
-        {
-            var media = starting.GetAwaiter().GetResult();
-            relay.Into(game.World.Log);
-            media.ShowSplashArt(game.Platform.Splash);
-            return (game, media);
-        }
-        catch
-        {
-            game.Dispose();
-            throw;
-        }
-    }
-
-    private static GameMedia StartMedia(ProgramContext context, DebugLog log, WindowSize size)
-    {
-        // The player's own cache, a replay's too: the pictures do not depend on the game's state.
-        var cache = context.Paths.CacheDir is { } dir ? MediaCache.In(dir, log) : null;
-        return GameMedia.Start(log, cache, size);
-    }
-
     /// <summary>Frees what the set-up made, if it made anything, once it is done (the window may have failed first).</summary>
     private static void DisposeOnceMade(Task<(DesktopGame Game, GameMedia? Media)> creating)
     {
@@ -204,35 +154,14 @@ public static class Program
         creating.Result.Game.Dispose();
     }
 
-    /// <summary>The window's size, cut to the screen, and what it was chosen from.</summary>
-    private sealed record WindowPlan(WindowSize Size, WindowSize Wanted, WindowSize? Screen, WindowSizeStore? Store);
-
     /// <summary>A window opened before the game is set up.</summary>
     private sealed record WindowStart(OpenWindow Window, WindowPlan Plan);
-
-    /// <summary>The window's size: the one wanted, cut to the screen where its size is known.</summary>
-    private static WindowPlan PlanWindow(Options options, XdgPaths paths, WindowSize? screen)
-    {
-        // A run bounded by --frames is a script or a test: it neither reads nor changes the player's window size.
-        var store = options.Frames is null ? new WindowSizeStore(Path.Combine(paths.ConfigDir, "window.json")) : null;
-        var wanted = options.Size ?? store?.Load() ?? WindowSize.Default;
-        return new WindowPlan(screen is { } bound ? wanted.Within(bound) : wanted, wanted, screen, store);
-    }
 
     /// <summary>Runs the session in the window; returns how many screenshots failed.</summary>
     private static int RunInWindow(RunSession session, Options options, DesktopGame game, GameMedia media, WindowStart window, TextWriter errors)
     {
-        var (size, wanted, screen, store) = window.Plan;
-        if (size != wanted) game.World.Log.Warning($"a {wanted} window does not fit the {screen} screen; it opens at {size}");
-        var setup = new WindowSetup
-        {
-            Size = size,
-            SizeStore = store,
-            Screenshots = options.Screenshots,
-            Unthrottled = options.NoVsync,
-            Inspector = game.Platform.Inspector,
-        };
-        return new WindowLoop(session, media.Into(setup, waitForArt: options.Screenshots.Count > 0), errors).Run(window.Window);
+        var setup = DesktopComposition.Window(options, game, media, window.Plan);
+        return new WindowLoop(session, setup, errors).Run(window.Window);
     }
 
     private static bool FinishRecording(RecordingWriter recorder, ProgramContext context)

@@ -16,7 +16,7 @@ public sealed class DesktopPlatformTests : IDisposable
     {
         var world = new World();
         var build = new BuildSettings { ProductName = "Velomirra Test" };
-        using var platform = DesktopPlatform.Attach(world, build, headless: true, dirs.Paths);
+        using var platform = DesktopComposition.Platform(world, build, headless: true, dirs.Paths);
 
         world.Settings.SetInt("highscore", 70);
         world.Analytics.CustomEvent("Scene Change", new Dictionary<string, object>());
@@ -41,7 +41,7 @@ public sealed class DesktopPlatformTests : IDisposable
     public void QuitReachesTheFlagTheWindowLoopReads()
     {
         var world = new World();
-        using var platform = DesktopPlatform.Attach(world, new BuildSettings(), headless: true, dirs.Paths);
+        using var platform = DesktopComposition.Platform(world, new BuildSettings(), headless: true, dirs.Paths);
 
         Assert.False(platform.QuitRequested);
         world.App.Quit();

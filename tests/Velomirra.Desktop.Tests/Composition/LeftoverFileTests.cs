@@ -31,7 +31,7 @@ public sealed class LeftoverFileTests : IDisposable
         ];
         foreach (var file in gone.Concat(kept)) File.WriteAllText(file, "{}");
 
-        using (DesktopPlatform.Attach(new World(), new BuildSettings(), headless: true, dirs.Paths)) { }
+        using (DesktopComposition.Platform(new World(), new BuildSettings(), headless: true, dirs.Paths)) { }
 
         Assert.All(gone, file => Assert.False(File.Exists(file), file));
         Assert.All(kept, file => Assert.True(File.Exists(file), file));

@@ -14,7 +14,7 @@ public sealed class HeadlessPlatforms : IDisposable
     public (World World, DesktopPlatform Platform) Start(World? world = null)
     {
         world ??= new World();
-        var platform = DesktopPlatform.Attach(world, new BuildSettings(), headless: true, Dirs.Paths);
+        var platform = DesktopComposition.Platform(world, new BuildSettings(), headless: true, Dirs.Paths);
         opened.Add(platform);
         return (world, platform);
     }

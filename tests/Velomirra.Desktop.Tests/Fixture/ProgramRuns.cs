@@ -25,5 +25,5 @@ public static class ProgramRuns
 
     /// <summary>A game as the program sets it up, its ad service on loopback.</summary>
     public static DesktopGame Game(Options options, XdgPaths paths) =>
-        DesktopGame.Create(options with { AdService = Loopback.RefusingService }, GameContent.Game, paths);
+        DesktopComposition.Game(options with { AdService = Loopback.RefusingService }, GameContent.Game, paths);
 }

@@ -15,7 +15,7 @@ public sealed class HostActivityTests : IDisposable
     public HostActivityTests()
     {
         recorded = new LogRecorder(world.Log);
-        platform = DesktopPlatform.Attach(world, new BuildSettings(), headless: true, dirs.Paths);
+        platform = DesktopComposition.Platform(world, new BuildSettings(), headless: true, dirs.Paths);
     }
 
     public void Dispose()
@@ -92,7 +92,7 @@ public sealed class HostActivityTests : IDisposable
         Directory.CreateDirectory(dirs.Paths.LeaderboardFile);
         var other = new World();
         var errors = new LogRecorder(other.Log);
-        using var broken = DesktopPlatform.Attach(other, new BuildSettings(), headless: true, dirs.Paths);
+        using var broken = DesktopComposition.Platform(other, new BuildSettings(), headless: true, dirs.Paths);
 
         HostActivity.onSignInButtonClicked(other);
         for (var i = 0; i < 80; i++) other.Step(1 / 60f, FrameInput.None);

@@ -173,7 +173,7 @@ public sealed class ReplayTests : IDisposable
         string recording = recorded.File("window.rec"), again = recorded.File("again.json");
         byte[] report;
         await using (var service = await SlowAdService())
-        using (var game = DesktopGame.Create(Against(service, await PemOf(service)) with { Seed = 8 }, GameContent.Game, recorded.Paths))
+        using (var game = DesktopComposition.Game(Against(service, await PemOf(service)) with { Seed = 8 }, GameContent.Game, recorded.Paths))
         {
             report = RecordAutoplay(game, recording, [1f / 60, 0.0171f, 1f / 75, 0.0333f, 0.05f, 1f / 144], 3000, (frame, _) =>
             {

@@ -17,7 +17,7 @@ public sealed class AdServiceOptionTests : IDisposable
     [InlineData("https://ads.example:443/v2/", "https://ads.example/v2", "http://ads.example/v2/android/jsads1.aspx")]
     public void TheServiceAndItsProbeMoveToTheGivenHost(string url, string host, string probe)
     {
-        var settings = DesktopGame.WithAdService(new BuildSettings(), new Uri(url));
+        var settings = DesktopComposition.WithAdService(new BuildSettings(), new Uri(url));
 
         Assert.Equal(host, settings.AdServiceHost);
         Assert.Equal(probe, settings.ProbeUrl);
@@ -44,7 +44,7 @@ public sealed class AdServiceOptionTests : IDisposable
 
     private async Task<(bool Succeeded, string Text, string? Error)> PostBanner(Options options)
     {
-        using var game = DesktopGame.Create(options, new GameContent(_ => { }, null), dirs.Paths);
+        using var game = DesktopComposition.Game(options, new GameContent(_ => { }, null), dirs.Paths);
         var host = BuildSettings.Of(game.World).AdServiceHost;
         using var transfer = game.World.Http!.Post($"{host}/sdk/banner.aspx", Encoding.ASCII.GetBytes("AppId=1100"), "application/x-www-form-urlencoded");
         var deadline = DateTime.UtcNow.AddSeconds(20);
