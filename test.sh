@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Builds Velomirra and runs every test, the real-window smoke test included. Without a display it starts
-# one with Xvfb (installing Xvfb and Mesa's software OpenGL on Debian when run as root). Sound goes to a
-# null device so that opening it never waits for hardware. Ends with one line: "tests: N passed, N failed".
+# one with Xvfb (installing Xvfb and Mesa's software OpenGL on Debian when run as root); the Windows build
+# runs under Wine (installed likewise, else its test is skipped). Sound goes to a null device so that
+# opening it never waits for hardware. Ends with one line: "tests: N passed, N failed".
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -10,6 +11,19 @@ have_display_tools() {
     # Mesa's software renderer: asked of dpkg where there is one.
     if command -v dpkg >/dev/null; then dpkg -s libgl1-mesa-dri >/dev/null 2>&1 || return 1; fi
 }
+
+# The Windows build's test runs it under Wine, where this machine can run x64 Windows programs.
+wine_loader() { ls /usr/lib/wine/wine64 /usr/bin/wine64 /usr/bin/wine 2>/dev/null | head -1; }
+if [[ $(uname -m) == x86_64 && -z "$(wine_loader)" ]]; then
+    if [[ $EUID -eq 0 ]] && command -v apt-get >/dev/null; then
+        echo "test.sh: installing Wine for the Windows build's test"
+        DEBIAN_FRONTEND=noninteractive apt-get install -y -qq wine64 >/dev/null 2>&1 ||
+            { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq wine64 >/dev/null; }
+    else
+        echo "test.sh: the Windows build's test is skipped without Wine (Debian/Ubuntu: sudo apt-get install wine64)" >&2
+    fi
+fi
+[[ -n "$(wine_loader)" ]] && export VELOMIRRA_REQUIRE_WINE=1
 
 if [[ -z "${DISPLAY:-}" ]]; then
     if ! have_display_tools; then

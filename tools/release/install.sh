@@ -4,8 +4,8 @@
 #   command      ~/.local/bin/velomirra
 #   menu entry   ~/.local/share/applications/velomirra.desktop
 #   icons        ~/.local/share/icons/hicolor/SIZE/apps/velomirra.png
-# Uninstalling removes exactly the files the install put there (listed in ~/.local/lib/velomirra/installed-files),
-# and leaves the player's settings, scores and logs alone.
+# Uninstalling removes exactly the files the install put there and the folders it made, once empty (listed in
+# ~/.local/lib/velomirra/installed-files), and leaves the player's settings, scores and logs alone.
 set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 local="${HOME:?HOME is not set}/.local"
@@ -13,19 +13,39 @@ lib="$local/lib/velomirra"
 list="$lib/installed-files"
 version=$(cat "$here/VERSION")
 
+# What this install made, one line each ("file PATH", "dir PATH"), noted as it goes and kept in $list at the end.
+made=""
+
+# Makes a folder and its missing parents, noting each one made.
+folder() {
+    [ -d "$1" ] && return 0
+    folder "$(dirname "$1")"
+    mkdir "$1"
+    echo "dir $1" >> "$made"
+}
+
+# Copies a file into place and notes it.
+put() {
+    folder "$(dirname "$2")"
+    cp -p "$1" "$2"
+    echo "file $2" >> "$made"
+}
+
 uninstall() {
     if [ ! -f "$list" ]; then
         echo "Velomirra is not installed in $local: nothing was removed."
         return 0
     fi
     old=$(cat "$lib/VERSION" 2>/dev/null || echo "unknown")
-    while IFS= read -r file; do
-        case "$file" in "$local"/*) rm -f "$file" ;; esac
+    # Files first, then the folders the install made, the deepest first, each only if nothing else came into it.
+    while read -r kind path; do
+        if [ "$kind" = file ]; then case "$path" in "$local"/*) rm -f "$path" ;; esac; fi
     done < "$list"
+    dirs=$(while read -r kind path; do if [ "$kind" = dir ]; then echo "$path"; fi; done < "$list" | sort -r)
     rm -f "$list"
-    # Folders the install made, if nothing else has come into them since.
-    find "$lib" -depth -type d -empty -delete 2>/dev/null || true
-    for size in "$local"/share/icons/hicolor/*/apps; do rmdir "$size" "$(dirname "$size")" 2>/dev/null || true; done
+    echo "$dirs" | while IFS= read -r dir; do
+        case "$dir" in "$local"/*) rmdir "$dir" 2>/dev/null || true ;; esac
+    done
     command -v update-desktop-database >/dev/null && update-desktop-database -q "$local/share/applications" 2>/dev/null || true
     echo "Velomirra $old was removed from $local. Your settings, scores and logs are kept in"
     echo "${XDG_DATA_HOME:-$HOME/.local/share}/velomirra and ${XDG_STATE_HOME:-$HOME/.local/state}/velomirra."
@@ -42,24 +62,33 @@ install() {
         echo "Replacing Velomirra $old with $version."
         uninstall >/dev/null
     fi
-    mkdir -p "$lib" "$local/bin" "$local/share/applications"
-    : > "$list.new"
-    (cd "$here/program" && find . -type f) | while IFS= read -r file; do
-        mkdir -p "$(dirname "$lib/$file")"
-        cp -p "$here/program/$file" "$lib/$file"
-        echo "$lib/${file#./}" >> "$list.new"
+    for mine in "$lib" "$local/bin/velomirra" "$local/share/applications/velomirra.desktop"; do
+        if [ -e "$mine" ] || [ -L "$mine" ]; then
+            echo "install.sh: $mine is there already, not from this install: nothing was changed." >&2
+            exit 1
+        fi
     done
-    cp "$here/VERSION" "$lib/VERSION" && echo "$lib/VERSION" >> "$list.new"
-    ln -sf "$lib/velomirra" "$local/bin/velomirra" && echo "$local/bin/velomirra" >> "$list.new"
+    made=$(mktemp)
+    # An install stopped part way leaves its list, so that --uninstall can take away what it put there.
+    trap 'code=$?; if [ $code -ne 0 ] && [ -d "$lib" ]; then cp "$made" "$list" 2>/dev/null
+        echo "install.sh: the install stopped part way; ./install.sh --uninstall removes what it put there." >&2; fi
+        rm -f "$made"' EXIT
+    folder "$lib"
+    (cd "$here/program" && find . -type f) | while IFS= read -r file; do
+        put "$here/program/$file" "$lib/${file#./}"
+    done
+    put "$here/VERSION" "$lib/VERSION"
+    folder "$local/bin"
+    ln -s "$lib/velomirra" "$local/bin/velomirra"
+    echo "file $local/bin/velomirra" >> "$made"
+    folder "$local/share/applications"
     sed "s|^Exec=velomirra|Exec=$lib/velomirra|" "$here/velomirra.desktop" > "$local/share/applications/velomirra.desktop"
-    echo "$local/share/applications/velomirra.desktop" >> "$list.new"
+    echo "file $local/share/applications/velomirra.desktop" >> "$made"
     for icon in "$here"/icons/*/apps/velomirra.png; do
         size=$(basename "$(dirname "$(dirname "$icon")")")
-        mkdir -p "$local/share/icons/hicolor/$size/apps"
-        cp "$icon" "$local/share/icons/hicolor/$size/apps/velomirra.png"
-        echo "$local/share/icons/hicolor/$size/apps/velomirra.png" >> "$list.new"
+        put "$icon" "$local/share/icons/hicolor/$size/apps/velomirra.png"
     done
-    mv "$list.new" "$list"
+    cp "$made" "$list"
     command -v update-desktop-database >/dev/null && update-desktop-database -q "$local/share/applications" 2>/dev/null || true
     echo "Velomirra $version is installed in $local."
     case ":$PATH:" in
