@@ -45,12 +45,47 @@ public sealed unsafe class FaceGlyphs : IDisposable
             all = Raylib.LoadFontData(data, bytes.Length, pixelSize, cps, codepoints.Length, FontType.Default);
         if (all is null) throw new InvalidDataException($"font {face.Name} could not be read");
         var kept = 0;
+        var radius = (int)MathF.Round(face.Embolden * pixelSize / 2);
         for (var i = 0; i < codepoints.Length; i++)
         {
-            if (Usable(all[i])) all[kept++] = all[i];
+            if (Usable(all[i])) all[kept++] = radius > 0 ? Thickened(all[i], radius) : all[i];
             else Raylib.UnloadImage(all[i].Image);
         }
         return new FaceGlyphs(all, kept, new TrueTypeFont(bytes).BaselineRatio);
+    }
+
+    /// <summary>
+    /// The glyph with every stroke <paramref name="radius"/> pixels wider on each side (each pixel takes the
+    /// darkest of its round neighbourhood); it grows by as much on every side and keeps its advance.
+    /// </summary>
+    private static GlyphInfo Thickened(GlyphInfo g, int radius)
+    {
+        var source = g.Image;
+        if (source.Data is null || source.Width <= 0 || source.Height <= 0) return g;
+        int w = source.Width, h = source.Height, W = w + 2 * radius, H = h + 2 * radius;
+        var from = new ReadOnlySpan<byte>(source.Data, w * h);
+        var data = (byte*)Raylib.MemAlloc((uint)(W * H));
+        var to = new Span<byte>(data, W * H);
+        to.Clear();
+        var reach = radius * radius + radius;
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var ink = from[y * w + x];
+                if (ink == 0) continue;
+                for (var dy = -radius; dy <= radius; dy++)
+                    for (var dx = -radius; dx <= radius; dx++)
+                    {
+                        if (dx * dx + dy * dy > reach) continue;
+                        ref var pixel = ref to[(y + radius + dy) * W + x + radius + dx];
+                        if (pixel < ink) pixel = ink;
+                    }
+            }
+        Raylib.UnloadImage(source);
+        g.Image = new Image { Data = data, Width = W, Height = H, Mipmaps = 1, Format = source.Format };
+        g.OffsetX -= radius;
+        g.OffsetY -= radius;
+        return g;
     }
 
     /// <summary>A glyph with ink, or a space that moves the pen on.</summary>

@@ -4,6 +4,10 @@ namespace Velomirra.Media.Fonts;
 /// <summary>One bundled font file and the characters the game asks of it.</summary>
 public sealed record FontFace(string Name, string Resource, IReadOnlyList<int> Codepoints)
 {
+    /// <summary>How much heavier its strokes are drawn, as a share of the pixel size: a face with no bold weight
+    /// then sits beside the bold ones.</summary>
+    public float Embolden { get; init; }
+
     public byte[] LoadBytes()
     {
         using var stream = typeof(FontFace).Assembly.GetManifestResourceStream(Resource)
@@ -36,8 +40,8 @@ public static class FontFaces
         return
         [
             new("DejaVu Sans Bold", Resource("DejaVuSans-Bold.subset.ttf"), latin),
-            new("Droid Sans Fallback", Resource("DroidSansFallback.subset.ttf"), cjk),
-            new("Velomirra Hangul Bold", Resource("VelomirraHangul-Bold.ttf"), cjk),
+            new("Droid Sans Fallback", Resource("DroidSansFallback.subset.ttf"), cjk) { Embolden = 0.07f },
+            new("Velomirra Hangul Bold", Resource("VelomirraHangul-Bold.ttf"), cjk) { Embolden = 0.04f },
         ];
     }
 

@@ -1,3 +1,4 @@
+using Raylib_cs;
 using Velomirra.Ads;
 using Velomirra.Content;
 using Velomirra.Desktop.Media;
@@ -99,6 +100,29 @@ public sealed class GlyphCoverageTests
         foreach (var rune in text.EnumerateRunes().Where(r => r.Value != ' '))
             Assert.True(inDroid.Contains(rune.Value) ^ inHangul.Contains(rune.Value), $"{rune} is in exactly one fallback face");
         Assert.DoesNotContain('A', inDroid.Concat(inHangul));
+    }
+
+    [Theory]
+    [InlineData(1, '報')]
+    [InlineData(2, '청')]
+    public unsafe void A_face_with_no_bold_weight_is_drawn_heavier_on_the_same_pen_positions(int faceIndex, char character)
+    {
+        var face = FontFaces.All[faceIndex] with { Codepoints = [character] };
+        Assert.True(face.Embolden > 0);
+        using var plain = FaceGlyphs.Rasterise(face with { Embolden = 0 }, FontSet.BaseSize);
+        using var heavy = FaceGlyphs.Rasterise(face, FontSet.BaseSize);
+        GlyphInfo p = plain.Glyphs[0], h = heavy.Glyphs[0];
+
+        var grow = (int)MathF.Round(face.Embolden * FontSet.BaseSize / 2);
+        Assert.Equal((p.Image.Width + 2 * grow, p.Image.Height + 2 * grow), (h.Image.Width, h.Image.Height));
+        Assert.Equal((p.OffsetX - grow, p.OffsetY - grow, p.AdvanceX), (h.OffsetX, h.OffsetY, h.AdvanceX));
+        long Ink(Image image) { long sum = 0; foreach (var b in new ReadOnlySpan<byte>(image.Data, image.Width * image.Height)) sum += b; return sum; }
+        // Each stroke gains about its outline times the growth on either side: well above a third more ink.
+        Assert.True(Ink(h.Image) > Ink(p.Image) * 1.35, $"{Ink(h.Image)} against {Ink(p.Image)}");
+        // Every pixel of the plain glyph is at least as dark in the heavy one, where it now lies.
+        for (var y = 0; y < p.Image.Height; y++)
+            for (var x = 0; x < p.Image.Width; x++)
+                Assert.True(((byte*)h.Image.Data)[(y + grow) * h.Image.Width + x + grow] >= ((byte*)p.Image.Data)[y * p.Image.Width + x]);
     }
 
     private static HashSet<int> Codepoints(FontFace face)
