@@ -126,13 +126,14 @@ public sealed class TextFitTests
         {
             foreach (var language in Languages.All)
             {
-                foreach (var state in new[] { "board.loading", "board.empty" })
+                foreach (var state in new[] { "board.loading", "board.empty", "board.unavailable" })
                 {
                     using var dirs = new TempXdg();
-                    using var store = new LeaderboardStore(dirs.Paths.LeaderboardFile, new DebugLog());
+                    // A folder where the file should be: the store cannot open it.
+                    using var store = new LeaderboardStore(state == "board.unavailable" ? dirs.Paths.DataDir : dirs.Paths.LeaderboardFile, new DebugLog());
                     var view = new LeaderboardOverlay(store, "Best Score", () => language);
                     view.Open();
-                    if (state == "board.empty") WaitForRows(view, language);
+                    if (state != "board.loading") WaitForRows(view, language);
                     var painter = Painter();
                     view.Draw(painter, width, height);
                     var panel = painter.Items.Where(i => i.Kind == "fill").Skip(1).First().Rect;

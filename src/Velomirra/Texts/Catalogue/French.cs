@@ -35,7 +35,7 @@ internal static class French
         ["gameover.replay"] = "Rejouer",
         ["exit.headline"] = "Tu pars déjà ?",
         ["exit.rate"] = "Noter",
-        ["exit.download"] = "Gratuit",
+        ["exit.download"] = "Télécharger",
         ["exit.more"] = "Plus de jeux",
         ["language.title"] = "Langue",
         ["privacy.prompt"] = "Tes scores et tes réglages restent sur cet ordinateur.",

@@ -16,7 +16,7 @@ internal static class Portuguese
         ["common.menu"] = "Menu",
         ["common.exit"] = "Sair",
         ["tutorial.title"] = "Como jogar",
-        ["tutorial.tap"] = "Toque num carro para pará-lo e toque de novo para ele seguir.",
+        ["tutorial.tap"] = "Toque em um carro para pará-lo e toque de novo para ele seguir.",
         ["tutorial.swipe"] = "Deslize ao longo da faixa para dar um impulso.",
         ["help.title"] = "Como funciona",
         ["help.rules"] =

@@ -34,7 +34,7 @@ internal static class Russian
         ["gameover.replay"] = "Ещё раз",
         ["exit.headline"] = "Уже уходишь?",
         ["exit.rate"] = "Оценить",
-        ["exit.download"] = "Бесплатно",
+        ["exit.download"] = "Скачать",
         ["exit.more"] = "Другие игры",
         ["language.title"] = "Язык",
         ["privacy.prompt"] = "Твои очки и настройки остаются на этом компьютере.",
@@ -95,6 +95,6 @@ internal static class Russian
         ["sorry.line"] = "Сейчас нет видео для просмотра.",
         ["sorry.line2"] = "Попробуй позже.",
         ["toast.signing_in"] = "Вход…",
-        ["toast.signed_in"] = "Ты вошёл как {0}",
+        ["toast.signed_in"] = "Вход выполнен: {0}",
     };
 }

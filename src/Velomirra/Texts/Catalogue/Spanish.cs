@@ -34,7 +34,7 @@ internal static class Spanish
         ["gameover.replay"] = "Otra vez",
         ["exit.headline"] = "¿Ya te vas?",
         ["exit.rate"] = "Valóranos",
-        ["exit.download"] = "Gratis",
+        ["exit.download"] = "Descargar",
         ["exit.more"] = "Más juegos",
         ["language.title"] = "Idioma",
         ["privacy.prompt"] = "Tus puntuaciones y ajustes se quedan en este ordenador.",
