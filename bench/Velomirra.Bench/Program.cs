@@ -1,7 +1,7 @@
 // dotnet run -c Release --project bench/Velomirra.Bench -- quick [CARS...]   (own harness: µs and bytes per frame)
 // dotnet run -c Release --project bench/Velomirra.Bench -- window   (drawing time per frame, needs a display)
 // dotnet run -c Release --project bench/Velomirra.Bench -- startup [kept] [GAME_DIR...]  (start-up against an empty window, needs a
-//   display; kept: no first starts; each GAME_DIR another build of the game started in the same rounds)
+//   display; kept: no first starts; each GAME_DIR another build of the game started in the same rounds, first starts too)
 // dotnet run -c Release --project bench/Velomirra.Bench -- paint  (painting every picture once, cold: wall and CPU)
 // dotnet run -c Release --project bench/Velomirra.Bench -- busy [ROUNDS] [WxH...] [play|inspector|ad...]  (busy play in a
 //   window against a one-picture window, needs a display as large as the largest size)

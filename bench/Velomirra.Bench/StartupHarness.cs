@@ -23,7 +23,7 @@ public static class StartupHarness
 
     /// <param name="keptOnly">Skips the first starts (an empty cache each round), which take most of a run's time.</param>
     /// <param name="others">Build folders of other versions of the game (an older one, say), each started with its media
-    /// kept in a cache of its own in the same rounds.</param>
+    /// kept in a cache of its own in the same rounds, and with an empty cache unless <paramref name="keptOnly"/>.</param>
     public static void Run(TextWriter output, bool keptOnly = false, IReadOnlyList<string>? others = null)
     {
         others ??= [];
@@ -35,6 +35,7 @@ public static class StartupHarness
             var kept = new List<Start>();
             var first = new List<Start>();
             var otherStarts = others.Select(_ => new List<Start>()).ToList();
+            var otherFirsts = others.Select(_ => new List<Start>()).ToList();
             string OtherCache(int i) => Path.Combine(home.FullName, $"cache-other-{i}");
             // Fills the caches, and the system's file cache for every program, before anything counts.
             RunGame(home.FullName, warmCache, FirstStartFrames);
@@ -52,17 +53,21 @@ public static class StartupHarness
                 {
                     var other = i;
                     starts.Add(() => otherStarts[other].Add(RunGame(home.FullName, OtherCache(other), Frames, others[other])));
+                    if (!keptOnly) starts.Add(() => otherFirsts[other].Add(RunGame(home.FullName, $"{cold}-other-{other}", FirstStartFrames, others[other])));
                 }
                 if (!keptOnly) starts.Add(() => first.Add(RunGame(home.FullName, cold, FirstStartFrames)));
                 if (round % 2 == 1) starts.Reverse();
                 foreach (var start in starts) start();
-                if (Directory.Exists(cold)) Directory.Delete(cold, recursive: true);
+                foreach (var folder in Directory.GetDirectories(home.FullName, $"cold-{round}*")) Directory.Delete(folder, recursive: true);
             }
             Report(output, empty, kept, first);
             for (var i = 0; i < others.Count; i++)
             {
                 output.WriteLine(Row($"game at {others[i]}, media kept, {Frames} frames", otherStarts[i]));
                 output.WriteLine(Against($"game at {others[i]}", otherStarts[i], empty));
+                if (keptOnly) continue;
+                output.WriteLine(Row($"game at {others[i]}, first start, {FirstStartFrames} frames", otherFirsts[i]));
+                output.WriteLine(AllMedia(otherFirsts[i]));
             }
         }
         finally
@@ -80,11 +85,15 @@ public static class StartupHarness
         output.WriteLine(Row($"game, media kept, {Frames} frames", kept));
         if (first.Count > 0) output.WriteLine(Row($"game, first start, {FirstStartFrames} frames", first));
         output.WriteLine(Against("media kept", kept, empty));
-        if (first.Count == 0) return;
+        if (first.Count > 0) output.WriteLine(AllMedia(first));
+    }
+
+    private static string AllMedia(List<Start> first)
+    {
         var afterWindow = first.Where(s => s.MediaCompleteMs is not null).Select(s => s.MediaCompleteMs!.Value - s.FirstFrameMs).ToList();
-        output.WriteLine(afterWindow.Count == 0
+        return afterWindow.Count == 0
             ? $"first start: the media were not all made within {FirstStartFrames} frames"
-            : string.Create(CultureInfo.InvariantCulture, $"first start: all media {Median(afterWindow):F0} ms after the first frame [{afterWindow.Min():F0} - {afterWindow.Max():F0}]"));
+            : string.Create(CultureInfo.InvariantCulture, $"first start: all media {Median(afterWindow):F0} ms after the first frame [{afterWindow.Min():F0} - {afterWindow.Max():F0}]");
     }
 
     private static string Against(string name, List<Start> kept, List<Start> empty)

@@ -10,6 +10,9 @@ public abstract class Brush
 {
     public abstract Rgba At(Vector2 p);
 
+    /// <summary>The one colour of a flat brush, so painting asks for it once; null where it varies.</summary>
+    public virtual Rgba? Flat => null;
+
     public static implicit operator Brush(Rgba colour) => new Solid(colour);
 
     /// <summary>From <paramref name="a"/> at <paramref name="from"/> to <paramref name="b"/> at <paramref name="to"/>, held beyond both.</summary>
@@ -28,6 +31,7 @@ public abstract class Brush
     {
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Rgba At(Vector2 p) => colour;
+        public override Rgba? Flat => colour;
     }
 
     private sealed class LinearGradient(Vector2 from, Vector2 to, Rgba a, Rgba b) : Brush

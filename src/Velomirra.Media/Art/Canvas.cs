@@ -16,6 +16,9 @@ public sealed class Canvas
     /// <summary>Rows of at least this many pixels are painted in parallel; each pixel is computed alone, so the result is the same.</summary>
     private const int ParallelPixels = 1 << 15;
 
+    /// <summary>Natural units kept back from what a distance vouches for, against its rounding.</summary>
+    private const float SureMargin = 0.01f;
+
     private readonly float[] pixels;
 
     public Canvas(int naturalWidth, int naturalHeight, int scale = 2)
@@ -26,7 +29,10 @@ public sealed class Canvas
         NaturalHeight = naturalHeight;
         Width = naturalWidth * scale;
         Height = naturalHeight * scale;
-        pixels = new float[Width * Height * 4];
+        // Cleared here on one thread: pages first touched by parallel rows fault in one after another under a lock
+        // the rows share, and a page first read is mapped twice.
+        pixels = GC.AllocateUninitializedArray<float>(Width * Height * 4);
+        Array.Clear(pixels);
     }
 
     public int Scale { get; }
@@ -50,16 +56,31 @@ public sealed class Canvas
         if (box.Width <= 0 || box.Height <= 0) return;
         var (x0, x1, y0, y1) = PixelsOf(box);
         var soft = softness > 1f / Scale;
+        // Pixels along a row per natural unit the distance lies beyond the edge's blend: so many neighbours are
+        // as surely outside (or wholly inside), and their distance is not asked for.
+        var reach = Scale / shape.Steepness;
+        var flat = brush.Flat;
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Row(int y)
         {
+            var py = (y + 0.5f) / Scale;
             for (var x = x0; x < x1; x++)
             {
-                var p = new Vector2((x + 0.5f) / Scale, (y + 0.5f) / Scale);
-                var t = Math.Clamp(0.5f - shape.Distance(p) / edge, 0, 1);
-                if (t <= 0) continue;
+                var p = new Vector2((x + 0.5f) / Scale, py);
+                var d = shape.Distance(p);
+                var t = Math.Clamp(0.5f - d / edge, 0, 1);
+                var sure = (MathF.Abs(d) - edge / 2 - SureMargin) * reach;
+                var same = sure >= 1 ? (int)MathF.Min(sure, x1 - x - 1) : 0;
+                if (t <= 0)
+                {
+                    x += same;
+                    continue;
+                }
                 if (soft) t = t * t * (3 - 2 * t);
-                Blend(x, y, brush.At(p), t * opacity);
+                if (t < 1) same = 0;
+                for (var end = x + same; x <= end; x++)
+                    Blend(x, y, flat ?? brush.At(new Vector2((x + 0.5f) / Scale, py)), t * opacity);
+                x--;
             }
         }
         if ((x1 - x0) * (y1 - y0) >= ParallelPixels) Parallel.For(y0, y1, Row);
@@ -116,6 +137,7 @@ public sealed class Canvas
         return bytes;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector4 Sample(float u, float v)
     {
         var (x0, y0, x1, y1, fx, fy) = BilinearCell.At(u, v, Width, Height);
@@ -124,18 +146,21 @@ public sealed class Canvas
         return Vector4.Lerp(top, bottom, fy);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector4 Premultiplied(int x, int y)
     {
         var i = (y * Width + x) * 4;
         return new Vector4(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Blend(int x, int y, Rgba colour, float coverage)
     {
         var a = Math.Clamp(colour.A, 0, 1) * coverage;
         BlendPremultiplied(x, y, new Vector4(colour.R * a, colour.G * a, colour.B * a, a), 1);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void BlendPremultiplied(int x, int y, Vector4 source, float opacity)
     {
         source *= opacity;
@@ -148,5 +173,6 @@ public sealed class Canvas
         pixels[i + 3] = source.W + pixels[i + 3] * keep;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static byte To8(float v) => (byte)(Math.Clamp(v, 0, 1) * 255 + 0.5f);
 }

@@ -76,4 +76,82 @@ public class ShapeTests
         Assert.True(stripes.Distance(new Vector2(5, 50)) > 0);
         Assert.True(stripes.Distance(new Vector2(150, 50)) > 40, "stripes end at their box");
     }
+
+    /// <summary>Shapes whose distance may be asked for once and trusted for the pixels around.</summary>
+    public static TheoryData<string, Shape> Steppable()
+    {
+        var text = TextShape.Centered(ArtFont.Face, "Velo 10", 14, new Vector2(30, 12));
+        var canvas = new Canvas(60, 24, scale: 2);
+        return new()
+        {
+            { "rounded rectangle, turned", new RoundRect(new(30, 12), new(40, 14), 5).Rotated(25, new(30, 12)) },
+            { "polygon, grown, with a hole", Polygon.Star(new(30, 12), 5, 11, 5).Grow(1.5f).Minus(new Circle(new(30, 12), 2.5f)) },
+            { "band around a capsule, scaled", new Capsule(new(10, 6), new(50, 18), 3).Outline(2).Scaled(0.8f, new(30, 12)) },
+            { "text", text },
+            { "text, measured on a grid", new Sampled(text, canvas, 3) },
+            { "stripes within a circle", new Stripes(new Extent(0, 0, 60, 24), 6, 2, 30).Within(new Circle(new(30, 12), 11)) },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Steppable))]
+    public void A_shape_changes_its_distance_no_faster_than_its_steepness_says(string why, Shape shape)
+    {
+        var random = new Random(3);
+        for (var i = 0; i < 4000; i++)
+        {
+            var p = new Vector2(random.NextSingle() * 70 - 5, random.NextSingle() * 34 - 5);
+            var q = p + new Vector2(random.NextSingle() * 6 - 3, random.NextSingle() * 6 - 3);
+            var change = MathF.Abs(shape.Distance(p) - shape.Distance(q));
+            Assert.True(change <= shape.Steepness * Vector2.Distance(p, q) + 1e-3f, $"{why}: {change} over {Vector2.Distance(p, q)} at {p}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Steppable))]
+    public void A_fill_paints_what_asking_every_pixel_paints(string why, Shape shape)
+    {
+        foreach (var (softness, brush) in new (float, Brush)[] { (0, new Rgba(0.9f, 0.3f, 0.1f, 0.8f)), (2.5f, Brush.Linear(new(0, 0), new(60, 24), new Rgba(0, 0, 1), new Rgba(1, 1, 0, 0.5f))) })
+        {
+            var canvas = new Canvas(60, 24, scale: 2);
+            canvas.Fill(new RoundRect(new(30, 12), new(60, 24), 0), new Rgba(0.2f, 0.6f, 0.3f, 0.5f));
+            canvas.Fill(shape, brush, softness, opacity: 0.9f);
+
+            var edge = MathF.Max(softness, 0.5f);
+            for (var y = 0; y < canvas.Height; y++)
+                for (var x = 0; x < canvas.Width; x++)
+                {
+                    var p = new Vector2((x + 0.5f) / 2, (y + 0.5f) / 2);
+                    var t = Math.Clamp(0.5f - shape.Distance(p) / edge, 0, 1);
+                    if (softness > 0.5f) t = t * t * (3 - 2 * t);
+                    var under = new Rgba(0.2f, 0.6f, 0.3f, 0.5f);
+                    var colour = brush.At(p);
+                    var a = colour.A * t * 0.9f;
+                    var cover = a + under.A * (1 - a);
+                    var expected = cover <= 0 ? default : new Rgba(
+                        (colour.R * a + under.R * under.A * (1 - a)) / cover, (colour.G * a + under.G * under.A * (1 - a)) / cover,
+                        (colour.B * a + under.B * under.A * (1 - a)) / cover, cover);
+                    var pixel = canvas.Pixel(x, y);
+                    Assert.True(MathF.Abs(pixel.A - expected.A) < 1e-4f && MathF.Abs(pixel.R - expected.R) < 1e-4f,
+                        $"{why}, softness {softness}: pixel ({x}, {y}) is {pixel} instead of {expected}");
+                }
+        }
+    }
+
+    [Fact]
+    public void Outlines_measured_a_few_edges_at_once_measure_as_one_edge_at_a_time_does()
+    {
+        // Odd edge counts leave lanes empty; one simple ring winds as a polygon is inside.
+        foreach (var spikes in new[] { 3, 5, 9, 13 })
+        {
+            var star = Polygon.Star(new(20, 20), spikes, 15, 6, turnDegrees: 7);
+            var ring = Enumerable.Range(0, spikes * 2)
+                .Select(i => new Vector2(20, 20) + new Vector2(MathF.Cos((7 - 90) * MathF.PI / 180 + i * MathF.PI / spikes), MathF.Sin((7 - 90) * MathF.PI / 180 + i * MathF.PI / spikes)) * (i % 2 == 0 ? 15 : 6))
+                .ToArray();
+            var outline = new Contours([ring]);
+            for (var y = 0f; y < 40; y += 0.73f)
+                for (var x = 0f; x < 40; x += 0.61f)
+                    Assert.Equal(star.Distance(new(x, y)), outline.Distance(new(x, y)));
+        }
+    }
 }

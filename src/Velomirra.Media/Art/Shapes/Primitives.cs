@@ -8,6 +8,7 @@ public sealed class Circle(Vector2 center, float radius) : Shape
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => Vector2.Distance(p, center) - radius;
     public override Extent Bounds => Extent.Around(center, radius, radius);
+    public override float Steepness => 1;
 }
 
 /// <summary>An ellipse; its distance is approximate away from the edge, exact enough for anti-aliasing.</summary>
@@ -44,6 +45,7 @@ public sealed class RoundRect(Vector2 center, Vector2 size, float radius) : Shap
     }
 
     public override Extent Bounds => Extent.Around(center, size.X / 2, size.Y / 2);
+    public override float Steepness => 1;
 }
 
 /// <summary>A segment with round ends: a stroke from <paramref name="a"/> to <paramref name="b"/>.</summary>
@@ -52,6 +54,7 @@ public sealed class Capsule(Vector2 a, Vector2 b, float radius) : Shape
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => Geometry.SegmentDistance(p, a, b) - radius;
     public override Extent Bounds => Extent.Enclosing([a, b]).Grow(radius);
+    public override float Steepness => 1;
 }
 
 /// <summary>A closed polygon (any winding); the distance is exact, insideness by the even-odd rule.</summary>
@@ -67,6 +70,7 @@ public sealed class Polygon : Shape
     }
 
     public override Extent Bounds { get; }
+    public override float Steepness => 1;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 

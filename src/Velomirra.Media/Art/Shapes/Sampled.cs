@@ -29,9 +29,12 @@ public sealed class Sampled : Shape
             for (var x = 0; x < columns; x++) grid[y * columns + x] = shape.Distance(PointAt(x, y));
         });
         Bounds = shape.Bounds;
+        // Read back between grid points, the distance may change by up to its steepness along each axis at once.
+        Steepness = shape.Steepness * 1.5f;
     }
 
     public override Extent Bounds { get; }
+    public override float Steepness { get; }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 

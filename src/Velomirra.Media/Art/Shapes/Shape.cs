@@ -14,6 +14,12 @@ public abstract class Shape
     /// <summary>Encloses every point whose distance is below zero.</summary>
     public abstract Extent Bounds { get; }
 
+    /// <summary>
+    /// How many times faster than the point moves its distance can change at most: 1 for a true distance, infinity
+    /// where nothing bounds it. A pixel far from the edge then vouches for its neighbours, so painting need not ask.
+    /// </summary>
+    public virtual float Steepness => float.PositiveInfinity;
+
     /// <summary>The shape made fatter (or thinner, for a negative amount): corners round off as they grow.</summary>
     public Shape Grow(float by) => new Offset(this, by);
 
@@ -43,6 +49,7 @@ public abstract class Shape
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(Vector2 p) => inner.Distance(p) - by;
         public override Extent Bounds => inner.Bounds.Grow(MathF.Max(by, 0));
+        public override float Steepness => inner.Steepness;
     }
 
     private sealed class Band(Shape inner, float halfWidth) : Shape
@@ -50,14 +57,16 @@ public abstract class Shape
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(Vector2 p) => MathF.Abs(inner.Distance(p)) - halfWidth;
         public override Extent Bounds => inner.Bounds.Grow(halfWidth);
+        public override float Steepness => inner.Steepness;
     }
 
     private sealed class Transformed(Shape inner, Vector2 shift, float radians, Vector2 pivot) : Shape
     {
         private readonly float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public override float Steepness => inner.Steepness;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(Vector2 p)
         {
             // Undo the placement: move back, then turn back about the pivot.
@@ -86,6 +95,7 @@ public abstract class Shape
     {
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(Vector2 p) => inner.Distance(pivot + (p - pivot) / factor) * factor;
+        public override float Steepness => inner.Steepness;
 
         public override Extent Bounds
         {
@@ -103,6 +113,7 @@ public abstract class Shape
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(Vector2 p) => MathF.Max(keep.Distance(p), -cut.Distance(p));
         public override Extent Bounds => keep.Bounds;
+        public override float Steepness => MathF.Max(keep.Steepness, cut.Steepness);
     }
 
     private sealed class Intersection(Shape a, Shape b) : Shape
@@ -110,6 +121,7 @@ public abstract class Shape
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), b.Distance(p));
         public override Extent Bounds => a.Bounds.Intersect(b.Bounds);
+        public override float Steepness => MathF.Max(a.Steepness, b.Steepness);
     }
 }
 
@@ -124,12 +136,13 @@ public sealed class Union : Shape
         this.parts = [.. parts];
         boxes = [.. this.parts.Select(s => s.Bounds)];
         Bounds = boxes.Length == 0 ? default : boxes.Aggregate((a, b) => a.Union(b));
+        Steepness = this.parts.Select(s => s.Steepness).DefaultIfEmpty(1).Max();
     }
 
     public override Extent Bounds { get; }
+    public override float Steepness { get; }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-
     public override float Distance(Vector2 p)
     {
         var best = float.MaxValue;

@@ -21,4 +21,5 @@ public sealed class Stripes(Extent area, float period, float width, float degree
     }
 
     public override Extent Bounds => area;
+    public override float Steepness => 1;
 }
