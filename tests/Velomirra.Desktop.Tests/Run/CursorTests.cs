@@ -4,7 +4,7 @@ using Velomirra.Desktop.Overlays;
 using Velomirra.Engine;
 using Velomirra.Game;
 
-namespace Velomirra.Desktop.Tests.Host;
+namespace Velomirra.Desktop.Tests.Run;
 
 /// <summary>Where the window shows a hand: over what a click would press, and only there.</summary>
 public sealed class CursorTests : IDisposable
