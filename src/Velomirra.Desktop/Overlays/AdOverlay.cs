@@ -98,7 +98,8 @@ public sealed class AdOverlay(ScreenInfo screen, Action<string>? toast = null) :
             if (pressedBanner is not null) pressedBanner.Held = false;
             pressedBanner = null;
         }
-        if (input.Escape && ad is not null) Close(ad);
+        // Enter or Space is the close button's once it shows.
+        if (ad is not null && (input.Escape || (input.Confirm && ad.CloseShown))) Close(ad);
         Showing?.Advance(realStep);
         foreach (var b in banners) b.Advance(realStep);
     }

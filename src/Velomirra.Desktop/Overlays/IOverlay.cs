@@ -22,8 +22,8 @@ public interface IOverlay
     void Draw(IOverlayPainter painter, int width, int height);
 }
 
-/// <summary>The pointer (top-left origin) and keys as an overlay sees them this frame.</summary>
-public readonly record struct OverlayInput(Vector2 Pointer, bool Pressed, bool Released, bool Escape);
+/// <summary>The pointer (top-left origin) and keys as an overlay sees them this frame; Enter or Space is <paramref name="Confirm"/>.</summary>
+public readonly record struct OverlayInput(Vector2 Pointer, bool Pressed, bool Released, bool Escape, bool Confirm = false);
 
 /// <summary>Drawing for overlays, in window pixels from the top-left; the window backend implements it.</summary>
 public interface IOverlayPainter

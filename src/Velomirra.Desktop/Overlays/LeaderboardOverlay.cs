@@ -81,7 +81,7 @@ public sealed class LeaderboardOverlay(LeaderboardStore store, string leaderboar
         if (reading is null && store.Written != writtenWhenRead) Read();
         // A click is a press and a release while open, so the release of the tap that opened it does not close it.
         if (input.Pressed) pressedWhileOpen = true;
-        if (input.Escape || (input.Released && pressedWhileOpen)) Close();
+        if (input.Escape || input.Confirm || (input.Released && pressedWhileOpen)) Close();
     }
 
     public void Draw(IOverlayPainter painter, int width, int height)

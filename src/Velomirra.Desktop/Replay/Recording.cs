@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Run;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Replay;
@@ -151,7 +152,7 @@ public sealed partial class Recording
             [RecordingFormat.Down] = ("down X Y", (r, t) => r.Pointer(t, RecordedChange.Down, wasDown: false)),
             [RecordingFormat.Move] = ("move X Y", (r, t) => r.Pointer(t, RecordedChange.Move, wasDown: true)),
             [RecordingFormat.Up] = ("up X Y", (r, t) => r.Pointer(t, RecordedChange.Up, wasDown: true)),
-            [RecordingFormat.Key] = ("key back", (r, t) => r.Word(t[2], "back", RecordedChange.BackKey)),
+            [RecordingFormat.Key] = ("key NAME", (r, t) => r.Key(t[2])),
             [RecordingFormat.Focus] = ("focus lost", (r, t) => r.Word(t[2], "lost", RecordedChange.FocusLost)),
             [RecordingFormat.End] = ("end", (_, _) => default),
         };
@@ -192,6 +193,11 @@ public sealed partial class Recording
             pointerDown = change != RecordedChange.Up;
             return new RecordedEvent(0, change, Number(t[2]), Number(t[3]));
         }
+
+        private RecordedEvent Key(string text) =>
+            text == "back" ? new RecordedEvent(0, RecordedChange.BackKey)
+            : FocusKeyWords.TryParse(text, out var key) ? new RecordedEvent(0, RecordedChange.FocusKey, (float)key)
+            : throw Fail($"unknown key {Quote.Token(text)} (known: {FocusKeyWords.Known})");
 
         private RecordedEvent Word(string text, string expected, RecordedChange change) =>
             text == expected ? new RecordedEvent(0, change) : throw Fail($"unknown {Quote.Token(text)} (known: {expected})");

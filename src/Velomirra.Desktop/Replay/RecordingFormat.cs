@@ -8,7 +8,7 @@ namespace Velomirra.Desktop.Replay;
 /// A recording is an input script that repeats a run exactly. Its first line names the format, the game's
 /// version, the seed and the screen size; then come the starting state (settings, signed-in player, the ad
 /// networks' behaviour) and, frame by frame, whatever differs from the frame before: the real time step, the screen size, the pointer going
-/// down, moving and coming up, the Back key and focus losses, and each HTTP exchange's end: the frame in which the
+/// down, moving and coming up, the Back key, the keyboard's focus keys and focus losses, and each HTTP exchange's end: the frame in which the
 /// game first saw it end, its number in the order the run began them, and how it ended (the status and the body,
 /// and on a failure the error before the body, as JSON strings). The last line, "FRAME end", says how many frames
 /// the run had; without it the recording is truncated.
@@ -24,6 +24,7 @@ namespace Velomirra.Desktop.Replay;
 /// 80 down 400 300
 /// 81 up 400 300
 /// 90 key back
+/// 92 key next
 /// 95 focus lost
 /// 120 size 1024 600
 /// 3000 end

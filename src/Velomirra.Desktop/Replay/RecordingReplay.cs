@@ -26,6 +26,7 @@ public sealed class RecordingReplay(Recording recording)
     {
         var back = false;
         var focusLost = false;
+        var key = NavKey.None;
         var events = Recording.Events;
         while (next < events.Count && events[next].Frame <= frame)
         {
@@ -41,6 +42,9 @@ public sealed class RecordingReplay(Recording recording)
                 case RecordedChange.BackKey:
                     back = true;
                     break;
+                case RecordedChange.FocusKey:
+                    key = (NavKey)(int)e.A;
+                    break;
                 case RecordedChange.FocusLost:
                     focusLost = true;
                     break;
@@ -51,7 +55,7 @@ public sealed class RecordingReplay(Recording recording)
             }
         }
         screen.Resize(width, height);
-        return (step, new FrameInput(pointerDown, pointer, back, focusLost));
+        return (step, new FrameInput(pointerDown, pointer, back, focusLost, Key: key));
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Run;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Replay;
@@ -69,6 +70,7 @@ public sealed class RecordingWriter : IDisposable
         }
         RecordPointer(frame, input);
         if (input.BackKey) Write($"{frame} {RecordingFormat.Key} back");
+        if (input.Key != NavKey.None) Write($"{frame} {RecordingFormat.Key} {FocusKeyWords.Word(input.Key)}");
         if (input.FocusLost) Write($"{frame} {RecordingFormat.Focus} lost");
     }
 

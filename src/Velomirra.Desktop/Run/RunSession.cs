@@ -88,7 +88,8 @@ public sealed class RunSession(
         }
         var input = player.InputFor(frame, World, live);
         Recorder?.Frame(frame, realStep, input, World.Screen);
-        var seen = new OverlayInput(input.Pointer, input.PointerDown && !pointerWasDown, !input.PointerDown && pointerWasDown, input.BackKey);
+        var seen = new OverlayInput(input.Pointer, input.PointerDown && !pointerWasDown, !input.PointerDown && pointerWasDown, input.BackKey,
+            input.Key == NavKey.Press);
         pointerWasDown = input.PointerDown;
         IOverlay? captured = null;
         var held = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Run;
 
@@ -39,6 +40,13 @@ public sealed record BackKeyEvent(int Frame, int Line) : ScriptEvent(Frame, Line
 {
     public override bool UsesPointer => false;
     public override string Action => "key back";
+}
+
+/// <summary>A key that moves the keyboard's focus among the buttons, or presses the focused one.</summary>
+public sealed record FocusKeyEvent(int Frame, int Line, NavKey Key) : ScriptEvent(Frame, Line)
+{
+    public override bool UsesPointer => false;
+    public override string Action => $"key {FocusKeyWords.Word(Key)}";
 }
 
 /// <summary>The window loses the focus, as when the player switches to another.</summary>

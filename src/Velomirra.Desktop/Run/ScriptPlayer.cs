@@ -5,7 +5,7 @@ namespace Velomirra.Desktop.Run;
 
 /// <summary>
 /// Turns an input script into each frame's input. While a scripted gesture holds the pointer it replaces the
-/// live pointer; a scripted Back key or focus loss adds to the live one. Call once per frame, frames counting from 1.
+/// live pointer; a scripted key or focus loss adds to the live one. Call once per frame, frames counting from 1.
 /// </summary>
 public sealed class ScriptPlayer(InputScript script)
 {
@@ -22,6 +22,7 @@ public sealed class ScriptPlayer(InputScript script)
         started.Clear();
         var back = live.BackKey;
         var focusLost = live.FocusLost;
+        var key = live.Key;
         var events = script.Events;
         while (next < events.Count && events[next].Frame <= frame)
         {
@@ -32,10 +33,15 @@ public sealed class ScriptPlayer(InputScript script)
                 back = true;
                 started.Add(e);
             }
+            else if (e is FocusKeyEvent focusKey)
+            {
+                key = focusKey.Key;
+                started.Add(e);
+            }
             else Begin(e, frame, world);
         }
-        if (gesture is null) return live with { BackKey = back, FocusLost = focusLost };
-        var input = new FrameInput(frame < gesture.LastFrame, PointAt(gesture, frame), back, focusLost);
+        if (gesture is null) return live with { BackKey = back, FocusLost = focusLost, Key = key };
+        var input = new FrameInput(frame < gesture.LastFrame, PointAt(gesture, frame), back, focusLost, Key: key);
         if (frame >= gesture.LastFrame) gesture = null;
         return input;
     }

@@ -46,6 +46,34 @@ public sealed class SceneRenderer(FrameCommands frame, TextureCache sprites, Tex
         }
         ClipTo(null);
         DrawGui(world.Gui.Commands);
+        if (world.Focus.Ring is { } ring) DrawRing(ring);
+    }
+
+    /// <summary>The keyboard's focus: a bright frame just outside the button, edged dark so it shows on any picture.</summary>
+    private void DrawRing(Rect button)
+    {
+        var width = MathF.Max(2f, MathF.Min(button.Width, button.Height) * 0.06f);
+        Frame(button, width * 2.5f, width * 1.5f, RingEdge);
+        Frame(button, width * 2f, width, RingColor);
+    }
+
+    private static readonly Color RingColor = new(255, 214, 64, 255);
+    private static readonly Color RingEdge = new(20, 20, 30, 200);
+
+    /// <summary>Four bars around <paramref name="r"/>, <paramref name="outset"/> outside it and <paramref name="width"/> thick.</summary>
+    private void Frame(Rect r, float outset, float width, Color color)
+    {
+        var outer = new Rect(r.X - outset, r.Y - outset, r.Width + outset * 2, r.Height + outset * 2);
+        Bar(new Rect(outer.X, outer.Y, outer.Width, width), color);
+        Bar(new Rect(outer.X, outer.Y + outer.Height - width, outer.Width, width), color);
+        Bar(new Rect(outer.X, outer.Y + width, width, outer.Height - width * 2), color);
+        Bar(new Rect(outer.X + outer.Width - width, outer.Y + width, width, outer.Height - width * 2), color);
+    }
+
+    private void Bar(Rect bar, Color color)
+    {
+        frame.Rectangle(bar.ToRectangle(), color);
+        counter?.Quad(Rlgl.GetTextureIdDefault(), bar, 0);
     }
 
     /// <summary>A frame of the world that something hides: nothing is drawn, but its pictures are readied as drawing would.</summary>

@@ -12,9 +12,10 @@ namespace Velomirra.Desktop.Window;
 
 /// <summary>
 /// The game in a resizable window: 60 frames a second with vsync unless unthrottled; the left mouse button is
-/// the finger, Escape the Back key, Alt+Enter and F11 switch full screen. Each frame: window state, input (unless
-/// an overlay takes it), one world step of the real frame time, sound, then the scene, the GUI and the overlays,
-/// recorded and drawn only when the picture differs from the one on screen.
+/// the finger, Escape the Back key, Tab, the arrows, Enter and Space the keyboard's focus, Alt+Enter and F11
+/// switch full screen. Each frame: window state, input (unless an overlay takes it), one world step of the real
+/// frame time, sound, then the scene, the GUI and the overlays, recorded and drawn only when the picture differs
+/// from the one on screen.
 /// </summary>
 public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter errors)
 {
@@ -214,7 +215,24 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
 
     private static FrameInput ReadInput() => new(
         Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), Raylib.IsKeyPressed(KeyboardKey.Escape),
-        MouseOver: Raylib.IsCursorOnScreen());
+        MouseOver: Raylib.IsCursorOnScreen(), Key: FocusKey());
+
+    /// <summary>Tab (Shift+Tab back) and the arrows move the keyboard's focus, held or not; Enter and Space press. Alt+Enter is full screen's.</summary>
+    private static NavKey FocusKey()
+    {
+        if (Typed(KeyboardKey.Tab))
+            return Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? NavKey.Previous : NavKey.Next;
+        if (Typed(KeyboardKey.Up)) return NavKey.Up;
+        if (Typed(KeyboardKey.Down)) return NavKey.Down;
+        if (Typed(KeyboardKey.Left)) return NavKey.Left;
+        if (Typed(KeyboardKey.Right)) return NavKey.Right;
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (!alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space)))
+            return NavKey.Press;
+        return NavKey.None;
+    }
+
+    private static bool Typed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
 
     private int TakeScreenshots(int frame)
     {

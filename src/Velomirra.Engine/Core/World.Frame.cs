@@ -7,7 +7,8 @@ namespace Velomirra.Engine;
 //   1   | clocks advance; input is read; posted callbacks  | game time += real step × time scale; callbacks
 //       | then the host's frame hooks (AddFrameHook)       | posted meanwhile wait for the next frame; hooks
 //       |                                                  | are outside scenes and see this frame's clocks
-//   2   | interface taps: buttons call their operations    | a press that began on the button, released on it
+//   2   | interface taps: buttons call their operations    | a press that began on the button, released on it;
+//       | then focus keys: move the focus or press          | a GUI button pressed by key reports it in step 9
 //   3   | start steps of behaviours enabled since last     | an object starts before its first per-frame step
 //   4   | per-frame steps of active behaviours             | in the order they joined; failures logged, skipped
 //   5   | routines whose wait is over take their next step | game-time waits stop while the time scale is 0;
@@ -87,6 +88,7 @@ public sealed partial class World
         RunFrameHooks();
 
         Ui.DispatchPointer(Input);
+        Focus.Dispatch(Input);
         Lifecycle.RunPendingStarts();
         RunUpdates();
         Routines.StepAll();

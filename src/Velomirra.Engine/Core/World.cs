@@ -18,6 +18,7 @@ public sealed partial class World
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Gui = new Gui(Input);
+        Focus = new KeyboardFocus(this);
         Scenes = new SceneManager(this);
     }
 
@@ -30,6 +31,8 @@ public sealed partial class World
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
     public Gui Gui { get; }
+    /// <summary>The keyboard's focus among the buttons on top.</summary>
+    public KeyboardFocus Focus { get; }
     public SceneManager Scenes { get; }
     public Resources Resources { get; } = new();
     public JavaBridge Java { get; } = new();

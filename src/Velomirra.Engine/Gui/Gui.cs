@@ -35,6 +35,8 @@ public sealed class Gui
     private readonly List<GuiCommand> commands = [];
     private Vector2 pressStart;
     private bool releaseConsumed;
+    private int keyPressed = -1;
+    private int buttonIndex;
 
     internal Gui(InputState input) => this.input = input;
 
@@ -45,6 +47,9 @@ public sealed class Gui
     public int ScreenWidth { get; internal set; }
     public int ScreenHeight { get; internal set; }
 
+    /// <summary>The button at this place in the pass (counting from 0) reports a press in the next pass, as the focus key asks.</summary>
+    internal void PressByKey(int index) => keyPressed = index;
+
     internal void BeginFrame()
     {
         releaseConsumed = false;
@@ -54,6 +59,7 @@ public sealed class Gui
     internal void BeginPass()
     {
         commands.Clear();
+        buttonIndex = 0;
         Color = Rgba.White;
         Skin = null;
     }
@@ -61,6 +67,7 @@ public sealed class Gui
     internal void EndPass()
     {
         if (input.PointerReleased) releaseConsumed = true;
+        keyPressed = -1;
     }
 
     public void DrawTexture(Rect rect, Texture? texture)
@@ -95,6 +102,7 @@ public sealed class Gui
             for (var i = 0; i < commands.Count; i++)
                 if (commands[i].Kind == GuiCommandKind.Texture && Within(commands[i].Rect, rect)) commands[i] = commands[i] with { Look = look };
         commands.Add(new GuiCommand(GuiCommandKind.Button, rect, Skin?.ButtonSprite ?? "", Color, caption, look));
+        if (buttonIndex++ == keyPressed) return true;
         return !releaseConsumed && input.PointerReleased && rect.Contains(input.Pointer) && rect.Contains(pressStart);
     }
 

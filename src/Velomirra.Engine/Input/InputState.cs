@@ -21,6 +21,9 @@ public sealed class InputState
     /// <summary>The Back key went down this frame.</summary>
     public bool BackKeyDown { get; private set; }
 
+    /// <summary>The focus key that went down this frame, if any.</summary>
+    public NavKey Key { get; private set; }
+
     /// <summary>The app lost the focus this frame (the window was left for another).</summary>
     public bool FocusLost { get; private set; }
 
@@ -35,6 +38,7 @@ public sealed class InputState
     internal void BeginFrame(FrameInput input, int screenHeight)
     {
         BackKeyDown = input.BackKey;
+        Key = input.Key;
         FocusLost = input.FocusLost;
         Pointer = input.Pointer;
         PointerPressed = input.PointerDown && !wasDown;

@@ -140,6 +140,18 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>The active buttons that a tap on their centre reaches and that show there, with their rectangles in GUI pixels.</summary>
+    public IEnumerable<(Widget Widget, Rect Rect)> Buttons()
+    {
+        foreach (var w in widgets)
+        {
+            if (!w.GameObject.ActiveInHierarchy || w.GameObject.IsTemplate || w.GameObject.Get<UiButton>() is null) continue;
+            if (CameraFor(w.GameObject) is not { } cam) continue;
+            var rect = ScreenRect(cam, w);
+            if (TopmostAt(rect.Center) == w && !world.Gui.DrawsAt(rect.Center)) yield return (w, rect);
+        }
+    }
+
     private static bool Above(Widget a, Widget b) => DrawOrder(a, b) > 0;
 
     /// <summary>Within a camera: by depth, then in the order the widgets joined. Taps and drawing agree on it.</summary>

@@ -65,6 +65,9 @@ public sealed class ScreenWalk
 
     public void Back() => Session.Step(Frame, new FrameInput(false, Vector2.Zero, BackKey: true));
 
+    /// <summary>One frame with a key of the keyboard's focus down.</summary>
+    public void Key(NavKey key) => Session.Step(Frame, new FrameInput(false, Vector2.Zero, Key: key));
+
     /// <summary>Takes the game from its menu to <paramref name="screen"/> (one of <see cref="Screens"/>).</summary>
     public void GoTo(string screen)
     {

@@ -32,6 +32,9 @@ public sealed class RecordingFileTests : IDisposable
             (1e-7f, new FrameInput(true, new Vector2(-5.5f, 1f / 3)), 1024, 600),
             (0.25f, new FrameInput(false, new Vector2(7, 8), FocusLost: true), 0, 0),
             (0f, new FrameInput(false, new Vector2(7, 8)), 1, 1),
+            (0f, new FrameInput(false, new Vector2(7, 8), Key: NavKey.Next), 1, 1),
+            (0f, new FrameInput(false, new Vector2(7, 8), BackKey: true, Key: NavKey.Press), 1, 1),
+            (0f, new FrameInput(false, new Vector2(7, 8), Key: NavKey.Left), 1, 1),
         ];
         var path = dirs.File("frames.rec");
         var start = new RecordingStart(9, new WindowSize(800, 480), """{"highscore":120,"language_select":"Français #1"}""", "alice b");
@@ -111,7 +114,7 @@ public sealed class RecordingFileTests : IDisposable
         { "frames out of order", $"{Header}\n3 key back\n2 key back\n5 end\n", 3, "frame 2 comes after frame 3 of line 2" },
         { "an end before the last frame", $"{Header}\n8 key back\n5 end\n", 3, "frame 5 comes after frame 8 of line 2" },
         { "something after the end", $"{Header}\n5 end\n6 key back\n", 3, "nothing may follow the end line" },
-        { "a key other than back", $"{Header}\n3 key home\n5 end\n", 2, "unknown 'home' (known: back)" },
+        { "a key other than back", $"{Header}\n3 key home\n5 end\n", 2, "unknown key 'home' (known: back, next, previous, up, down, left, right, press)" },
         { "settings that are not JSON", $"{Header}\nsettings {{\"a\":\n5 end\n", 2, "the settings are not JSON" },
         { "the starting state after a frame", $"{Header}\n3 key back\nplayer bob\n5 end\n", 3, "the starting state comes before the first frame" },
         { "the starting state after an answer", $"{Header}\n3 http 1 ok 200 \"\"\nplayer bob\n5 end\n", 3, "the starting state comes before the first frame" },

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Run;
+using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Tests.Run;
 
@@ -10,7 +11,7 @@ public sealed class InputScriptTests
     public void ReadsEveryActionInFrameOrderSkippingCommentsAndBlankLines()
     {
         const string text = "# a whole game in four lines\n40 swipe 400 300 400.5 150 6   # boost\n10 press Play\n\n"
-            + "\t25  tap 12.5 480\r\n25 key back\n";
+            + "\t25  tap 12.5 480\r\n25 key back\n26 key next\n27 key press\n";
 
         var events = InputScript.Parse(text, "moves.txt").Events;
 
@@ -19,6 +20,8 @@ public sealed class InputScriptTests
             new PressEvent(10, 3, "Play"),
             new TapEvent(25, 5, new Vector2(12.5f, 480)),
             new BackKeyEvent(25, 6),
+            new FocusKeyEvent(26, 7, NavKey.Next),
+            new FocusKeyEvent(27, 8, NavKey.Press),
             new SwipeEvent(40, 2, new Vector2(400, 300), new Vector2(400.5f, 150), 6),
         ], events);
     }
@@ -38,7 +41,7 @@ public sealed class InputScriptTests
     [InlineData("7 swipe 1 2 3 4 0", 1, "'0' is not a frame count (1 or more)")]
     [InlineData("7 swipe 1 2 3 4 2.5", 1, "'2.5' is not a frame count (1 or more)")]
     [InlineData("7 press", 1, "expected 'press OPERATION' after the frame number")]
-    [InlineData("7 key escape", 1, "unknown key 'escape' (known: back)")]
+    [InlineData("7 key escape", 1, "unknown key 'escape' (known: back, next, previous, up, down, left, right, press)")]
     [InlineData("7 focus gained", 1, "unknown focus change 'gained' (known: lost)")]
     [InlineData("# fine\n7 key back\n9 keys back", 3, "unknown action 'keys'")]
     public void RefusesABadLineNamingFileAndLine(string text, int line, string message)
