@@ -238,6 +238,28 @@ public sealed class HonestCountTests
         Assert.Equal(1, CountsOf(w, true).Rewards);
     }
 
+    [Fact]
+    public void A_video_skipped_owes_nothing_to_the_interstitial_shown_after_it()
+    {
+        // AdColony has no video, the vendor's is skipped; AdColony's paying handler, attached by its request, stays.
+        var w = OnOne(4, video: true);
+        w.Engine.videoadPriority = [4, 3];
+        w.Engine.fulladPriority = [4];
+        w.Engine.videoAd();
+        w.Answer(4, fill: false, video: true);
+        w.Answer(3, fill: true, video: true);
+        w.Networks.Vendor.FireShowStart(PlacementWorld.VendorRewardedUnit);
+        w.Networks.Vendor.FireShowComplete(PlacementWorld.VendorRewardedUnit, VendorShowCompletionState.Skipped);
+
+        w.Engine.fullAd();
+        w.Answer(4, fill: true, video: false);
+        w.Networks.AdColony.FireOpened(w.Networks.AdColony.Shown.Single());
+        w.Networks.AdColony.FireRewardGranted(Constants.InterstitialZoneID, true, "coins", 1);
+
+        Assert.False(AdEngine.startappReward);
+        Assert.Equal(0, CountsOf(w, true).Rewards);
+    }
+
     /// <summary>(fill or fail): a video that stands in for an interstitial ends the interstitial's wait too.</summary>
     [Theory]
     [InlineData(true, "OnInterLoadingAd OnLoadingAd OnAdLoaded OnInterAdLoaded")]

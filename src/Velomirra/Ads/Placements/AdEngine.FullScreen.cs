@@ -43,7 +43,8 @@ public sealed partial class AdEngine
     /// <summary>
     /// A network's word on the show it was asked for: on screen, or failed. Only the first word for the walk's
     /// show counts; a word for another show (a handler attached twice, a show of an ad let go) changes nothing.
-    /// A video asked for with a reward owes it from the moment it is on screen, whatever walk begins meanwhile.
+    /// A video asked for with a reward owes it from the moment it is on screen, whatever walk begins meanwhile;
+    /// once an interstitial is on screen that video is over, and the interstitial pays nothing.
     /// </summary>
     public void ShowOutcome(AdPlacement format, int network, bool onScreen)
     {
@@ -55,7 +56,8 @@ public sealed partial class AdEngine
             return;
         }
         walk.Shown();
-        if (format == AdPlacement.Rewarded && !videoForInterstitial) rewardedAd = rewardOnScreen = true;
+        if (format == AdPlacement.Interstitial) rewardOnScreen = false;
+        else if (!videoForInterstitial) rewardedAd = rewardOnScreen = true;
     }
 
     /// <summary>An answer its walk no longer waits for: let go and logged; an AdColony ad it brought is dropped.</summary>
