@@ -1,5 +1,4 @@
 using System.Globalization;
-using Velomirra.Desktop.Autoplay;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Cli;
