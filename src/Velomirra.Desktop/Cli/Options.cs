@@ -9,6 +9,17 @@ public readonly record struct WindowSize(int Width, int Height)
 {
     public static WindowSize Default => new(800, 480);
 
+    /// <summary>
+    /// The first window on a screen of this size: two thirds of its height at the game's 5:3 shape, narrowed to
+    /// nine tenths of its width on a screen narrower than that, never below the default.
+    /// </summary>
+    public WindowSize FirstWindow()
+    {
+        var height = Math.Min(Height * 2 / 3, Width * 9 / 10 * Default.Height / Default.Width);
+        if (height <= Default.Height) return Default;
+        return new WindowSize(height * Default.Width / Default.Height, height);
+    }
+
     /// <summary>This size with each side cut to at most that of <paramref name="bound"/>.</summary>
     public WindowSize Within(WindowSize bound) => new(Math.Min(Width, bound.Width), Math.Min(Height, bound.Height));
     public override string ToString() => $"{Width}x{Height}";

@@ -158,24 +158,30 @@ public static class DesktopComposition
         };
     }
 
-    /// <summary>The window's size: the one wanted, cut to the screen where its size is known.</summary>
+    /// <summary>
+    /// The window's size: the one asked for or remembered, else one that fits the screen, cut to the screen where
+    /// its size is known; full screen again when it was so at the end of the last run and no size is asked for.
+    /// </summary>
     public static WindowPlan PlanWindow(Options options, XdgPaths paths, WindowSize? screen)
     {
         // A run bounded by --frames is a script or a test: it neither reads nor changes the player's window size.
         var store = options.Frames is null ? new WindowSizeStore(Path.Combine(paths.ConfigDir, "window.json")) : null;
-        var wanted = options.Size ?? store?.Load() ?? WindowSize.Default;
-        return new WindowPlan(screen is { } bound ? wanted.Within(bound) : wanted, wanted, screen, store);
+        var first = store is not null && screen is { } shown ? shown.FirstWindow() : WindowSize.Default;
+        var wanted = options.Size ?? store?.Load() ?? first;
+        var fullScreen = options.Size is null && (store?.LoadFullScreen() ?? false);
+        return new WindowPlan(screen is { } bound ? wanted.Within(bound) : wanted, wanted, screen, store, fullScreen);
     }
 
     /// <summary>What the window loop draws with: the planned size, the game's media and the inspector.</summary>
     public static WindowSetup Window(Options options, DesktopGame game, GameMedia media, WindowPlan plan)
     {
-        var (size, wanted, screen, store) = plan;
+        var (size, wanted, screen, store, fullScreen) = plan;
         if (size != wanted) game.World.Log.Warning($"a {wanted} window does not fit the {screen} screen; it opens at {size}");
         var setup = new WindowSetup
         {
             Size = size,
             SizeStore = store,
+            FullScreen = fullScreen,
             Screenshots = options.Screenshots,
             Unthrottled = options.NoVsync,
             Inspector = game.Platform.Inspector,

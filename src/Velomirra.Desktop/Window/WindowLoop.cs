@@ -28,6 +28,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
     private readonly Dictionary<int, List<string>> shots = setup.Screenshots
         .GroupBy(s => s.Frame).ToDictionary(g => g.Key, g => g.Select(s => s.Path).ToList());
     private WindowSize windowed = setup.Size;
+    private bool fullScreen = setup.FullScreen;
     private bool focused;
     private bool handShown;
 
@@ -43,6 +44,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             if (!setup.Unthrottled) Raylib.SetTargetFPS(60);
+            if (setup.FullScreen) Raylib.ToggleBorderlessWindowed();
             failures = Loop(setup.Fonts ?? FontAtlas.BuildAllAsync(FontFaces.All, FontSet.BaseSize));
             if (setup.SizeStore is { } store) SaveSize(store);
         }
@@ -194,8 +196,8 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         var width = minimised ? 0 : Raylib.GetScreenWidth();
         var height = minimised ? 0 : Raylib.GetScreenHeight();
         world.Screen.Resize(width, height);
-        if (!minimised && width > 0 && height > 0 && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
-            windowed = new WindowSize(width, height);
+        if (!minimised) fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!minimised && width > 0 && height > 0 && !fullScreen) windowed = new WindowSize(width, height);
         var nowFocused = Raylib.IsWindowFocused();
         session.SetFocused(nowFocused);
         // A window coming to the front may have been partly covered: it is drawn whole again.
@@ -268,7 +270,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
     {
         try
         {
-            store.Save(windowed);
+            store.Save(windowed, fullScreen);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -10,6 +10,8 @@ public sealed record WindowSetup
     public WindowSize Size { get; init; } = WindowSize.Default;
     /// <summary>Where the window's size is kept between runs; null to leave it alone (scripted runs).</summary>
     public WindowSizeStore? SizeStore { get; init; }
+    /// <summary>The window goes full screen before its first frame, as the last run left it.</summary>
+    public bool FullScreen { get; init; }
     public IReadOnlyList<ScreenshotRequest> Screenshots { get; init; } = [];
     /// <summary>The sprites' pictures by name; a name the art lacks shows a placeholder.</summary>
     public Func<string, ArtLookup> Sprites { get; init; } = _ => ArtLookup.Unknown;

@@ -20,6 +20,26 @@ public sealed class WindowSizeStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, "{\"width\": 1024, \"height\": 600, \"fullScreen\": true}")]
+    [InlineData(false, "{\"width\": 1024, \"height\": 600, \"fullScreen\": false}")]
+    [InlineData(false, "{\"width\": 1024, \"height\": 600}")]
+    [InlineData(false, "{\"width\": 1024, \"height\": 600, \"fullScreen\": \"yes\"}")]
+    [InlineData(false, "[true]")]
+    [InlineData(false, "{\"fullScreen\": tr")]
+    [InlineData(false, null)]
+    public void FullScreenIsRememberedBesideTheWindowedSize(bool fullScreen, string? content)
+    {
+        var path = dirs.File("window.json");
+        if (content is not null) File.WriteAllText(path, content);
+
+        Assert.Equal(fullScreen, new WindowSizeStore(path).LoadFullScreen());
+
+        new WindowSizeStore(path).Save(new WindowSize(900, 540), fullScreen: true);
+        Assert.True(new WindowSizeStore(path).LoadFullScreen());
+        Assert.Equal(new WindowSize(900, 540), new WindowSizeStore(path).Load());
+    }
+
+    [Theory]
     [InlineData(null)]
     [InlineData("")]
     [InlineData("{\"width\": 1024")]
