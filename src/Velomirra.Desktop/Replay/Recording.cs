@@ -3,7 +3,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Cli;
-using Velomirra.Desktop.Run;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Replay;

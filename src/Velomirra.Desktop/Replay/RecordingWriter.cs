@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text;
 using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Cli;
-using Velomirra.Desktop.Run;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Replay;

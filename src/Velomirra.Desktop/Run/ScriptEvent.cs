@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velomirra.Desktop.Cli;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Run;

@@ -1,6 +1,6 @@
 using Velomirra.Engine;
 
-namespace Velomirra.Desktop.Run;
+namespace Velomirra.Desktop.Cli;
 
 /// <summary>The words that name the keyboard's focus keys in input scripts and recordings ("key next", "key press").</summary>
 public static class FocusKeyWords
