@@ -97,13 +97,14 @@ public sealed class LeaderboardOverlay(LeaderboardStore store, string leaderboar
         var x = panel.X;
         var y = panel.Y + line * 0.4f;
         var texts = language();
-        painter.Text(texts["board.title"], new Vector2(width / 2f, y), line * 1.1f, Palette.Yellow, TextAlign.Center);
+        var room = panelWidth * 0.92f;
+        Centred(painter, texts["board.title"], new Vector2(width / 2f, y), line * 1.1f, room, Palette.Yellow);
         y += line * 1.5f;
         var small = line * 0.55f;
         DrawRow(painter, new Row("#", texts["board.player"], texts["board.score"], texts["board.date"]), x, y, panelWidth, small, Palette.Yellow);
         y += line * 0.9f;
         if (notice is not null)
-            painter.Text(texts[notice], new Vector2(width / 2f, y), line * 0.7f, Palette.Cream, TextAlign.Center);
+            Centred(painter, texts[notice], new Vector2(width / 2f, y), line * 0.7f, room, Palette.Cream);
         var size = line * 0.7f;
         if (namesFitFor != (size, panelWidth)) FitNames(painter, size, panelWidth);
         for (var i = 0; i < rows.Length; i++)
@@ -112,7 +113,14 @@ public sealed class LeaderboardOverlay(LeaderboardStore store, string leaderboar
             y += line;
         }
         if (notice is not null) y += line;
-        painter.Text(texts["board.close"], new Vector2(width / 2f, y + line * 0.4f), small, Palette.Cream.WithAlpha(0.7f), TextAlign.Center);
+        Centred(painter, texts["board.close"], new Vector2(width / 2f, y + line * 0.4f), small, room, Palette.Cream.WithAlpha(0.7f));
+    }
+
+    /// <summary>A line centred on <paramref name="top"/>, set smaller when it is wider than <paramref name="room"/> (a long language in a small window).</summary>
+    private static void Centred(IOverlayPainter painter, string text, Vector2 top, float size, float room, Rgba color)
+    {
+        var width = painter.MeasureText(text, size).X;
+        painter.Text(text, top, width > room ? size * room / width : size, color, TextAlign.Center);
     }
 
     private const float PlayerAt = 0.15f, ScoreAt = 0.66f;

@@ -11,12 +11,12 @@ using Velomirra.Texts;
 namespace Velomirra.Desktop.Tests.Media;
 
 /// <summary>
-/// Every screen, prompt and panel in each of the nine languages, at the smallest and a large window: each text the
+/// Every screen, prompt and panel in each of the nine languages, at wide, tall and small windows: each text the
 /// window would draw is measured with the bundled fonts' own widths against its label, and every character has a glyph.
 /// </summary>
 public sealed class TextFitTests
 {
-    public static readonly (int Width, int Height)[] Sizes = [(800, 480), (2560, 1440)];
+    public static readonly (int Width, int Height)[] Sizes = [(800, 480), (2560, 1440), (480, 800), (320, 240)];
 
     /// <summary>A world with every scene's interface, stepped once at that size so the cameras fit the window.</summary>
     private static World Open(string scene, int width, int height)
@@ -148,7 +148,11 @@ public sealed class TextFitTests
                                 problems.Add($"{width}x{height} {language.Name}: \"{t.Name}\" runs into \"{other.Name}\"");
                     }
                 }
-                foreach (var message in new[] { language["toast.signing_in"], language["toast.signed_in"].Replace("{0}", new string('w', 32)) })
+                foreach (var message in new[]
+                {
+                    language["toast.signing_in"], language["toast.signed_in"].Replace("{0}", new string('w', 32)),
+                    language["toast.no_link"].Replace("{0}", new BuildSettings().DeveloperListingUrl),
+                })
                 {
                     var toast = new ToastOverlay();
                     toast.Show(message);
