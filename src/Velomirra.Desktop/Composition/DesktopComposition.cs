@@ -107,7 +107,7 @@ public static class DesktopComposition
         // Banners are pressed too: a toast keeps clear of them as of the game's buttons.
         AdOverlay? ads = null;
         var toast = new ToastOverlay(area => ads?.BannerIn(area) ?? world.Ui.PressableIn(area));
-        var browser = new BrowserLauncher(log, failed: toast.Show, onMainThread: world.Post);
+        var browser = new BrowserLauncher(log, failed: url => toast.Show(PlayerLanguage.Of(world)["toast.no_link"].Replace("{0}", url)), onMainThread: world.Post);
         var app = new DesktopApp(settings, log, headless ? url => log.Info($"headless run: {url} not opened") : browser.Open,
             () => DeviceIdentity.Resolve(DeviceIdentity.MachineIdFiles, paths.DeviceIdFile, log));
         world.App = app;

@@ -6,14 +6,12 @@ namespace Velomirra.Desktop.Host;
 
 /// <summary>
 /// Opens an address with the desktop's opener, as one argument of a process: never through a shell. When the
-/// opener is missing or ends reporting that it opened nothing, the player is told with the address. An opener
-/// ends on a thread of its own: <paramref name="onMainThread"/> brings its outcome back to the game's frames.
+/// opener is missing or ends reporting that it opened nothing, <paramref name="failed"/> hears the address, so
+/// the player can be told. An opener ends on a thread of its own: <paramref name="onMainThread"/> brings its
+/// outcome back to the game's frames.
 /// </summary>
 public sealed class BrowserLauncher(DebugLog log, string opener = "xdg-open", Action<string>? failed = null, Action<Action>? onMainThread = null)
 {
-    /// <summary>What the player reads when an address could not be opened.</summary>
-    public static string CouldNotOpen(string url) => $"Could not open {url}";
-
     private readonly Action<Action> onMainThread = onMainThread ?? (a => a());
 
     public void Open(string url)
@@ -44,6 +42,6 @@ public sealed class BrowserLauncher(DebugLog log, string opener = "xdg-open", Ac
     private void Failed(string line, string url)
     {
         log.Error(line);
-        failed?.Invoke(CouldNotOpen(url));
+        failed?.Invoke(url);
     }
 }

@@ -101,7 +101,7 @@ public sealed class DesktopAppTests : IDisposable
         new BrowserLauncher(log, dirs.File("no-such-opener"), told.Add).Open(Build.PrivacyPageUrl);
 
         Assert.Contains(recorded.Errors, e => e.StartsWith($"could not open {Build.PrivacyPageUrl}", StringComparison.Ordinal));
-        Assert.Equal([$"Could not open {Build.PrivacyPageUrl}"], told);
+        Assert.Equal([Build.PrivacyPageUrl], told);
     }
 
     [Theory]
@@ -124,7 +124,7 @@ public sealed class DesktopAppTests : IDisposable
             Assert.Empty(messages);
             Assert.True(posted.TryDequeue(out var step));
             step();
-            Assert.Equal([$"Could not open {Build.StoreDetailsUrl}"], messages);
+            Assert.Equal([Build.StoreDetailsUrl], messages);
             Assert.Contains(recorded.Errors, e => e.Contains("exit code 3", StringComparison.Ordinal));
         }
         else

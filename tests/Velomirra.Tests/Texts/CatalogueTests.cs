@@ -15,8 +15,9 @@ public class CatalogueTests
         {
             Assert.Equal(english, l.Texts.Keys.Order().ToList());
             Assert.All(l.Texts, t => Assert.False(string.IsNullOrWhiteSpace(t.Value), $"{l.Name} {t.Key}"));
-            // A text with the player's name keeps its one place for it.
+            // A text with the player's name or an address keeps its one place for it.
             Assert.Single(System.Text.RegularExpressions.Regex.Matches(l["toast.signed_in"], @"\{0\}"));
+            Assert.Single(System.Text.RegularExpressions.Regex.Matches(l["toast.no_link"], @"\{0\}"));
         });
         Assert.Equal(9, Languages.All.Select(l => l.Name).Distinct().Count());
         Assert.Equal(["English", "Deutsch", "Français", "Italiano", "Español", "Português", "Русский", "日本語", "한국어"], Languages.All.Select(l => l.OwnName));

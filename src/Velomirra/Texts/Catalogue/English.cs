@@ -94,5 +94,6 @@ internal static class English
         ["sorry.line2"] = "Please try again later.",
         ["toast.signing_in"] = "Signing in…",
         ["toast.signed_in"] = "Signed in as {0}",
+        ["toast.no_link"] = "Could not open {0}",
     };
 }

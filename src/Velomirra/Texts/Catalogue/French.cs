@@ -99,5 +99,6 @@ internal static class French
         ["sorry.line2"] = "Réessaie plus tard.",
         ["toast.signing_in"] = "Connexion…",
         ["toast.signed_in"] = "Connecté en tant que {0}",
+        ["toast.no_link"] = "Impossible d’ouvrir {0}",
     };
 }

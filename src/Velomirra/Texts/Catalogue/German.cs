@@ -96,5 +96,6 @@ internal static class German
         ["sorry.line2"] = "Versuch es später noch einmal.",
         ["toast.signing_in"] = "Anmeldung…",
         ["toast.signed_in"] = "Angemeldet als {0}",
+        ["toast.no_link"] = "{0} ließ sich nicht öffnen",
     };
 }

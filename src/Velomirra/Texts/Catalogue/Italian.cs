@@ -96,5 +96,6 @@ internal static class Italian
         ["sorry.line2"] = "Riprova più tardi.",
         ["toast.signing_in"] = "Accesso in corso…",
         ["toast.signed_in"] = "Accesso eseguito come {0}",
+        ["toast.no_link"] = "Impossibile aprire {0}",
     };
 }

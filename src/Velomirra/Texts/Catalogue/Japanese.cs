@@ -93,5 +93,6 @@ internal static class Japanese
         ["sorry.line2"] = "しばらくしてからお試しください。",
         ["toast.signing_in"] = "サインイン中…",
         ["toast.signed_in"] = "{0} でサインインしました",
+        ["toast.no_link"] = "{0} を開けませんでした",
     };
 }

@@ -91,5 +91,6 @@ internal static class Korean
         ["sorry.line2"] = "잠시 후 다시 시도해 주세요.",
         ["toast.signing_in"] = "로그인 중…",
         ["toast.signed_in"] = "{0}(으)로 로그인했습니다",
+        ["toast.no_link"] = "{0}을(를) 열 수 없습니다",
     };
 }

@@ -97,5 +97,6 @@ internal static class Portuguese
         ["sorry.line2"] = "Tente novamente mais tarde.",
         ["toast.signing_in"] = "Entrando…",
         ["toast.signed_in"] = "Conectado como {0}",
+        ["toast.no_link"] = "Não foi possível abrir {0}",
     };
 }

@@ -96,5 +96,6 @@ internal static class Russian
         ["sorry.line2"] = "Попробуй позже.",
         ["toast.signing_in"] = "Вход…",
         ["toast.signed_in"] = "Вход выполнен: {0}",
+        ["toast.no_link"] = "Не удалось открыть {0}",
     };
 }

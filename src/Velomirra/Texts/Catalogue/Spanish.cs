@@ -96,5 +96,6 @@ internal static class Spanish
         ["sorry.line2"] = "Inténtalo más tarde.",
         ["toast.signing_in"] = "Iniciando sesión…",
         ["toast.signed_in"] = "Sesión iniciada: {0}",
+        ["toast.no_link"] = "No se pudo abrir {0}",
     };
 }
