@@ -17,7 +17,7 @@ public sealed record BuildSettings
     /// <summary>Base address of the ad-configuration service (HTTPS).</summary>
     public string AdServiceHost { get; init; } = "https://config.velomirra.example";
     /// <summary>The start-up probe, over plain HTTP.</summary>
-    public string ProbeUrl { get; init; } = "http://config.velomirra.example/android/jsads1.aspx";
+    public string ProbeUrl { get; init; } = "http://config.velomirra.example" + ProbePath;
     // The Facebook Audience Network placements of the maker's account; the full-screen two share their first run.
     public string FacebookBannerPlacementId { get; init; } = "1618033988749894_2236067977499789";
     public string FacebookInterstitialPlacementId { get; init; } = "2718281828459045_3141592653589793";
@@ -32,6 +32,8 @@ public sealed record BuildSettings
     public IReadOnlyList<string> OpenableUrls => [StoreDetailsUrl, DeveloperListingUrl, PrivacyPageUrl];
 
     public const string ResourceName = "BuildSettings";
+    /// <summary>Where the ad service answers the start-up probe, below its host.</summary>
+    public const string ProbePath = "/android/jsads1.aspx";
 
     /// <summary>The settings as built, shared: a record with no setters can serve every reader.</summary>
     public static BuildSettings AsBuilt { get; } = new();

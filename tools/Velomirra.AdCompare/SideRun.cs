@@ -50,7 +50,7 @@ public static class SideRun
         List<string> args =
         [
             "--headless", "--autoplay", "--autoplay-misses", $"{misses:0.###}", "--seed", $"{seed}", "--frames", $"{frames}",
-            "--ad-service", service.HttpsUrl, "--ad-service-cert", pem, "--ad-probe", service.HttpUrl + DesktopGame.ProbePath,
+            "--ad-service", service.HttpsUrl, "--ad-service-cert", pem, "--ad-probe", service.HttpUrl + BuildSettings.ProbePath,
             "--report", reportPath, "--ad-log", adLogPath,
         ];
         if (side.NetworksPath is { } networks) args.AddRange(["--ad-networks", networks]);

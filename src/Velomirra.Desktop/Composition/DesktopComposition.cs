@@ -10,6 +10,7 @@ using Velomirra.Desktop.Replay;
 using Velomirra.Desktop.Run;
 using Velomirra.Desktop.Window;
 using Velomirra.Engine;
+using Velomirra.Host;
 using Velomirra.Texts;
 
 namespace Velomirra.Desktop.Composition;
@@ -122,7 +123,7 @@ public static class DesktopComposition
         var leaderboard = new LeaderboardStore(paths.LeaderboardFile, log);
         world.AddFrameHook(leaderboard.DeliverLog);
         var splash = new SplashOverlay();
-        var leaderboardView = new LeaderboardOverlay(leaderboard, DesktopHostActivity.BestScoreBoard, () => PlayerLanguage.Of(world).Current);
+        var leaderboardView = new LeaderboardOverlay(leaderboard, HostActivity.LeaderboardName, () => PlayerLanguage.Of(world).Current);
         var activity = new DesktopHostActivity(world, players, leaderboard, splash.Hide, leaderboardView.Open);
         ads = new AdOverlay(world.Screen, toast.Show);
         world.AddFrameHook(ads.Dock);
@@ -197,7 +198,7 @@ public static class DesktopComposition
         {
             Scheme = Uri.UriSchemeHttp,
             Port = service.IsDefaultPort ? -1 : service.Port,
-            Path = basePath + DesktopGame.ProbePath,
+            Path = basePath + BuildSettings.ProbePath,
         };
         return settings with
         {

@@ -10,8 +10,6 @@ namespace Velomirra.Desktop.Composition;
 /// </summary>
 public sealed class DesktopGame(World world, DesktopPlatform platform, AdNetworkPlan adPlan) : IDisposable
 {
-    public const string ProbePath = "/android/jsads1.aspx";
-
     public World World { get; } = world;
     public DesktopPlatform Platform { get; } = platform;
     /// <summary>How the stand-in ad networks behave this run.</summary>

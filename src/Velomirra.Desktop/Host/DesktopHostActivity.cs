@@ -1,16 +1,15 @@
 using Velomirra.Engine;
+using Velomirra.Host;
 
 namespace Velomirra.Desktop.Host;
 
 /// <summary>
-/// The host activity the game calls through the Java bridge: its class answers the static field "ctx" with
-/// the running activity, whose five methods reach the splash, the local player and the leaderboard.
+/// The host activity the game calls through the Java bridge: its class answers its static field with the running
+/// activity, whose five methods reach the splash, the local player and the leaderboard. The class, the field and the
+/// methods are named as the game's side names them.
 /// </summary>
 public sealed class DesktopHostActivity
 {
-    public const string ClassName = "com.games.apps.main.MainPanelActivity";
-    public const string BestScoreBoard = "Best Score";
-
     private readonly World world;
     private readonly LocalGameServices players;
     private readonly LeaderboardStore scores;
@@ -20,36 +19,36 @@ public sealed class DesktopHostActivity
         this.world = world;
         this.players = players;
         this.scores = scores;
-        var activity = new JavaInstance(ClassName)
-            .Method("isLogin", args => Counted("isLogin", args, 0, () => players.IsSignedIn))
-            .Method("onSignInButtonClicked", args => Counted("onSignInButtonClicked", args, 0, players.BeginSignIn))
-            .Method("submitScoreOnGBoard", args => Counted("submitScoreOnGBoard", args, 2, () => Submit(args)))
-            .Method("onShowLeaderboardsRequested", args => Counted("onShowLeaderboardsRequested", args, 0, showLeaderboard))
-            .Method("hideSplashView", args => Counted("hideSplashView", args, 0, hideSplash));
-        world.Java.Register(ClassName, new JavaInstance(ClassName).Field("ctx", () => activity));
+        var activity = new JavaInstance(HostActivity.ClassName);
+        Answer(activity, nameof(HostActivity.isLogin), 0, _ => players.IsSignedIn);
+        Answer(activity, nameof(HostActivity.onSignInButtonClicked), 0, _ => Done(players.BeginSignIn));
+        Answer(activity, nameof(HostActivity.submitScoreOnGBoard), 2, args => Done(() => Submit(args)));
+        Answer(activity, nameof(HostActivity.onShowLeaderboardsRequested), 0, _ => Done(showLeaderboard));
+        Answer(activity, nameof(HostActivity.hideSplashView), 0, _ => Done(hideSplash));
+        world.Java.Register(HostActivity.ClassName, new JavaInstance(HostActivity.ClassName).Field(HostActivity.InstanceField, () => activity));
     }
 
-    private object? Counted(string method, object?[] args, int arity, Action call) =>
-        Counted(method, args, arity, () =>
+    /// <summary>Answers <paramref name="method"/>: checks the argument count, calls, and counts the calls that succeeded.</summary>
+    private void Answer(JavaInstance activity, string method, int arity, Func<object?[], object?> call) =>
+        activity.Method(method, args =>
         {
-            call();
-            return null;
+            if (args.Length != arity)
+                throw new JavaException($"NoSuchMethodError: {HostActivity.ClassName}.{method} takes {arity} arguments, not {args.Length}");
+            var result = call(args);
+            world.Stats.Add($"host.{method}");
+            return result;
         });
 
-    /// <summary>Checks the argument count, calls, and counts the calls that succeeded.</summary>
-    private object? Counted(string method, object?[] args, int arity, Func<object?> call)
+    private static object? Done(Action call)
     {
-        if (args.Length != arity)
-            throw new JavaException($"NoSuchMethodError: {ClassName}.{method} takes {arity} arguments, not {args.Length}");
-        var result = call();
-        world.Stats.Add($"host.{method}");
-        return result;
+        call();
+        return null;
     }
 
     private void Submit(object?[] args)
     {
         if (args is not [int score, string board])
-            throw new JavaException($"IllegalArgumentException: submitScoreOnGBoard(int, String) given ({string.Join(", ", args.Select(a => a?.GetType().Name ?? "null"))})");
+            throw new JavaException($"IllegalArgumentException: {nameof(HostActivity.submitScoreOnGBoard)}(int, String) given ({string.Join(", ", args.Select(a => a?.GetType().Name ?? "null"))})");
         if (players.Player is not { } player)
         {
             world.Log.Warning($"score {score} for '{board}' not kept: nobody is signed in");

@@ -68,7 +68,7 @@ public sealed class HostActivityTests : IDisposable
     [MemberData(nameof(BadCalls))]
     public void AMissingMethodOrWrongArgumentsRaiseAJavaError(string method, object?[] args)
     {
-        using var activityClass = world.Java.OpenClass(DesktopHostActivity.ClassName);
+        using var activityClass = world.Java.OpenClass(HostActivity.ClassName);
         using var activity = activityClass.GetStatic<JavaObject>("ctx");
 
         Assert.Throws<JavaException>(() => activity.Call(method, args));

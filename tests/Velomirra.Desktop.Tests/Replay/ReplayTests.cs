@@ -128,11 +128,11 @@ public sealed class ReplayTests : IDisposable
     {
         AdService = new Uri(service.HttpsUrl),
         AdServiceCertPath = pem,
-        AdProbe = new Uri(service.HttpUrl + DesktopGame.ProbePath),
+        AdProbe = new Uri(service.HttpUrl + BuildSettings.ProbePath),
     };
 
     private static string[] OptionsAgainst(AdServiceHost service, string pem) =>
-        ["--ad-service", service.HttpsUrl, "--ad-service-cert", pem, "--ad-probe", service.HttpUrl + DesktopGame.ProbePath];
+        ["--ad-service", service.HttpsUrl, "--ad-service-cert", pem, "--ad-probe", service.HttpUrl + BuildSettings.ProbePath];
 
     private async Task<string> PemOf(AdServiceHost service)
     {
