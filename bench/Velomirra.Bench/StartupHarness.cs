@@ -147,14 +147,20 @@ public static class StartupHarness
         return Read(report);
     }
 
-    /// <summary>The program in a build folder; builds before it was named velomirra have it under its project's name.</summary>
+    /// <summary>
+    /// The program in a build folder: a published one (its own runtime beside it) is started as a player starts it;
+    /// builds before it was named velomirra have it under its project's name.
+    /// </summary>
     private static string ProgramIn(string directory) =>
-        Path.Combine(directory, File.Exists(Path.Combine(directory, "velomirra.dll")) ? "velomirra.dll" : "Velomirra.Desktop.dll");
+        File.Exists(Path.Combine(directory, "libcoreclr.so")) ? Path.Combine(directory, "velomirra")
+        : Path.Combine(directory, File.Exists(Path.Combine(directory, "velomirra.dll")) ? "velomirra.dll" : "Velomirra.Desktop.dll");
 
-    private static void Launch(string dll, string[] args, string home, string? cache)
+    /// <summary>Runs a program's .dll with dotnet, or a published program's executable as it is.</summary>
+    private static void Launch(string program, string[] args, string home, string? cache)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(dll);
+        var dll = program.EndsWith(".dll", StringComparison.Ordinal);
+        var start = new ProcessStartInfo(dll ? "dotnet" : program) { RedirectStandardError = true, RedirectStandardOutput = true };
+        if (dll) start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
         start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
@@ -166,9 +172,9 @@ public static class StartupHarness
         if (!process.WaitForExit(Patience))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{Path.GetFileName(dll)} did not finish within {Patience}");
+            throw new TimeoutException($"{Path.GetFileName(program)} did not finish within {Patience}");
         }
-        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} failed ({process.ExitCode}): {errors.Result}");
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{Path.GetFileName(program)} failed ({process.ExitCode}): {errors.Result}");
     }
 
     private static Start Read(string report)
