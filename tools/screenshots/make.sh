@@ -18,15 +18,21 @@ dotnet "$game" "${offline[@]}" --ad-networks tools/screenshots/offline.json --he
 # The ads' pictures: the same game with the built-in stand-in networks, which fill everything.
 dotnet "$game" "${offline[@]}" --headless --seed 17 --frames 3000 --input tools/screenshots/ads.txt --record "$work/ads.rec"
 
-shots=(95:menu 125:tutorial 2100:crossing 2195:crash 2260:game-over)
+shots=(95:menu 100:button-pressed 125:tutorial 2100:crossing 2195:crash 2260:game-over)
 args=()
 for shot in "${shots[@]}"; do args+=(--screenshot "${shot%%:*}:$out/${shot#*:}.png"); done
 display=()
 [[ -n "${DISPLAY:-}" ]] || display=(xvfb-run -a -s "-screen 0 1280x800x24")
 "${display[@]}" dotnet "$game" "${offline[@]}" --input "$work/game.rec" "${args[@]}"
 "${display[@]}" dotnet "$game" "${offline[@]}" --input "$work/ads.rec" --screenshot "2300:$out/interstitial.png" \
-    --screenshot "2640:$out/banner.png" --screenshot "2900:$out/rewarded-video.png"
+    --screenshot "2640:$out/banner.png" --screenshot "2664:$out/banner-pressed.png" --screenshot "2900:$out/rewarded-video.png"
 "${display[@]}" dotnet "$game" "${offline[@]}" --scene PrivacyPolicy --size 800x480 --frames 130 --screenshot "120:$out/consent.png"
+
+# The keyboard's focus on the menu and over the exit prompt.
+dotnet "$game" "${offline[@]}" --ad-networks tools/screenshots/offline.json --headless --seed 17 --size 800x480 --frames 160 \
+    --input tools/screenshots/keys.txt --record "$work/keys.rec"
+"${display[@]}" dotnet "$game" "${offline[@]}" --input "$work/keys.rec" --screenshot "110:$out/keyboard-focus.png" \
+    --screenshot "150:$out/exit-prompt-focus.png"
 
 # The ad prompts, each from a short session on the menu, with the stand-in networks as the given file says and
 # the player's language as stored. The vendor network, first in the default order, takes 9 s to fill a video,
