@@ -24,6 +24,9 @@ public sealed class AdOverlay(ScreenInfo screen, Action<string>? toast = null) :
     private bool pressHeld;
     private bool releaseSeen;
     private bool capturing;
+    /// <summary>The full-screen ad whose card the window keeps as a picture, and a count of the ads it has shown.</summary>
+    private FullScreenAd? carded;
+    private long cards;
 
     public IReadOnlyList<BannerAd> Banners => banners;
     /// <summary>The full-screen ad on top, if one shows; a later one opens over an earlier one.</summary>
@@ -152,6 +155,8 @@ public sealed class AdOverlay(ScreenInfo screen, Action<string>? toast = null) :
     {
         foreach (var banner in banners)
             if (banner.Visible) AdPainting.Banner(painter, banner, banner.Area(width, height));
-        if (Showing is { } ad) AdPainting.FullScreen(painter, ad, FullScreenLayout.Of(width, height), width, height);
+        if (Showing is not { } ad) return;
+        if (carded != ad) (carded, cards) = (ad, cards + 1);
+        AdPainting.FullScreen(painter, this, cards, ad, FullScreenLayout.Of(width, height), width, height);
     }
 }

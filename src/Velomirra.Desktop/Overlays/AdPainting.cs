@@ -39,7 +39,17 @@ public static class AdPainting
             FitText(painter, banner.Look.Name, new Vector2(textX, area.Y + (area.Height - size) / 2f), size, room, Palette.Ink);
     }
 
-    public static void FullScreen(IOverlayPainter painter, FullScreenAd ad, FullScreenLayout layout, int width, int height)
+    /// <param name="owner">Keeps the card's picture; <paramref name="card"/> changes with the ad it shows.</param>
+    public static void FullScreen(IOverlayPainter painter, object owner, long card, FullScreenAd ad, FullScreenLayout layout, int width, int height)
+    {
+        // What stays while the ad shows is kept as one picture: a frame draws it as one quad, then what moves over it.
+        painter.Layer(owner, new Rect(0, 0, width, height), card, p => Card(p, ad, layout, width, height));
+        if (ad.Format == AdFormat.Rewarded) Video(painter, ad, layout);
+        CloseCorner(painter, ad, layout);
+    }
+
+    /// <summary>The backdrop, the card with the network's band and badge, the format and the id.</summary>
+    private static void Card(IOverlayPainter painter, FullScreenAd ad, FullScreenLayout layout, int width, int height)
     {
         var colour = ad.Look.Colour;
         painter.Fill(new Rect(0, 0, width, height), Palette.Navy);
@@ -62,9 +72,6 @@ public static class AdPainting
         FitText(painter, ad.Title, new Vector2(card.Center.X, titleY), title, card.Width - pad * 2, Palette.Cream, TextAlign.Center);
         FitText(painter, ad.IdLine, new Vector2(card.Center.X, titleY + title * 1.35f), Small(text), card.Width - pad * 2,
             Palette.Cream.WithAlpha(0.75f), TextAlign.Center);
-
-        if (ad.Format == AdFormat.Rewarded) Video(painter, ad, layout);
-        CloseCorner(painter, ad, layout);
     }
 
     private static void Video(IOverlayPainter painter, FullScreenAd ad, FullScreenLayout layout)

@@ -40,6 +40,15 @@ public sealed class RecordingPainter : IOverlayPainter
 
     public Vector2 MeasureText(string text, float size) => Measure?.Invoke(text, size) ?? new(text.Length * size * 0.5f, size);
 
+    /// <summary>The layers asked for, in order: whose, where and which version; each is painted at once, as it is drawn.</summary>
+    public List<(object Owner, Rect Area, long Version)> Layers { get; } = [];
+
+    public void Layer(object owner, Rect area, long version, Action<IOverlayPainter> paint)
+    {
+        Layers.Add((owner, area, version));
+        paint(this);
+    }
+
     public static RecordingPainter Draw(IOverlay overlay, int width = 800, int height = 480, params string[] opaque)
     {
         var painter = new RecordingPainter { Opaque = [.. opaque] };
