@@ -247,8 +247,6 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         {
             foreach (var path in paths)
             {
-                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (dir is not null) Directory.CreateDirectory(dir);
                 if (Raylib.ExportImage(image, path)) continue;
                 errors.WriteLine($"velomirra: could not write the screenshot {path}");
                 failures++;

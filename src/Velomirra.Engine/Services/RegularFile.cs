@@ -16,6 +16,9 @@ public static partial class RegularFile
     private const int TypeMask = 0xF000, Regular = 0x8000;
     private const int NoSuchFile = 2;
 
+    private const string Fifo = "a FIFO";
+    public const string CharacterDevice = "a character device";
+
     /// <summary>Opens <paramref name="path"/> for reading without waiting, if it is a regular file (a link to one counts).</summary>
     public static FileStream OpenRead(string path)
     {
@@ -104,8 +107,9 @@ public static partial class RegularFile
     {
         Regular => null,
         0x4000 => "a folder",
-        0x1000 => "a FIFO",
-        0x2000 or 0x6000 => "a device",
+        0x1000 => Fifo,
+        0x2000 => CharacterDevice,
+        0x6000 => "a block device",
         0xC000 => "a socket",
         _ => "not a regular file",
     };

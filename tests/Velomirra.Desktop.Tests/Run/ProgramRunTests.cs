@@ -171,6 +171,7 @@ public sealed class ProgramRunTests : IDisposable
         Directory.CreateDirectory(folder);
         var file = dirs.File("plain-file");
         File.WriteAllText(file, "kept");
+        Directory.CreateDirectory(dirs.File("new"));
         var args = line.Replace("{folder}", folder).Replace("{file}", file).Replace("{new}", dirs.File("new")).Split(' ');
         var errors = new StringWriter();
 

@@ -17,6 +17,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var menu = dirs.File("menu.png");
         var play = dirs.File("shots/play.png");
+        Directory.CreateDirectory(dirs.File("shots"));
         var report = dirs.File("report.json");
         var script = dirs.File("play.txt");
         File.WriteAllText(script, "90 press PrivacyPolicyAccept\n100 press Play\n110 press onokclick\n");
