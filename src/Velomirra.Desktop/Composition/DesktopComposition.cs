@@ -168,15 +168,17 @@ public static class DesktopComposition
         // A run bounded by --frames is a script or a test: it neither reads nor changes the player's window size.
         var store = options.Frames is null ? new WindowSizeStore(Path.Combine(paths.ConfigDir, "window.json")) : null;
         var first = store is not null && screen is { } shown ? shown.FirstWindow() : WindowSize.Default;
-        var wanted = options.Size ?? store?.Load() ?? first;
+        string? problem = null;
+        var wanted = options.Size ?? store?.Load(out problem) ?? first;
         var fullScreen = options.Size is null && (store?.LoadFullScreen() ?? false);
-        return new WindowPlan(screen is { } bound ? wanted.Within(bound) : wanted, wanted, screen, store, fullScreen);
+        return new WindowPlan(screen is { } bound ? wanted.Within(bound) : wanted, wanted, screen, store, fullScreen, problem);
     }
 
     /// <summary>What the window loop draws with: the planned size, the game's media and the inspector.</summary>
     public static WindowSetup Window(Options options, DesktopGame game, GameMedia media, WindowPlan plan)
     {
-        var (size, wanted, screen, store, fullScreen) = plan;
+        var (size, wanted, screen, store, fullScreen, problem) = plan;
+        if (problem is not null) game.World.Log.Warning(problem);
         if (size != wanted) game.World.Log.Warning($"a {wanted} window does not fit the {screen} screen; it opens at {size}");
         var setup = new WindowSetup
         {
@@ -224,11 +226,14 @@ public static class DesktopComposition
         return options.RecordPath is not null && plan.Reachable is null ? plan with { Reachable = DesktopApp.AnyNetworkUp() } : plan;
     }
 
+    /// <summary>A PEM file of one certificate takes a few KiB.</summary>
+    public const int MaxCertificateBytes = 64 << 10;
+
     private static X509Certificate2 LoadCertificate(string path)
     {
         try
         {
-            return X509Certificate2.CreateFromPem(File.ReadAllText(path));
+            return X509Certificate2.CreateFromPem(InputText.Read("--ad-service-cert", path, MaxCertificateBytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException or ArgumentException)
         {

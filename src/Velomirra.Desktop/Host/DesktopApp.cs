@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
+using System.Text;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Host;
@@ -62,7 +63,8 @@ public sealed class DesktopApp(BuildSettings settings, DebugLog log, Action<stri
     {
         try
         {
-            return File.Exists(file) && File.ReadAllText(file).Trim() is { Length: > 0 } name ? name : "PC";
+            // One short line, read only from a regular file: nothing in its place can hold the start up.
+            return File.Exists(file) && Encoding.UTF8.GetString(RegularFile.ReadAll(file, 4 << 10)).Trim() is { Length: > 0 } name ? name : "PC";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -39,7 +39,7 @@ public static class DeviceIdentity
         string? stored;
         try
         {
-            stored = File.Exists(file) ? File.ReadAllText(file).Trim() : null;
+            stored = File.Exists(file) ? Text(file) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -59,6 +59,9 @@ public static class DeviceIdentity
         }
         return id;
     }
+
+    /// <summary>An id file holds one short line; anything larger, or not a regular file, is not read.</summary>
+    private static string Text(string file) => Encoding.UTF8.GetString(RegularFile.ReadAll(file, 4 << 10)).Trim();
 
     private static string NewId() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(Length / 2));
 
@@ -81,7 +84,7 @@ public static class DeviceIdentity
     {
         try
         {
-            return File.Exists(file) ? File.ReadAllText(file).Trim() : null;
+            return File.Exists(file) ? Text(file) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

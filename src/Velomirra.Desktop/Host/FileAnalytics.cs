@@ -37,6 +37,8 @@ public sealed class FileAnalytics(string path, DebugLog log, TimeProvider clock)
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            // Opening a FIFO to append would wait for a reader for ever.
+            if (RegularFile.NotRegular(path) is { } kind) throw new IOException($"it is {kind}, not a regular file");
             using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             file.Write(line);
         }

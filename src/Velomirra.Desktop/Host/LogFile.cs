@@ -29,6 +29,8 @@ public sealed class LogFile : IDisposable
         this.keep = keep;
         this.clock = clock ?? TimeProvider.System;
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        // Opening a FIFO to append would wait for a reader for ever.
+        if (RegularFile.NotRegular(path) is { } kind) throw new IOException($"{path} is {kind}, not a regular file");
         stream = OpenForAppend();
     }
 

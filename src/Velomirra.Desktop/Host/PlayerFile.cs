@@ -12,6 +12,9 @@ public static partial class PlayerFile
 {
     internal sealed record Record(string Player, DateTimeOffset SignedIn);
 
+    /// <summary>A player file holds a name and a date; a larger one is not read (it is left as it is).</summary>
+    public const int MaxBytes = 64 << 10;
+
     /// <summary>The record's reader and writer made at build time: reflection would cost every start tens of milliseconds.</summary>
     [JsonSerializable(typeof(Record))]
     internal sealed partial class RecordJson : JsonSerializerContext;
@@ -23,7 +26,7 @@ public static partial class PlayerFile
         try
         {
             if (!File.Exists(path)) return null;
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAll(path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -75,7 +78,7 @@ public static partial class PlayerFile
     {
         try
         {
-            if (File.Exists(path)) File.OpenRead(path).Dispose();
+            if (File.Exists(path)) RegularFile.OpenRead(path).Dispose();
             return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -176,7 +176,9 @@ public sealed unsafe class MediaCache(string folder, DebugLog log, string? shipp
         path = Kept(path) ?? path;
         try
         {
-            using var file = File.OpenHandle(path);
+            // Not a plain open: a FIFO in the cache would hold the start up for ever.
+            using var stream = RegularFile.OpenRead(path);
+            var file = stream.SafeFileHandle;
             Span<byte> header = stackalloc byte[HeaderBytes];
             if (RandomAccess.Read(file, header, 0) != HeaderBytes || !header[..8].SequenceEqual(Magic)) return Damaged(path);
             shape = (Int(header, 8), Int(header, 12), Int(header, 16), Int(header, 20));

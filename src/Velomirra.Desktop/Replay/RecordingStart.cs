@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Velomirra.Desktop.Cli;
 using Velomirra.Engine;
 
@@ -13,22 +11,15 @@ public sealed record RecordingStart(int Seed, WindowSize Size, string? Settings,
 {
     /// <summary>The state of a game that is set up and has not run a frame yet.</summary>
     public static RecordingStart Of(World world, string? player, AdNetworkPlan adPlan) =>
-        new(world.Random.Seed, new WindowSize(world.Screen.Width, world.Screen.Height), SettingsOnDisk(world.Settings.FilePath), player, adPlan);
+        new(world.Random.Seed, new WindowSize(world.Screen.Width, world.Screen.Height), SettingsHeld(world.Settings), player, adPlan);
 
     /// <summary>
-    /// The store has just read its file, and moved aside one it could not read; so the file as it is now is
-    /// what the store holds.
+    /// What the store holds once it has read its file, not the file again: one it could not read, or a value it
+    /// dropped, is no part of the run.
     /// </summary>
-    private static string? SettingsOnDisk(string? path)
+    private static string? SettingsHeld(SettingsStore store)
     {
-        if (path is null || !File.Exists(path)) return null;
-        try
-        {
-            return (JsonNode.Parse(File.ReadAllText(path)) as JsonObject)?.ToJsonString(RecordingFormat.OneLine);
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        var values = store.Snapshot();
+        return values.Count == 0 ? null : values.ToJsonString(RecordingFormat.OneLine);
     }
 }

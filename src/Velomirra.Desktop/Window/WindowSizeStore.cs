@@ -12,21 +12,34 @@ public sealed class WindowSizeStore(string path)
 
     public string FilePath => path;
 
-    /// <summary>The stored size, or null when there is none or it cannot be used.</summary>
-    public WindowSize? Load()
+    /// <summary>A size file is one short line; a larger one, or one that is not a regular file, is not read.</summary>
+    public const int MaxBytes = 4 << 10;
+
+    /// <summary>
+    /// The stored size, or null when there is none or it cannot be used; <paramref name="problem"/> then says
+    /// why, unless there was simply no file.
+    /// </summary>
+    public WindowSize? Load(out string? problem)
     {
+        problem = null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(RegularFile.ReadAll(path, MaxBytes));
             var w = doc.RootElement.GetProperty("width").GetInt32();
             var h = doc.RootElement.GetProperty("height").GetInt32();
-            return w is >= MinSide and <= MaxSide && h is >= MinSide and <= MaxSide ? new WindowSize(w, h) : null;
+            if (w is >= MinSide and <= MaxSide && h is >= MinSide and <= MaxSide) return new WindowSize(w, h);
+            problem = $"window size file {path} holds {w}x{h}, outside {MinSide}..{MaxSide}; the window opens at its default size";
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // No size was saved yet.
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException
                                       or KeyNotFoundException or InvalidOperationException or FormatException)
         {
-            return null;
+            problem = $"window size file {path} cannot be used ({e.Message}); the window opens at its default size";
         }
+        return null;
     }
 
     /// <summary>Whether the window was full screen when it closed; false when the file does not say so.</summary>
@@ -34,7 +47,7 @@ public sealed class WindowSizeStore(string path)
     {
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(RegularFile.ReadAll(path, MaxBytes));
             return doc.RootElement.ValueKind == JsonValueKind.Object
                 && doc.RootElement.TryGetProperty("fullScreen", out var full) && full.ValueKind == JsonValueKind.True;
         }

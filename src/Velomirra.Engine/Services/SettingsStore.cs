@@ -41,6 +41,14 @@ public sealed class SettingsStore
 
     public string? FilePath => path;
 
+    /// <summary>A copy of every key and value the store holds now (what a save would write).</summary>
+    public JsonObject Snapshot()
+    {
+        var copy = new JsonObject();
+        foreach (var (key, value) in values) copy[key] = value?.DeepClone();
+        return copy;
+    }
+
     /// <summary>Whether the key holds a number or a text; null, a list or an object count as absent.</summary>
     public bool HasKey(string key) => values.GetValueOrDefault(key) is JsonValue;
 
@@ -181,8 +189,7 @@ public sealed class SettingsStore
     private void Save()
     {
         if (path is null || saveOff) return;
-        var root = new JsonObject();
-        foreach (var (key, value) in values) root[key] = value?.DeepClone();
+        var root = Snapshot();
         try
         {
             AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(root, Indented));

@@ -42,6 +42,35 @@ public static class ProgramProcess
         return (process.ExitCode, errors.Result);
     }
 
+    /// <summary>
+    /// Runs the program until its standard error has shown every one of <paramref name="markers"/> or the patience
+    /// runs out, then stops it; returns what it wrote to standard error. A run that hangs without a word ends the
+    /// wait too.
+    /// </summary>
+    public static string RunUntil(TempXdg dirs, string[] markers, params string[] args)
+    {
+        using var process = new Process { StartInfo = StartInfo(dirs, args) };
+        var errors = new System.Text.StringBuilder();
+        using var seen = new ManualResetEventSlim();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (errors)
+            {
+                errors.AppendLine(e.Data);
+                var text = errors.ToString();
+                if (markers.All(m => text.Contains(m, StringComparison.Ordinal))) seen.Set();
+            }
+        };
+        process.Start();
+        process.BeginErrorReadLine();
+        _ = process.StandardOutput.ReadToEndAsync();
+        seen.Wait(Patience);
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        lock (errors) return errors.ToString();
+    }
+
     /// <summary>The same start held to the files' modes, as a user who is not root is.</summary>
     public static ProcessStartInfo Unprivileged(ProcessStartInfo start)
     {

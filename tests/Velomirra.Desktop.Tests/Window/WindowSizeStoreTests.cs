@@ -1,5 +1,6 @@
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Window;
+using Velomirra.TestProcesses;
 
 namespace Velomirra.Desktop.Tests.Window;
 
@@ -15,7 +16,8 @@ public sealed class WindowSizeStoreTests : IDisposable
         var path = Path.Combine(dirs.Paths.ConfigDir, "window.json");
         new WindowSizeStore(path).Save(new WindowSize(1024, 600));
 
-        Assert.Equal(new WindowSize(1024, 600), new WindowSizeStore(path).Load());
+        Assert.Equal(new WindowSize(1024, 600), new WindowSizeStore(path).Load(out var problem));
+        Assert.Null(problem);
         Assert.Equal(["window.json"], Directory.GetFiles(dirs.Paths.ConfigDir).Select(Path.GetFileName));
     }
 
@@ -36,7 +38,7 @@ public sealed class WindowSizeStoreTests : IDisposable
 
         new WindowSizeStore(path).Save(new WindowSize(900, 540), fullScreen: true);
         Assert.True(new WindowSizeStore(path).LoadFullScreen());
-        Assert.Equal(new WindowSize(900, 540), new WindowSizeStore(path).Load());
+        Assert.Equal(new WindowSize(900, 540), new WindowSizeStore(path).Load(out _));
     }
 
     [Theory]
@@ -48,11 +50,36 @@ public sealed class WindowSizeStoreTests : IDisposable
     [InlineData("{\"width\": 1024}")]
     [InlineData("{\"width\": 20, \"height\": 600}")]
     [InlineData("{\"width\": 1024, \"height\": 99999}")]
-    public void AMissingOrUnusableFileGivesNoSize(string? content)
+    public void AMissingOrUnusableFileGivesNoSizeAndSaysWhyUnlessItWasMissing(string? content)
     {
         var path = dirs.File("window.json");
         if (content is not null) File.WriteAllText(path, content);
 
-        Assert.Null(new WindowSizeStore(path).Load());
+        Assert.Null(new WindowSizeStore(path).Load(out var problem));
+        if (content is null) Assert.Null(problem);
+        else Assert.StartsWith($"window size file {path} ", problem);
+    }
+
+    public static TheoryData<string> StandIns => ["fifo", "link to /dev/zero", "too large"];
+
+    [Theory]
+    [MemberData(nameof(StandIns))]
+    public async Task AStandInForTheFileIsNotReadAndNotWaitedOn(string standIn)
+    {
+        var path = dirs.File("window.json");
+        switch (standIn)
+        {
+            case "fifo": SpecialFiles.Fifo(path); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            default: SpecialFiles.Sparse(path, WindowSizeStore.MaxBytes + 1); break;
+        }
+        string? problem = null;
+        // A load that waits on the file times out here instead of hanging the test.
+        var (size, fullScreen) = await Task.Run(() => (new WindowSizeStore(path).Load(out problem), new WindowSizeStore(path).LoadFullScreen()))
+            .WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.Null(size);
+        Assert.False(fullScreen);
+        Assert.Contains("cannot be used", problem);
     }
 }

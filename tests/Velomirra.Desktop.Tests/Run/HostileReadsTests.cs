@@ -1,0 +1,76 @@
+using Velomirra.Engine;
+using Velomirra.TestProcesses;
+
+namespace Velomirra.Desktop.Tests.Run;
+
+/// <summary>
+/// Files the game reads at start, replaced by what would hang or flood a plain read: the run starts at once,
+/// says what it could not read, leaves it as it is, and plays.
+/// </summary>
+public sealed class HostileReadsTests : IDisposable
+{
+    private readonly TempXdg dirs = new();
+
+    public void Dispose() => dirs.Dispose();
+
+    [Fact]
+    public void FifosInPlaceOfTheSettingsAndThePlayerAreLoggedAndLeftAndTheRunPlaysAndIsRecorded()
+    {
+        SpecialFiles.Fifo(dirs.Paths.SettingsFile);
+        SpecialFiles.Fifo(dirs.Paths.PlayerFile);
+        var recording = dirs.File("run.rec");
+
+        var (code, errors) = ProgramProcess.Run(dirs, "--headless", "--frames", "300", "--seed", "2", "--record", recording);
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        Assert.Contains($"settings file {dirs.Paths.SettingsFile} cannot be read ({dirs.Paths.SettingsFile} is a FIFO, not a regular file)", errors);
+        Assert.Contains($"player file {dirs.Paths.PlayerFile} cannot be read", errors);
+        Assert.Equal("fifo", SpecialFiles.Kind(dirs.Paths.SettingsFile));
+        Assert.Equal("fifo", SpecialFiles.Kind(dirs.Paths.PlayerFile));
+        Assert.EndsWith("300 end\n", File.ReadAllText(recording));
+    }
+
+    [Fact]
+    public void AHugeSettingsFileIsNotReadAndKeptAsItIs()
+    {
+        const long size = 300L << 20;
+        SpecialFiles.Sparse(dirs.Paths.SettingsFile, size);
+
+        var (code, errors) = ProgramProcess.Run(dirs, "--headless", "--frames", "300", "--seed", "2");
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        Assert.Contains($"is larger than {SettingsStore.MaxBytes >> 20} MiB", errors);
+        Assert.Equal(size, new FileInfo(dirs.Paths.SettingsFile).Length);
+    }
+
+    [Fact]
+    public void AnEndlessCertificateFileIsRefusedAsABadOption()
+    {
+        var (code, errors) = ProgramProcess.Run(dirs, "--headless", "--frames", "5", "--ad-service-cert", "/dev/zero");
+
+        Assert.True(code == 2, $"exit code {code}: {errors}");
+        Assert.Contains("--ad-service-cert: /dev/zero is larger than 64 KiB", errors);
+    }
+
+    [DisplayFact]
+    public void FifosInPlaceOfTheWindowSizeAndACachedPictureAreLoggedAndTheWindowOpens()
+    {
+        Assert.Equal(0, ProgramProcess.Run(dirs, "--frames", "3", "--size", "320x200").Code);
+        // The game's own cache: the GL driver keeps one of its own beside it.
+        // A picture the run kept, not a temporary file of one it was still writing when it ended.
+        var cached = Directory.GetFiles(Path.Combine(dirs.Root, "cache", "velomirra"), "picture-*.bin", SearchOption.AllDirectories).Order().First();
+        File.Delete(cached);
+        SpecialFiles.Fifo(cached);
+        var window = Path.Combine(dirs.Root, "config", "velomirra", "window.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(window)!);
+        SpecialFiles.Fifo(window);
+
+        // Only a run without --frames reads the remembered size: it runs until it is stopped, once its log shows
+        // play and both files said to be unusable (the pictures load beside the game, so either may come first).
+        string[] expected = ["/sdk/banner.aspx", $"window size file {window} cannot be used", $"cached media {cached} could not be read"];
+        var errors = ProgramProcess.RunUntil(dirs, expected);
+
+        foreach (var line in expected) Assert.True(errors.Contains(line, StringComparison.Ordinal), $"no '{line}' in: {errors}");
+        Assert.Equal("fifo", SpecialFiles.Kind(window));
+    }
+}
