@@ -17,8 +17,8 @@ public readonly record struct OptionValue(string Option, string Text)
     /// <summary>A number from 0 to 1 (both included), with a point as decimal separator.</summary>
     public double Fraction()
     {
-        if (!double.TryParse(Text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var p) || p > 1)
-            throw Fail($"'{Text}' is not a number from 0 to 1");
+        if (!double.TryParse(Text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var p) || p is not (>= 0 and <= 1))
+            throw Fail($"{Quote.Token(Text)} is not a number from 0 to 1");
         return p;
     }
 

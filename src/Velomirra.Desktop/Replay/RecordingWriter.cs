@@ -50,6 +50,8 @@ public sealed class RecordingWriter : IDisposable
         if (start.Settings is { } settings) writer.Write($"{RecordingFormat.Settings} {settings}");
         if (start.Player is { } player) writer.Write($"{RecordingFormat.Player} {player}");
         if (start.AdNetworks is { } ads) writer.Write($"{RecordingFormat.Ads} {AdNetworksFile.ToJson(ads)}");
+        // On disk at once: a run killed early leaves a recording that says it is truncated, not an empty file.
+        writer.Flush();
         return writer;
     }
 
@@ -100,6 +102,20 @@ public sealed class RecordingWriter : IDisposable
     {
         Write($"{lastFrame} {RecordingFormat.End}");
         Dispose();
+    }
+
+    private void Flush()
+    {
+        if (Failed) return;
+        try
+        {
+            file.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failed = true;
+            log.Error($"recording {Path} stopped: {e.Message}");
+        }
     }
 
     private void Write(string line)

@@ -13,6 +13,9 @@ public sealed record InputFile(Options Options, InputScript Script, Recording? R
     {
         if (options.InputPath is not { } path) return new InputFile(options, InputScript.Empty, null);
         var text = Recording.ReadText(path);
+        // What a recording killed before its first write leaves: as a script it would play nothing, for ever.
+        if (string.IsNullOrWhiteSpace(text))
+            throw new UsageException($"{path}:1: the file is empty: no recording's header and no script line (a recording cut off before it began?)");
         if (!Recording.IsRecording(text)) return new InputFile(options, InputScript.Parse(text, path), null);
         var recording = Recording.Parse(text, path);
         return new InputFile(ForReplay(options, recording, path), InputScript.Empty, recording);

@@ -77,6 +77,8 @@ public sealed class OptionsParserTests
     [InlineData("--autoplay --autoplay-misses 1.5", "--autoplay-misses: '1.5' is not a number from 0 to 1")]
     [InlineData("--autoplay --autoplay-misses -0.1", "--autoplay-misses: '-0.1' is not a number from 0 to 1")]
     [InlineData("--autoplay --autoplay-misses 0,5", "--autoplay-misses: '0,5' is not a number from 0 to 1")]
+    [InlineData("--autoplay --autoplay-misses NaN", "--autoplay-misses: 'NaN' is not a number from 0 to 1")]
+    [InlineData("--autoplay --autoplay-misses Infinity", "--autoplay-misses: 'Infinity' is not a number from 0 to 1")]
     [InlineData("--autoplay-misses 0.5", "--autoplay-misses needs --autoplay")]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("--seed=1 play", "unexpected argument 'play'")]

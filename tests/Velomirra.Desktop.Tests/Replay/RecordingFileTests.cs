@@ -100,6 +100,8 @@ public sealed class RecordingFileTests : IDisposable
         { "truncated at a line's end", $"{Header}\n10 down 5 5\n11 up 5 5\n", 3, "the recording breaks off after this line without its end line: it is truncated" },
         { "truncated in a line", $"{Header}\n10 down 5 5\n11 up 5", 3, "expected 'up X Y' after the frame number" },
         { "truncated in the header", "velomirra-recording {f} game 1.0", 1, "expected 'velomirra-recording FORMAT game VERSION seed N size WxH'" },
+        { "empty (killed before its first write)", "", 1, "the file is empty: no recording's header and no script line" },
+        { "blank", "\n  \n", 1, "the file is empty" },
         { "empty after the header", $"{Header}\n", 1, "the recording breaks off after this line without its end line" },
         { "a recording from before the HTTP answers", $"velomirra-recording 1 game {{v}} seed 9 size 800x480\n1 end\n", 1, "a recording in format 1; this version reads format {f}" },
         { "another format", $"velomirra-recording 99 speed 9\n1 end\n", 1, "a recording in format 99; this version reads format {f}" },
@@ -174,5 +176,19 @@ public sealed class RecordingFileTests : IDisposable
         Assert.Equal(Program.BadInput, code);
         Assert.Contains($"--record: cannot write {dirs.Root}", errors.ToString());
         Assert.False(File.Exists(report));
+    }
+
+    [Fact]
+    public void ARecordingCutOffJustAfterItBeganHoldsItsHeaderAndIsRefusedAsTruncated()
+    {
+        var path = dirs.File("killed.rec");
+        using var writer = RecordingWriter.Open(path, new RecordingStart(9, new WindowSize(800, 480), null, null), new DebugLog());
+        var errors = new StringWriter();
+
+        // Read while the writer is still open: what a run killed now leaves on disk.
+        var code = ProgramRuns.Run(["--headless", "--input", path], ProgramRuns.Context(dirs, errors));
+
+        Assert.Equal(Program.BadInput, code);
+        Assert.Contains($"{path}:1: the recording breaks off after this line without its end line: it is truncated", errors.ToString());
     }
 }
