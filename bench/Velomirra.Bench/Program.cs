@@ -7,6 +7,7 @@
 //   window against a one-picture window, needs a display as large as the largest size)
 // dotnet run -c Release --project bench/Velomirra.Bench -- pictures BEFORE AFTER  (how far two folders of screenshots differ)
 // dotnet run -c Release --project bench/Velomirra.Bench -- inspector  (the mediation inspector's cost per frame)
+// dotnet run -c Release --project bench/Velomirra.Bench -- soak [MINUTES]  (memory of a long headless run, each minute; 20 by default)
 // dotnet run -c Release --project bench/Velomirra.Bench -- --filter "*"  (BenchmarkDotNet)
 using BenchmarkDotNet.Running;
 using Velomirra.Bench;
@@ -24,6 +25,11 @@ if (args is ["quick-case", var cars, var finger])
 if (args is ["window"])
 {
     WindowHarness.Run(Console.Out);
+    return;
+}
+if (args is ["soak", .. var soakArgs])
+{
+    SoakHarness.Run(Console.Out, soakArgs is [var minutes] ? int.Parse(minutes) : 20);
     return;
 }
 if (args is ["inspector"])
