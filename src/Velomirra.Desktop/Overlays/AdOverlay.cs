@@ -76,21 +76,26 @@ public sealed class AdOverlay(ScreenInfo screen, Action<string>? toast = null) :
         }
     }
 
+    public bool UsedInput { get; private set; }
+
     public void Update(OverlayInput input, float realStep)
     {
         if (releaseSeen) pressHeld = releaseSeen = false;
         var ad = Showing;
         capturing = ad is not null || pressHeld;
+        UsedInput = false;
         if (input.Pressed && ad is not null)
         {
             pressHeld = true;
             pressed = HitTest(ad, input.Pointer);
+            UsedInput = pressed != Target.None;
         }
         else if (input.Pressed && BannerAt(input.Pointer) is { } banner)
         {
             pressHeld = capturing = true;
             pressedBanner = banner;
             banner.Held = true;
+            UsedInput = true;
         }
         if (input.Released && pressHeld)
         {
@@ -102,7 +107,11 @@ public sealed class AdOverlay(ScreenInfo screen, Action<string>? toast = null) :
             pressedBanner = null;
         }
         // Enter or Space is the close button's once it shows.
-        if (ad is not null && (input.Escape || (input.Confirm && ad.CloseShown))) Close(ad);
+        if (ad is not null && (input.Escape || (input.Confirm && ad.CloseShown)))
+        {
+            Close(ad);
+            UsedInput = true;
+        }
         Showing?.Advance(realStep);
         foreach (var b in banners) b.Advance(realStep);
     }

@@ -18,6 +18,8 @@ public interface IOverlay
     bool HoldsGame => false;
     /// <summary>A press at this window point would do something here (the cursor shows a hand over it).</summary>
     bool PressableAt(Vector2 point) => false;
+    /// <summary>The last update's input did something here on purpose: pressed one of its buttons, or closed it.</summary>
+    bool UsedInput => false;
     void Update(OverlayInput input, float realStep);
     void Draw(IOverlayPainter painter, int width, int height);
 }

@@ -74,13 +74,18 @@ public sealed class LeaderboardOverlay(LeaderboardStore store, string leaderboar
         notice = store.State == LeaderboardState.Unavailable ? "board.unavailable" : rows.Length == 0 ? "board.empty" : null;
     }
 
+    /// <summary>A press or key closed it, or began the click that closes it.</summary>
+    public bool UsedInput { get; private set; }
+
     public void Update(OverlayInput input, float realStep)
     {
+        UsedInput = false;
         if (!IsOpen) return;
         TakeRows();
         if (reading is null && store.Written != writtenWhenRead) Read();
         // A click is a press and a release while open, so the release of the tap that opened it does not close it.
         if (input.Pressed) pressedWhileOpen = true;
+        UsedInput = input.Pressed || input.Escape || input.Confirm;
         if (input.Escape || input.Confirm || (input.Released && pressedWhileOpen)) Close();
     }
 

@@ -102,7 +102,8 @@ public sealed class RunSession(
             held |= Overlays[i].HoldsGame;
         }
         if (captured is not null)
-            foreach (var e in player.StartedThisFrame) ScriptPlayer.Lost(e, frame, $"{captured.Name} takes all input", World.Log);
+            foreach (var e in player.StartedThisFrame)
+                ScriptPlayer.Lost(e, frame, $"{captured.Name} takes all input", World.Log, onPurpose: captured.UsedInput);
         // Under a full-screen ad the game holds still; a focus lost meanwhile reaches it when it runs again.
         if (held)
         {

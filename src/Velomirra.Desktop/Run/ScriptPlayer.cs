@@ -61,9 +61,16 @@ public sealed class ScriptPlayer(InputScript script)
         started.Add(e);
     }
 
-    /// <summary>Logs a line of the script that did not reach the game, and why; the script goes on.</summary>
-    public static void Lost(ScriptEvent e, int frame, string reason, DebugLog log) =>
-        log.Error($"input script line {e.Line}: '{e.Action}' on frame {frame} did not reach the game: {reason}");
+    /// <summary>
+    /// Logs a line of the script that did not reach the game, and why; the script goes on. A line that an overlay
+    /// used on purpose (its close button pressed, a key that closed it) is information, not an error.
+    /// </summary>
+    public static void Lost(ScriptEvent e, int frame, string reason, DebugLog log, bool onPurpose = false)
+    {
+        var line = $"input script line {e.Line}: '{e.Action}' on frame {frame} did not reach the game: {reason}";
+        if (onPurpose) log.Info(line);
+        else log.Error(line);
+    }
 
     private Vector2 PointAt(ScriptEvent e, int frame) => e switch
     {

@@ -1,3 +1,5 @@
+using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Run;
 using Velomirra.Engine;
@@ -87,5 +89,37 @@ public sealed class ScriptedRunTests
             "input script line 3: 'tap' on frame 5 did not reach the game: the host's splash takes all input",
         ], errors);
         Assert.Equal([41L], recorder.ClickFrames);
+    }
+
+    [Fact]
+    public void LinesThatAnOverlayUsesOnPurposeAreInformationAndOnlyTheOthersErrors()
+    {
+        using var dirs = new TempXdg();
+        using var store = new LeaderboardStore(dirs.Paths.LeaderboardFile, new DebugLog());
+        var world = new World();
+        RecorderScene.Load(world);
+        var leaderboard = new LeaderboardOverlay(store, "best");
+        var ads = new AdOverlay(world.Screen);
+        var lines = new List<(LogLevel Level, string Line)>();
+        world.Log.AddSink((level, line) => { if (line.StartsWith("input script", StringComparison.Ordinal)) lines.Add((level, line)); });
+        var close = FullScreenLayout.Of(800, 480).Close.Center;
+        var script = InputScript.Parse($"3 tap 10 10\n4 key back\n10 tap 10 10\n300 tap {close.X} {close.Y}", "test.txt");
+        var session = new RunSession(world, script, 320, overlays: [leaderboard, ads]);
+        session.Begin();
+        while (!session.Finished)
+        {
+            if (session.Frame == 1) leaderboard.Open();
+            if (session.Frame == 8) ads.Show(new FullScreenAd(AdLook.Vendor, AdFormat.Interstitial, "Interstitial_Android", RewardedChoice.Watch, _ => { }));
+            session.Step(HeadlessLoop.FrameStep, FrameInput.None);
+        }
+
+        Assert.Equal(
+        [
+            (LogLevel.Info, "input script line 1: 'tap' on frame 3 did not reach the game: the leaderboard takes all input"),
+            (LogLevel.Info, "input script line 2: 'key back' on frame 4 did not reach the game: the leaderboard takes all input"),
+            (LogLevel.Error, "input script line 3: 'tap' on frame 10 did not reach the game: AdOverlay takes all input"),
+            (LogLevel.Info, "input script line 4: 'tap' on frame 300 did not reach the game: AdOverlay takes all input"),
+        ], lines);
+        Assert.Null(ads.Showing);
     }
 }
