@@ -48,37 +48,86 @@ public sealed partial class PublishedBuildTests(PublishedBuilds builds)
     {
         var program = builds.For("win-x64");
         Assert.True(PublishedBuilds.Precompiled(Path.Combine(program, "velomirra.dll")), "velomirra.dll is IL only");
-        var prefix = builds.Scratch("wine");
         var shot = builds.Scratch("windows.png");
-        try
-        {
-            var (booted, _, bootErrors) = Processes.Run(Wine(prefix, "wineboot", "-i"), Patience);
-            Assert.True(booted == 0, $"wineboot: {bootErrors}");
-            // A program that crashes ends with its code, instead of waiting in Wine's debugger for someone to look.
-            var (set, _, setErrors) = Processes.Run(Wine(prefix, "reg", "add", @"HKLM\Software\Microsoft\Windows NT\CurrentVersion\AeDebug",
-                "/v", "Debugger", "/d", "false", "/f"), Patience);
-            Assert.True(set == 0, $"reg add: {setErrors}");
+        using var wine = new WinePrefix(builds.Scratch("wine"));
 
-            var (code, _, errors) = Processes.Run(Wine(prefix, Path.Combine(program, "velomirra.exe"),
-                [.. builds.LoopbackOptions, "--frames", "60", "--size", "640x400", "--screenshot", $"60:Z:{shot}"]), Patience);
+        var (code, _, errors) = wine.Run(Path.Combine(program, "velomirra.exe"),
+            [.. builds.LoopbackOptions, "--frames", "60", "--size", "640x400", "--screenshot", $"60:Z:{shot}"]);
 
-            Assert.True(code == 0, $"exit code {code}: {errors}");
-            var (width, height, colours) = Screenshot.Read(shot);
-            Assert.Equal((640, 400), (width, height));
-            Assert.True(colours >= 16, $"the screenshot has {colours} colours");
-            var user = Path.Combine(prefix, "drive_c", "users", Environment.UserName, "AppData");
-            Assert.True(File.Exists(Path.Combine(user, "Roaming", "Velomirra", "settings.json")), $"no settings under {user}: {errors}");
-            Assert.True(File.Exists(Path.Combine(user, "Local", "Velomirra", "Logs", "velomirra.log")), $"no log under {user}: {errors}");
-        }
-        finally
-        {
-            // Wine's server for this prefix outlives the program; it is this test's to end.
-            var server = Path.Combine(Path.GetDirectoryName(WineFactAttribute.Loader!)!, "wineserver");
-            var stop = Processes.Start(File.Exists(server) ? server : "wineserver", "-k");
-            stop.Environment["WINEPREFIX"] = prefix;
-            Processes.Run(stop, Patience);
-        }
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        var (width, height, colours) = Screenshot.Read(shot);
+        Assert.Equal((640, 400), (width, height));
+        Assert.True(colours >= 16, $"the screenshot has {colours} colours");
+        var user = Path.Combine(wine.Folder, "drive_c", "users", Environment.UserName, "AppData");
+        Assert.True(File.Exists(Path.Combine(user, "Roaming", "Velomirra", "settings.json")), $"no settings under {user}: {errors}");
+        Assert.True(File.Exists(Path.Combine(user, "Local", "Velomirra", "Logs", "velomirra.log")), $"no log under {user}: {errors}");
     }
+
+    [DisplayFact]
+    public void TheMediaTheLinuxBuildMakesAreReadBesideAnotherCopyOfIt()
+    {
+        var (made, pictures) = MadeMedia();
+        var release = Beside(builds.For("linux-x64"), made, "release-linux");
+        var home = builds.Scratch("release-home");
+
+        var (code, _, errors) = Processes.Run(Bare(Path.Combine(release, "velomirra"), home, FirstPictures("release-linux.png")), Patience);
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        Assert.Contains($"pictures: 0 painted, {pictures} read from the cache", errors);
+        // Nothing was made, so nothing was kept in the player's cache.
+        var cache = Path.Combine(home, ".cache", "velomirra");
+        Assert.False(Directory.Exists(cache) && Directory.EnumerateFiles(cache, "*", SearchOption.AllDirectories).Any(), $"files in {cache}");
+    }
+
+    [WineFact]
+    public void TheMediaTheLinuxBuildMakesAreReadBesideTheWindowsBuild()
+    {
+        // The x64 builds' code is one and the same, so one set of media serves them all (the release makes it once).
+        var (made, pictures) = MadeMedia();
+        var release = Beside(builds.For("win-x64"), made, "release-windows");
+        using var wine = new WinePrefix(builds.Scratch("wine-release"));
+
+        var (code, _, errors) = wine.Run(Path.Combine(release, "velomirra.exe"), FirstPictures("Z:" + builds.Scratch("release-windows.png")));
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        Assert.Contains($"pictures: 0 painted, {pictures} read from the cache", errors);
+    }
+
+    /// <summary>The media folder a first start of the Linux build makes, and how many pictures it painted.</summary>
+    private (string Folder, int Pictures) MadeMedia()
+    {
+        var home = builds.Scratch("maker-home");
+        if (!Directory.Exists(home))
+        {
+            var (code, _, errors) = Processes.Run(Bare(Path.Combine(builds.For("linux-x64"), "velomirra"), home, FirstPictures(builds.Scratch("maker.png"))), Patience);
+            Assert.True(code == 0, $"exit code {code}: {errors}");
+            Assert.Matches(@"pictures: [1-9][0-9]* painted, 0 read from the cache", errors);
+        }
+        var made = Directory.GetDirectories(Path.Combine(home, ".cache", "velomirra"), "media-*").Single();
+        var pictures = Directory.GetFiles(made, "picture-*").Length;
+        return (made, pictures);
+    }
+
+    /// <summary>A copy of a build with the media beside its program, as the release lays it out.</summary>
+    private string Beside(string build, string media, string name)
+    {
+        var release = builds.Scratch(name);
+        Copy(build, release);
+        Copy(media, Path.Combine(release, "media", Path.GetFileName(media)));
+        return release;
+    }
+
+    private static void Copy(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories)) Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    /// <summary>A short run whose screenshot waits for every picture.</summary>
+    private string[] FirstPictures(string shot) =>
+        [.. builds.LoopbackOptions, "--frames", "3", "--size", "640x400", "--scene", "PrivacyPolicy", "--screenshot", $"3:{shot}"];
 
     /// <summary>A start with nothing of this machine's environment but the display, sound set-up and home (env -i).</summary>
     private static ProcessStartInfo Bare(string program, string home, string[] args)
@@ -88,17 +137,6 @@ public sealed partial class PublishedBuildTests(PublishedBuilds builds)
         start.Environment["HOME"] = Directory.CreateDirectory(home).FullName;
         foreach (var kept in new[] { "DISPLAY", "XAUTHORITY", "ALSA_CONFIG_PATH" })
             if (Environment.GetEnvironmentVariable(kept) is { } value) start.Environment[kept] = value;
-        return start;
-    }
-
-    private static ProcessStartInfo Wine(string prefix, string program, params string[] args)
-    {
-        var start = Processes.Start(WineFactAttribute.Loader!, [program, .. args]);
-        start.Environment["WINEPREFIX"] = prefix;
-        start.Environment["WINEDEBUG"] = "-all";
-        // Under Wine the runtime's write-xor-execute mappings of generated code end most first starts (those that
-        // paint the pictures) with "Internal CLR error" in a finalizer; without them the build runs.
-        start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         return start;
     }
 
