@@ -5,7 +5,8 @@ namespace Velomirra.Engine;
 /// <summary>
 /// The keyboard's focus: Tab and the arrow keys move it among the buttons the player can see and press now
 /// (the immediate-mode GUI's while it draws any, else the interface's that a tap on their centre reaches, none
-/// under a cover or a banner), Enter and Space press the focused one. The focus shows from the first key until
+/// under a cover or a banner), Enter and Space press the focused one; Up and Down with no button that way
+/// scroll the page of text showing. The focus shows from the first key until
 /// the pointer is pressed; when its button goes, a shown focus moves to the first button of what replaced it.
 /// </summary>
 public sealed class KeyboardFocus
@@ -57,8 +58,14 @@ public sealed class KeyboardFocus
             return;
         }
         focused = current is null ? First() : Move(current.Value, input.Key);
+        // No button that way: Up and Down read on through a page of text instead.
+        if (current is { } from && focused == from && input.Key is NavKey.Up or NavKey.Down)
+            world.Ui.ScrollPage(input.Key == NavKey.Down ? ScrollStep : -ScrollStep);
         Visible = true;
     }
+
+    /// <summary>How far an arrow key scrolls a page, in its local units: about two lines of text.</summary>
+    public const float ScrollStep = 48f;
 
     private FocusTarget? First() => targets.Count > 0 ? targets[0] : null;
 

@@ -152,6 +152,20 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>Scrolls the first page that shows and takes a tap on its centre, as a finger moving up by <paramref name="localDy"/> would.</summary>
+    public void ScrollPage(float localDy)
+    {
+        foreach (var w in widgets)
+        {
+            if (w is not ScrollView view || !w.GameObject.ActiveInHierarchy || w.GameObject.IsTemplate) continue;
+            if (CameraFor(w.GameObject) is not { } cam) continue;
+            var center = ScreenRect(cam, w).Center;
+            if (TopmostAt(center) != w || world.Gui.DrawsAt(center)) continue;
+            view.Drag(localDy);
+            return;
+        }
+    }
+
     private static bool Above(Widget a, Widget b) => DrawOrder(a, b) > 0;
 
     /// <summary>Within a camera: by depth, then in the order the widgets joined. Taps and drawing agree on it.</summary>

@@ -134,4 +134,21 @@ public sealed class KeyboardTests : IDisposable
         walk.Key(NavKey.Next);
         Assert.NotNull(walk.World.Focus.Ring);
     }
+
+    [Fact]
+    public void On_the_privacy_page_Up_and_Down_read_through_the_text_once_no_button_lies_that_way()
+    {
+        var walk = Walk("privacy page");
+        var bar = walk.World.Objects.Single(o => o.ActiveInHierarchy && o.Get<ScrollBar>() is not null).Require<ScrollBar>();
+
+        walk.Key(NavKey.Down);
+        Assert.Equal(0f, bar.Value);
+        walk.Key(NavKey.Down);
+        walk.Key(NavKey.Down);
+        var read = bar.Value;
+        Assert.InRange(read, 0.01f, 0.99f);
+        walk.Key(NavKey.Up);
+        Assert.True(bar.Value < read, $"{bar.Value} after Up from {read}");
+        Assert.NotNull(walk.World.Focus.Ring);
+    }
 }
