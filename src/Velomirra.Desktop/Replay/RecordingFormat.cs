@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Velomirra.Desktop.Replay;
 
@@ -65,5 +66,5 @@ public static class RecordingFormat
     public static readonly JsonSerializerOptions OneLine = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>A text as a JSON string on one line.</summary>
-    public static string Text(string value) => JsonSerializer.Serialize(value, OneLine);
+    public static string Text(string value) => JsonValue.Create(value).ToJsonString(OneLine);
 }

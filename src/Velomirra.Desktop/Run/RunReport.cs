@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Velomirra.Engine;
 
@@ -28,7 +30,7 @@ public static class RunReport
             foreach (var (name, value) in gameFields ?? new Dictionary<string, object>())
             {
                 json.WritePropertyName(name);
-                JsonSerializer.Serialize(json, value, value.GetType());
+                WriteValue(json, value);
             }
             json.WriteNumber("errorsLogged", world.Log.ErrorCount);
             json.WriteStartObject("stats");
@@ -38,6 +40,40 @@ public static class RunReport
             json.WriteEndObject();
         }
         return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// One of the game's fields: a number, text or flag, a list of them or a table of named ones, written as the
+    /// serializer writes them but without looking the value's type up at run time, which a trimmed build may not keep.
+    /// </summary>
+    private static void WriteValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null: json.WriteNullValue(); break;
+            case string text: json.WriteStringValue(text); break;
+            case bool flag: json.WriteBooleanValue(flag); break;
+            case int n: json.WriteNumberValue(n); break;
+            case long n: json.WriteNumberValue(n); break;
+            case float n: json.WriteNumberValue(n); break;
+            case double n: json.WriteNumberValue(n); break;
+            case Enum e: json.WriteNumberValue(Convert.ToInt64(e, CultureInfo.InvariantCulture)); break;
+            case IDictionary table:
+                json.WriteStartObject();
+                foreach (DictionaryEntry entry in table)
+                {
+                    json.WritePropertyName(Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? "");
+                    WriteValue(json, entry.Value);
+                }
+                json.WriteEndObject();
+                break;
+            case IEnumerable list:
+                json.WriteStartArray();
+                foreach (var item in list) WriteValue(json, item);
+                json.WriteEndArray();
+                break;
+            default: json.WriteStringValue(Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+        }
     }
 
     /// <summary>What a window run cost the machine: its start, its processor time and its peak memory.</summary>

@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Velomirra.Desktop.Cli;
 using Velomirra.Engine;
 
@@ -59,5 +61,5 @@ public sealed class WindowSizeStore(string path)
 
     /// <summary>Keeps the windowed size, to come back to from full screen, and whether the window was full screen.</summary>
     public void Save(WindowSize size, bool fullScreen = false) =>
-        AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(new { width = size.Width, height = size.Height, fullScreen }));
+        AtomicFile.Write(path, Encoding.UTF8.GetBytes(new JsonObject { ["width"] = size.Width, ["height"] = size.Height, ["fullScreen"] = fullScreen }.ToJsonString()));
 }

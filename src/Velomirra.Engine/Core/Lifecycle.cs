@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Velomirra.Engine;
 
@@ -9,7 +8,7 @@ namespace Velomirra.Engine;
 /// </summary>
 internal sealed class Lifecycle(World world)
 {
-    private static readonly ConcurrentDictionary<(Type, string), bool> overrides = new();
+    private static readonly ConcurrentDictionary<Type, Steps> stepsOf = new();
 
     private readonly List<GameObject> objects = [];
     private readonly List<Behaviour> behaviours = [];
@@ -39,9 +38,10 @@ internal sealed class Lifecycle(World world)
         world.Physics.Track(c);
         world.Ui.Track(c);
         if (c is not Behaviour b) return;
-        b.HasUpdate = Overrides(b, "Update");
-        b.HasContact = Overrides(b, "OnContact");
-        b.HasGui = Overrides(b, "OnGui");
+        var steps = StepsOf(b);
+        b.HasUpdate = steps.HasFlag(Steps.Update);
+        b.HasContact = steps.HasFlag(Steps.Contact);
+        b.HasGui = steps.HasFlag(Steps.Gui);
         behaviours.Add(b);
     }
 
@@ -204,11 +204,27 @@ internal sealed class Lifecycle(World world)
         }
     }
 
-    private static bool Overrides(Behaviour b, string method) =>
-        overrides.GetOrAdd((b.GetType(), method), static key =>
-        {
-            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public,
-                null, key.Item2 == "OnContact" ? [typeof(GameObject)] : key.Item2 == "OnGui" ? [typeof(Gui)] : Type.EmptyTypes, null);
-            return m is not null && m.DeclaringType != typeof(Behaviour);
-        });
+    /// <summary>The per-frame steps a behaviour's class defines; the others are not called.</summary>
+    [Flags]
+    private enum Steps
+    {
+        None = 0,
+        Update = 1,
+        Contact = 2,
+        Gui = 4,
+    }
+
+    private static Steps StepsOf(Behaviour b)
+    {
+        if (stepsOf.TryGetValue(b.GetType(), out var known)) return known;
+        // A delegate to a virtual step is bound to the override the behaviour's class has, if any: where that is
+        // declared tells whether the class defines the step, and the compiler checks each step's name and parameters.
+        var steps = Steps.None;
+        if (Defined(new Action(b.Update))) steps |= Steps.Update;
+        if (Defined(new Action<GameObject>(b.OnContact))) steps |= Steps.Contact;
+        if (Defined(new Action<Gui>(b.OnGui))) steps |= Steps.Gui;
+        return stepsOf.GetOrAdd(b.GetType(), steps);
+    }
+
+    private static bool Defined(Delegate step) => step.Method.DeclaringType != typeof(Behaviour);
 }

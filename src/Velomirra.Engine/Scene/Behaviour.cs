@@ -1,11 +1,15 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velomirra.Engine;
 
 /// <summary>
 /// Game logic on a scene object. The engine calls the steps in the order documented in World.Frame.cs;
-/// every step is optional. Conveniences forward to the owning world: there are no global services.
+/// every step is optional. Conveniences forward to the owning world: there are no global services. A button's
+/// operation and a routine started by name are looked up on the behaviour's class, so a trimmed build keeps the
+/// methods of every behaviour.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     internal bool Woken;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Velomirra.Engine;
@@ -34,14 +35,21 @@ internal sealed class CloneReferences
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => referenceFields.GetOrAdd(type, static t =>
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(KeptFields)] Type type) =>
+        referenceFields.TryGetValue(type, out var known) ? known : referenceFields.GetOrAdd(type, Find(type));
+
+    private const DynamicallyAccessedMemberTypes KeptFields = DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification =
+        "Every class between a component's own and Component derives from Component, whose annotation keeps their fields.")]
+    private static FieldInfo[] Find([DynamicallyAccessedMembers(KeptFields)] Type type)
     {
         var found = new List<FieldInfo>();
-        for (var k = t; k is not null && k != typeof(Component); k = k.BaseType)
+        for (var k = type; k is not null && k != typeof(Component); k = k.BaseType)
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (f.FieldType == typeof(GameObject) || typeof(Component).IsAssignableFrom(f.FieldType)) found.Add(f);
         }
         return [.. found];
-    });
+    }
 }

@@ -1,6 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Velomirra.Engine;
 
-/// <summary>A piece of a scene object: widgets, colliders, cameras and behaviours all derive from it.</summary>
+/// <summary>
+/// A piece of a scene object: widgets, colliders, cameras and behaviours all derive from it. A clone's references
+/// are found among its fields, so a trimmed build keeps the fields of every component.
+/// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields)]
 public abstract class Component
 {
     public GameObject GameObject { get; internal set; } = null!;

@@ -192,7 +192,7 @@ public sealed class SettingsStore
         var root = Snapshot();
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(root, Indented));
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes(root.ToJsonString(Indented)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or ArgumentException)
         {
