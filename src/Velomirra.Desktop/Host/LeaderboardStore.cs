@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 using Velomirra.Engine;
 
@@ -13,7 +14,7 @@ public enum LeaderboardState { Opening, Open, Unavailable }
 /// <summary>
 /// Local leaderboards in a SQLite file. Every submission is kept with its player and time; the view asks for
 /// each player's best. The file is used only by a thread of the store's own, so no frame waits on it: a
-/// submission is queued and written there, and one that finds the file held by another program is tried again
+/// submission is sent to it on a channel and written there, and one that finds the file held by another program is tried again
 /// later in the run. A file that is damaged or no leaderboard is set aside and a fresh one started; one that
 /// cannot be opened at all is logged once and the store does nothing from then on. What that thread has to
 /// report reaches the log through <see cref="DeliverLog"/>, on the main thread.
@@ -29,13 +30,12 @@ public sealed class LeaderboardStore : IDisposable
     private readonly TimeProvider clock;
     private readonly DebugLog log;
     private readonly ConcurrentQueue<(LogLevel Level, string Line)> notes = new();
-    private readonly object gate = new();
-    private readonly List<PendingScore> writes = [];
-    private readonly Queue<PendingRead> reads = new();
+    // Scores and reads in the order they were asked for; only the store's thread reads them.
+    private readonly Channel<Request> requests = Channel.CreateUnbounded<Request>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly CancellationTokenSource closing = new();
     private readonly Thread worker;
     private volatile int state;
     private long written;
-    private bool closing;
 
     public LeaderboardStore(string path, DebugLog log, TimeProvider? clock = null)
     {
@@ -52,14 +52,21 @@ public sealed class LeaderboardStore : IDisposable
     /// <summary>Submissions written so far by this store; a view can tell from it that it is out of date.</summary>
     public long Written => Interlocked.Read(ref written);
 
-    private sealed class PendingScore(LeaderboardFile.Submission submission, TaskCompletionSource<bool> done)
+    private abstract class Request;
+
+    private sealed class PendingScore(LeaderboardFile.Submission submission, TaskCompletionSource<bool> done) : Request
     {
         public LeaderboardFile.Submission Submission { get; } = submission;
         public TaskCompletionSource<bool> Done { get; } = done;
         public int Tries { get; set; }
     }
 
-    private sealed record PendingRead(string Leaderboard, int Count, TaskCompletionSource<IReadOnlyList<LeaderboardEntry>> Done);
+    private sealed class PendingRead(string leaderboard, int count, TaskCompletionSource<IReadOnlyList<LeaderboardEntry>> done) : Request
+    {
+        public string Leaderboard { get; } = leaderboard;
+        public int Count { get; } = count;
+        public TaskCompletionSource<IReadOnlyList<LeaderboardEntry>> Done { get; } = done;
+    }
 
     /// <summary>
     /// Queues a score; the task says true once it is on disk, false when it could not be kept (no file, or the
@@ -68,12 +75,8 @@ public sealed class LeaderboardStore : IDisposable
     public Task<bool> Submit(string leaderboard, string player, int score)
     {
         var pending = new PendingScore(new(leaderboard, Capped(player), score, clock.GetUtcNow()), Completion<bool>());
-        lock (gate)
-        {
-            if (closing || State == LeaderboardState.Unavailable) pending.Done.SetResult(false);
-            else writes.Add(pending);
-            Monitor.Pulse(gate);
-        }
+        // Once the store is closing or has no file, the channel takes nothing more.
+        if (!requests.Writer.TryWrite(pending)) pending.Done.SetResult(false);
         return pending.Done.Task;
     }
 
@@ -81,12 +84,7 @@ public sealed class LeaderboardStore : IDisposable
     public Task<IReadOnlyList<LeaderboardEntry>> ReadBest(string leaderboard, int count = 10)
     {
         var pending = new PendingRead(leaderboard, count, Completion<IReadOnlyList<LeaderboardEntry>>());
-        lock (gate)
-        {
-            if (closing || State == LeaderboardState.Unavailable) pending.Done.SetResult([]);
-            else reads.Enqueue(pending);
-            Monitor.Pulse(gate);
-        }
+        if (!requests.Writer.TryWrite(pending)) pending.Done.SetResult([]);
         return pending.Done.Task;
     }
 
@@ -114,6 +112,8 @@ public sealed class LeaderboardStore : IDisposable
     private void Work()
     {
         LeaderboardFile? file = null;
+        var writes = new List<PendingScore>();
+        var reads = new Queue<PendingRead>();
         try
         {
             // Opened at once, so that a damaged file is set aside at the start, not at the first score.
@@ -121,25 +121,21 @@ public sealed class LeaderboardStore : IDisposable
             var retryAt = 0L;
             while (State != LeaderboardState.Unavailable)
             {
-                bool last;
-                PendingScore[] batch;
-                int readsDue;
-                lock (gate)
+                WaitForWork(writes.Count + reads.Count > 0, retryAt);
+                var last = closing.IsCancellationRequested;
+                // Taken together, so a read never overtakes a score submitted before it.
+                while (requests.Reader.TryRead(out var request))
                 {
-                    while (!closing && (writes.Count == 0 && reads.Count == 0 || Environment.TickCount64 < retryAt))
-                        Monitor.Wait(gate, retryAt > Environment.TickCount64 ? (int)(retryAt - Environment.TickCount64) : Timeout.Infinite);
-                    last = closing;
-                    // Taken together, so a read never overtakes a score submitted before it.
-                    batch = [.. writes];
-                    readsDue = reads.Count;
+                    if (request is PendingScore score) writes.Add(score);
+                    else reads.Enqueue((PendingRead)request);
                 }
                 file ??= TryOpen();
                 var done = false;
                 if (file is not null)
                 {
                     // Reads go on while a write waits: another program writing does not keep the board from showing.
-                    var wrote = WriteAll(file, batch);
-                    done = ReadAll(file, readsDue) && wrote;
+                    var wrote = WriteAll(file, writes);
+                    done = ReadAll(file, reads) && wrote;
                     if (State == LeaderboardState.Opening) file = Reopened(file);
                 }
                 if (last || State == LeaderboardState.Unavailable) break;
@@ -153,9 +149,29 @@ public sealed class LeaderboardStore : IDisposable
         }
         finally
         {
-            GiveUp();
+            GiveUp(writes, reads);
             file?.Dispose();
         }
+    }
+
+    /// <summary>Until something is asked, or, while something waits for the file, until its next try; closing ends either wait.</summary>
+    private void WaitForWork(bool waiting, long retryAt)
+    {
+        if (closing.IsCancellationRequested) return;
+        if (!waiting)
+        {
+            try
+            {
+                requests.Reader.WaitToReadAsync(closing.Token).AsTask().GetAwaiter().GetResult();
+            }
+            catch (OperationCanceledException)
+            {
+                // Closing: the last pass takes what is queued.
+            }
+            return;
+        }
+        var wait = retryAt - Environment.TickCount64;
+        if (wait > 0) closing.Token.WaitHandle.WaitOne((int)wait);
     }
 
     /// <summary>Opens the file, setting aside one that is damaged or no leaderboard; null while it is held elsewhere or unavailable.</summary>
@@ -213,9 +229,9 @@ public sealed class LeaderboardStore : IDisposable
     }
 
     /// <summary>Writes every queued score in one transaction; false when they must wait for a later try.</summary>
-    private bool WriteAll(LeaderboardFile file, PendingScore[] batch)
+    private bool WriteAll(LeaderboardFile file, List<PendingScore> batch)
     {
-        if (batch.Length == 0) return true;
+        if (batch.Count == 0) return true;
         try
         {
             file.Insert([.. batch.Select(p => p.Submission)]);
@@ -227,23 +243,21 @@ public sealed class LeaderboardStore : IDisposable
                 if (p.Tries++ == 0) Note(LogLevel.Warning, $"{Describe(p)} not written yet ({e.Message}); trying again");
             return false;
         }
-        lock (gate) writes.RemoveRange(0, batch.Length);
-        Interlocked.Add(ref written, batch.Length);
+        Interlocked.Add(ref written, batch.Count);
         foreach (var p in batch)
         {
             if (p.Tries > 0) Note(LogLevel.Info, $"{Describe(p)} written after {p.Tries + 1} tries");
             p.Done.SetResult(true);
         }
+        batch.Clear();
         return true;
     }
 
-    /// <summary>Answers the first <paramref name="due"/> queued reads; later ones wait for the writes queued before them.</summary>
-    private bool ReadAll(LeaderboardFile file, int due)
+    /// <summary>Answers the queued reads, all asked after the scores just written or with them; false when the file is held.</summary>
+    private bool ReadAll(LeaderboardFile file, Queue<PendingRead> reads)
     {
-        for (; due > 0; due--)
+        while (reads.TryPeek(out var read))
         {
-            PendingRead read;
-            lock (gate) read = reads.Peek();
             List<LeaderboardEntry> best = [];
             try
             {
@@ -259,31 +273,27 @@ public sealed class LeaderboardStore : IDisposable
                 if (LeaderboardFile.IsUnusable(e)) state = (int)LeaderboardState.Opening;
                 Note(LogLevel.Error, $"leaderboard '{read.Leaderboard}' not read: {e.Message}");
             }
-            lock (gate) reads.Dequeue();
+            reads.Dequeue();
             read.Done.SetResult(best);
         }
         return true;
     }
 
     /// <summary>At the end (closing, or no file): what is still queued is answered, the scores reported lost.</summary>
-    private void GiveUp()
+    private void GiveUp(List<PendingScore> writes, Queue<PendingRead> reads)
     {
-        PendingScore[] lost;
-        PendingRead[] unread;
-        lock (gate)
+        requests.Writer.TryComplete();
+        while (requests.Reader.TryRead(out var request))
         {
-            closing = true;
-            lost = [.. writes];
-            unread = [.. reads];
-            writes.Clear();
-            reads.Clear();
+            if (request is PendingScore score) writes.Add(score);
+            else reads.Enqueue((PendingRead)request);
         }
-        foreach (var p in lost)
+        foreach (var p in writes)
         {
             if (State != LeaderboardState.Unavailable) Note(LogLevel.Error, $"{Describe(p)} not kept: the leaderboard file was still held elsewhere at the end");
             p.Done.SetResult(false);
         }
-        foreach (var r in unread) r.Done.SetResult([]);
+        foreach (var r in reads) r.Done.SetResult([]);
     }
 
     private static string Describe(PendingScore p) =>
@@ -292,11 +302,9 @@ public sealed class LeaderboardStore : IDisposable
     /// <summary>Makes a last try at what is queued, closes the file and reports to the log.</summary>
     public void Dispose()
     {
-        lock (gate)
-        {
-            closing = true;
-            Monitor.Pulse(gate);
-        }
+        if (closing.IsCancellationRequested) return;
+        closing.Cancel();
+        requests.Writer.TryComplete();
         if (!worker.Join(CloseTimeout)) Note(LogLevel.Error, $"leaderboard file {FilePath} still busy at exit; queued scores may be lost");
         DeliverLog();
     }
