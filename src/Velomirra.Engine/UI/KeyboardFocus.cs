@@ -13,6 +13,7 @@ public sealed class KeyboardFocus
 {
     private readonly World world;
     private readonly List<FocusTarget> targets = [];
+    private readonly List<(Widget Widget, Rect Rect)> buttons = [];
     private FocusTarget? focused;
 
     internal KeyboardFocus(World world) => this.world = world;
@@ -119,15 +120,19 @@ public sealed class KeyboardFocus
         targets.Clear();
         var gui = world.Gui.Commands;
         var index = 0;
-        foreach (var c in gui)
+        for (var i = 0; i < gui.Count; i++)
         {
+            var c = gui[i];
             if (c.Kind != GuiCommandKind.Button) continue;
             if (!Covered(c.Rect.Center)) targets.Add(new FocusTarget(c.Rect, null, index));
             index++;
         }
         if (targets.Count == 0)
-            foreach (var (widget, rect) in world.Ui.Buttons())
+        {
+            world.Ui.Buttons(buttons);
+            foreach (var (widget, rect) in buttons)
                 if (!Covered(rect.Center)) targets.Add(new FocusTarget(rect, widget, -1));
+        }
         SortInReadingOrder();
     }
 

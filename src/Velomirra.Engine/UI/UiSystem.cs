@@ -140,15 +140,16 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>The active buttons that a tap on their centre reaches and that show there, with their rectangles in GUI pixels.</summary>
-    public IEnumerable<(Widget Widget, Rect Rect)> Buttons()
+    /// <summary>Fills <paramref name="into"/> with the active buttons that a tap on their centre reaches and that show there, with their rectangles in GUI pixels.</summary>
+    public void Buttons(List<(Widget Widget, Rect Rect)> into)
     {
+        into.Clear();
         foreach (var w in widgets)
         {
             if (!w.GameObject.ActiveInHierarchy || w.GameObject.IsTemplate || w.GameObject.Get<UiButton>() is null) continue;
             if (CameraFor(w.GameObject) is not { } cam) continue;
             var rect = ScreenRect(cam, w);
-            if (TopmostAt(rect.Center) == w && !world.Gui.DrawsAt(rect.Center)) yield return (w, rect);
+            if (TopmostAt(rect.Center) == w && !world.Gui.DrawsAt(rect.Center)) into.Add((w, rect));
         }
     }
 
