@@ -68,9 +68,17 @@ public sealed partial class Recording
                 if (content.Length == 0 || content.StartsWith('#')) continue;
                 lastContent = line;
                 if (end is not null) throw Fail("nothing may follow the end line");
-                if (start is null) start = Header(content);
-                else if (!char.IsAsciiDigit(content[0])) StartLine(content);
-                else end = FrameLine(content);
+                try
+                {
+                    if (start is null) start = Header(content);
+                    else if (!char.IsAsciiDigit(content[0])) StartLine(content);
+                    else end = FrameLine(content);
+                }
+                catch (UsageException e) when (line == lines.Length)
+                {
+                    // A last line without its line end is where a killed run's writing stopped.
+                    throw new UsageException($"{e.Message} (the file breaks off in this line: it is truncated)");
+                }
             }
             if (start is null) throw new UsageException($"{file}:1: the recording has no header line");
             if (end is null)

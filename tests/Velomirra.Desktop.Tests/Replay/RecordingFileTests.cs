@@ -98,7 +98,8 @@ public sealed class RecordingFileTests : IDisposable
     public static TheoryData<string, string, int, string> BadRecordings => new()
     {
         { "truncated at a line's end", $"{Header}\n10 down 5 5\n11 up 5 5\n", 3, "the recording breaks off after this line without its end line: it is truncated" },
-        { "truncated in a line", $"{Header}\n10 down 5 5\n11 up 5", 3, "expected 'up X Y' after the frame number" },
+        { "truncated in a line", $"{Header}\n10 down 5 5\n11 up 5", 3, "expected 'up X Y' after the frame number (the file breaks off in this line: it is truncated)" },
+        { "truncated after a frame number", $"{Header}\n10 down 5 5\n11", 3, "the frame number is not followed by a change (the file breaks off in this line: it is truncated)" },
         { "truncated in the header", "velomirra-recording {f} game 1.0", 1, "expected 'velomirra-recording FORMAT game VERSION seed N size WxH'" },
         { "empty (killed before its first write)", "", 1, "the file is empty: no recording's header and no script line" },
         { "blank", "\n  \n", 1, "the file is empty" },
