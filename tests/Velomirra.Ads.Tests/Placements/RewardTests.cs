@@ -30,13 +30,14 @@ public sealed class RewardTests
     }
 
     [Fact]
-    public void Two_AdColony_requests_attach_the_paying_handler_twice_yet_one_reward_is_earned_once()
+    public void Many_AdColony_requests_attach_the_paying_handler_once_and_one_reward_is_earned_once()
     {
         var w = Rewarded(4);
-        var before = w.Networks.AdColony.HandlerCount("OnRewardGranted");
-        w.Engine.videoAd();
-        w.Engine.videoAd();
-        Assert.Equal(before + 2, w.Networks.AdColony.HandlerCount("OnRewardGranted"));
+        var before = (w.Networks.AdColony.HandlerCount("OnRewardGranted"), w.Networks.AdColony.HandlerCount("OnOpened"));
+        for (var i = 0; i < 1000; i++) w.Engine.videoAd();
+        // One more each at most, however long the game runs (they piled up one a request before).
+        Assert.Equal(before.Item1 + 1, w.Networks.AdColony.HandlerCount("OnRewardGranted"));
+        Assert.InRange(w.Networks.AdColony.HandlerCount("OnOpened"), Math.Max(before.Item2, 1), before.Item2 + 1);
 
         w.Networks.AdColony.FireRewardGranted(Constants.CurrencyZoneID, true, "coins", 10);
         AdEngine.startappReward = false;

@@ -135,12 +135,18 @@ public sealed partial class AdEngine
         videos.Rewarded();
     }
 
-    /// <summary>Asks AdColony for a video of the currency zone, with the paying handler attached once more.</summary>
+    /// <summary>
+    /// Asks AdColony for a video of the currency zone, with the paying handler attached. Each handler is taken
+    /// off before it goes on, so it is attached once however many requests there are: added again at every
+    /// request, the handlers piled up for as long as the game ran, and each event called every one of them.
+    /// </summary>
     public void RequestvideoAd()
     {
         AdcolReqFail = false;
         AdColonyClient.RequestInterstitialAd(Constants.CurrencyZoneID, new AdColonyAdOptions());
+        AdColonyClient.OnRewardGranted -= AdColonyRewardGranted;
         AdColonyClient.OnRewardGranted += AdColonyRewardGranted;
+        AdColonyClient.OnOpened -= AdColonyOpened;
         AdColonyClient.OnOpened += AdColonyOpened;
     }
 
