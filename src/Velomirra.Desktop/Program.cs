@@ -1,3 +1,4 @@
+using Velomirra.Desktop.BugReports;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Crash;
@@ -40,6 +41,11 @@ public static class Program
             if (options.Version)
             {
                 context.Output.WriteLine(BuildInfo.VersionLine);
+                return Ok;
+            }
+            if (options.ReportInfoPath is { } info)
+            {
+                context.Output.Write(ReportInfo.Describe(BugReportFile.Load("--report-info", info), info));
                 return Ok;
             }
             OutputFiles.Check(options);
@@ -114,7 +120,12 @@ public static class Program
         using var adLog = options.AdLogPath is { } adLogPath ? AdLogFile.Open(adLogPath, game.World) : null;
         using var recorder = options.RecordPath is { } record ? RecordingWriter.Open(record, game.RecordingStart(), game.World.Log) : null;
         crashes.RecordingPath = recorder?.Path;
-        var session = DesktopComposition.Session(input, game, context.Content, () => signals.Requested, recorder);
+        var running = game.RunLog is not null && window is not null ? new RunningRecording(game.RecordingStart()) : null;
+        var session = DesktopComposition.Session(input, game, context.Content, () => signals.Requested, recorder, running, context.ForcedCrash);
+        var reports = running is null ? null : DesktopComposition.BugReports(session, running, game, context.Content);
+        if (reports is not null) game.World.Log.Info($"F12 writes a bug report into {reports.Folder.Path}");
+        // A crash from here on leaves its bug report beside the crash file.
+        crashes.Companion = reports is null ? null : reports.SaveCrash;
         var code = Ok;
         try
         {
@@ -124,11 +135,19 @@ public static class Program
                 context.Errors.WriteLine($"velomirra: the window could not open: {noWindow}; run with --headless to play without a window");
                 code = Failed;
             }
-            else if (RunInWindow(session, options, game, media, window, context.Errors) > 0) code = Failed;
+            else if (RunInWindow(session, options, game, media, window, reports, context.Errors) > 0) code = Failed;
         }
         catch (Exception e)
         {
             crashes.Report(e);
+            code = Failed;
+            if (input.Report?.Error is { } reported) CompareCrash(reported, e.ToString(), context.Errors);
+        }
+        crashes.Companion = null;
+        if (code == Ok && input.Report?.Error is { } crash && session.Frame >= input.Report.Frames)
+        {
+            // The crash did not come again (another machine, or a fault outside the game): the report's own error shows.
+            context.Errors.WriteLine($"velomirra: the reported run stopped here, in frame {input.Report.Frames}: {crash}");
             code = Failed;
         }
         if (signals.Received is { } signal) game.World.Log.Info($"{signal}: the run ends as the game's Exit ends it");
@@ -158,10 +177,20 @@ public static class Program
     private sealed record WindowStart(OpenWindow Window, WindowPlan Plan);
 
     /// <summary>Runs the session in the window; returns how many screenshots failed.</summary>
-    private static int RunInWindow(RunSession session, Options options, DesktopGame game, GameMedia media, WindowStart window, TextWriter errors)
+    private static int RunInWindow(RunSession session, Options options, DesktopGame game, GameMedia media, WindowStart window,
+        BugReportDesk? reports, TextWriter errors)
     {
-        var setup = DesktopComposition.Window(options, game, media, window.Plan);
+        var setup = DesktopComposition.Window(options, game, media, window.Plan) with { BugReports = reports };
         return new WindowLoop(session, setup, errors).Run(window.Window);
+    }
+
+    /// <summary>A replayed crash report's crash came again: says whether it is the one the report holds.</summary>
+    private static void CompareCrash(string reported, string now, TextWriter errors)
+    {
+        static string Head(string error) => error.Split('\n')[0].TrimEnd();
+        errors.WriteLine(Head(reported) == Head(now)
+            ? $"velomirra: the replay stopped with the error the bug report holds: {Head(now)}"
+            : $"velomirra: the replay stopped with another error ({Head(now)}) than the bug report's: {Head(reported)}");
     }
 
     private static bool FinishRecording(RecordingWriter recorder, ProgramContext context)

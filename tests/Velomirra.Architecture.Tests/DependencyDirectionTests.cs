@@ -9,7 +9,7 @@ public sealed class DependencyDirectionTests
 {
     /// <summary>Desktop's rooms, top first; "" is the program's own namespace. Each may use only the rooms after it.</summary>
     public static readonly string[] DesktopRooms =
-        ["", "Composition", "Window", "Run", "Replay", "Autoplay", "Ads", "Crash", "Overlays", "Media", "Host", "Cli"];
+        ["", "Composition", "Window", "Run", "BugReports", "Replay", "Autoplay", "Ads", "Crash", "Overlays", "Media", "Host", "Cli"];
 
     private static readonly RoomGraph Desktop = RoomGraph.Of(SourceTree.Sources("src/Velomirra.Desktop"), "Velomirra.Desktop");
 

@@ -12,7 +12,16 @@ public static class InputText
     /// <summary>64 MiB: a recording of ten hours of play at 60 frames a second takes about as much.</summary>
     public const int MaxBytes = 64 << 20;
 
-    public static string Read(string option, string path, int maxBytes = MaxBytes)
+    public static string Read(string option, string path, int maxBytes = MaxBytes) => Decode(ReadBytes(option, path, maxBytes));
+
+    /// <summary>The file's bytes as UTF-8 text (a byte-order mark is dropped).</summary>
+    public static string Decode(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    public static byte[] ReadBytes(string option, string path, int maxBytes = MaxBytes)
     {
         try
         {
@@ -26,9 +35,7 @@ public static class InputText
                     throw new UsageException($"{option}: {path} is larger than {Size(maxBytes)}, far more than such a file needs");
                 content.Write(chunk, 0, n);
             }
-            content.Position = 0;
-            using var reader = new StreamReader(content, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
-            return reader.ReadToEnd();
+            return content.ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

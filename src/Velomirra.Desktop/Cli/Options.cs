@@ -66,4 +66,9 @@ public sealed record Options
     public bool Inspector { get; init; }
     /// <summary>Write every ad engine event to this file as a JSON line.</summary>
     public string? AdLogPath { get; init; }
+    /// <summary>Print what this bug report holds and exit.</summary>
+    public string? ReportInfoPath { get; init; }
+
+    /// <summary>A window run that is no replay keeps its recording in memory for a bug report (F12, a crash).</summary>
+    public bool KeepsBugReports => !Headless && !Replaying;
 }

@@ -45,6 +45,8 @@ public static class OptionsParser
         new("--scene", "NAME", "the launcher opens this scene in place of the game scene (e.g. PrivacyPolicy)", (o, v) => o with { Scene = v.Name() }),
         new("--inspector", null, "start with the mediation inspector open (F3 opens and closes it)", (o, _) => o with { Inspector = true }),
         new("--ad-log", "FILE", "write every ad engine event to FILE, one JSON line each", (o, v) => o with { AdLogPath = v.Path() }),
+        new("--report-info", "REPORT", "print what a bug report (F12) holds: version, system, frames, screen, last log lines",
+            (o, v) => o with { ReportInfoPath = v.Path() }),
         new("--no-vsync", null, "no vsync and no frame cap: frames as fast as they draw (to measure them)", (o, _) => o with { NoVsync = true }),
     ];
 
@@ -71,6 +73,7 @@ public static class OptionsParser
             else throw new UsageException($"{name} needs a value ({spec.Value})");
             options = spec.Apply(options, new OptionValue(name, text));
         }
+        if (seen.Contains("--report-info") && seen.Count > 1) throw new UsageException("--report-info only prints what the report holds; give it alone");
         Check(options);
         return options;
     }
@@ -103,12 +106,13 @@ public static class OptionsParser
             text.AppendLine("  FRAME swipe X1 Y1 X2 Y2 FRAMES   press at X1 Y1, move, release at X2 Y2 FRAMES later");
             text.AppendLine("  FRAME press OPERATION            tap the button bound to OPERATION (e.g. Play)");
             text.AppendLine("  FRAME key back                   the Back key (Escape)");
+            text.AppendLine("  FRAME key f12                    the bug-report key: a window run writes a bug report");
             text.AppendLine("  FRAME focus lost                 the window loses the focus (a game in progress pauses)");
             text.AppendLine();
             text.AppendLine("A recording (--record) is an input script whose first line starts 'velomirra-recording'; it");
             text.AppendLine("holds the seed, the screen size, the starting settings and every frame's step and input.");
             text.AppendLine("--input replays it on files of its own (the player's are left alone); its report equals the");
-            text.AppendLine("recorded run's.");
+            text.AppendLine("recorded run's. A bug report (F12) replays the same way, to the frame it was made at.");
             text.AppendLine();
             text.AppendLine("Exit codes: 0 done, 1 the run failed, 2 bad options or input script.");
             return text.ToString();

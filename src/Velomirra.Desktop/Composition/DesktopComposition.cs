@@ -2,7 +2,9 @@ using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Autoplay;
+using Velomirra.Desktop.BugReports;
 using Velomirra.Desktop.Cli;
+using Velomirra.Desktop.Crash;
 using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Media;
 using Velomirra.Desktop.Overlays;
@@ -64,6 +66,8 @@ public static class DesktopComposition
         var adPlan = AdPlanOf(options);
         var certificate = options.AdServiceCertPath is { } pem ? LoadCertificate(pem) : null;
         var world = new World(options.Seed ?? Random.Shared.Next());
+        var runLog = options.KeepsBugReports ? new RunLog() : null;
+        if (runLog is not null) world.Log.AddSink(runLog.Write);
         var size = options.Size ?? WindowSize.Default;
         world.Screen.Resize(size.Width, size.Height);
         var settings = new BuildSettings();
@@ -81,7 +85,7 @@ public static class DesktopComposition
             throw new UsageException($"--scene: no scene named {Quote.Token(scene)} (the build has {string.Join(", ", world.Scenes.Names)})");
         if (options.Scene is { } first && first == content.FirstScene)
             throw new UsageException($"--scene: '{first}' opens first anyway; name the scene it should open");
-        return new DesktopGame(world, platform, adPlan);
+        return new DesktopGame(world, platform, adPlan, runLog);
     }
 
     /// <summary>
@@ -146,8 +150,12 @@ public static class DesktopComposition
         };
     }
 
-    /// <summary>The run that drives the game: its script or recording, its autoplay, and the recording it writes.</summary>
-    public static RunSession Session(InputFile input, DesktopGame game, GameContent content, Func<bool> stopRequested, RecordingWriter? recorder)
+    /// <summary>
+    /// The run that drives the game: its script or recording, its autoplay, the recording it writes, the one it keeps
+    /// in memory for bug reports, and the fault put in on purpose (tests).
+    /// </summary>
+    public static RunSession Session(InputFile input, DesktopGame game, GameContent content, Func<bool> stopRequested, RecordingWriter? recorder,
+        RunningRecording? running = null, ForcedCrash? forcedCrash = null)
     {
         var options = input.Options;
         return new RunSession(game.World, input.Script, options.Frames, content.FirstScene,
@@ -156,7 +164,39 @@ public static class DesktopComposition
             Autoplay = options.Autoplay ? new Autoplayer(options.AutoplayMisses ?? 0, game.World.Random.Seed, game.Platform.Ads) : null,
             Replay = input.Replay is { } recording ? new RecordingReplay(recording) : null,
             Recorder = recorder,
+            Running = running,
+            ForcedCrash = forcedCrash,
         };
+    }
+
+    /// <summary>
+    /// A window run's bug reports, wired to its game: its folder, its toast, the identifiers it must hide, and the
+    /// run report as at the last frame, without the wall-clock measures.
+    /// </summary>
+    public static BugReportDesk BugReports(RunSession session, RunningRecording running, DesktopGame game, GameContent content) =>
+        new(game.World, running, game.RunLog!, new ReportFolder(game.Platform.Paths.BugReportDir), game.Platform.Toast, () => PlaceholdersOf(game),
+            () => RunReport.Build(session, content.ReportFields?.Invoke(game.World), repeatable: true));
+
+    /// <summary>The player's and the user's names, the device ids as the configuration form and the identity classes give them, the game's folders and the home folder.</summary>
+    public static Placeholders PlaceholdersOf(DesktopGame game)
+    {
+        var players = game.Platform.Players;
+        var deviceId = game.Platform.App.DeviceUniqueIdentifier;
+        var machineId = DeviceIdentity.MachineId(DeviceIdentity.MachineIdFiles);
+        var paths = game.Platform.Paths;
+        return new Placeholders(
+            [players.Player, players.UserName, Environment.UserName],
+            [
+                (deviceId, Placeholders.DeviceId),
+                (DesktopIdentity.AndroidId(machineId ?? deviceId), Placeholders.AndroidId),
+                (machineId, Placeholders.MachineId),
+                // The game's folders may lie anywhere a user put them: named as the README names them.
+                (paths.DataDir, $"$XDG_DATA_HOME/{XdgPaths.AppFolder}"),
+                (paths.StateDir, $"$XDG_STATE_HOME/{XdgPaths.AppFolder}"),
+                (paths.ConfigDir, $"$XDG_CONFIG_HOME/{XdgPaths.AppFolder}"),
+                (paths.CacheDir, $"$XDG_CACHE_HOME/{XdgPaths.AppFolder}"),
+            ],
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
     }
 
     /// <summary>
@@ -217,13 +257,15 @@ public static class DesktopComposition
     }
 
     /// <summary>
-    /// The replayed recording's plan, the network file's, or the built-in one. A recorded run keeps the
-    /// reachability it starts with, so that its replay on another machine asks the same.
+    /// The replayed recording's plan, the network file's, or the built-in one. A recorded run (a window run keeps
+    /// its recording for a bug report) keeps the reachability it starts with, so that its replay on another
+    /// machine asks the same.
     /// </summary>
     private static AdNetworkPlan AdPlanOf(Options options)
     {
         var plan = options.AdNetworks ?? (options.AdNetworksPath is { } path ? AdNetworksFile.Load(path) : AdNetworkPlan.Default);
-        return options.RecordPath is not null && plan.Reachable is null ? plan with { Reachable = DesktopApp.AnyNetworkUp() } : plan;
+        var recorded = options.RecordPath is not null || options.KeepsBugReports;
+        return recorded && plan.Reachable is null ? plan with { Reachable = DesktopApp.AnyNetworkUp() } : plan;
     }
 
     /// <summary>A PEM file of one certificate takes a few KiB.</summary>

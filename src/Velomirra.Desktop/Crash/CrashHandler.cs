@@ -5,8 +5,9 @@ namespace Velomirra.Desktop.Crash;
 /// <summary>
 /// What the program does with an error nothing else handled: a crash file in the log folder, and a word to the
 /// player saying where it is. A crash file that cannot be written goes to standard error whole instead. The
-/// facts of the run (seed, recording, log) are filled in as the run sets them up. Hooks run after the file is
-/// written (or not), each with the report; a hook that fails is reported and the others still run.
+/// facts of the run (seed, recording, log) are filled in as the run sets them up. A window run's companion writes
+/// the crash's bug report first, so that the crash file names it. Hooks run after the file is written (or not),
+/// each with the report; a companion or hook that fails is reported and the rest still runs.
 /// </summary>
 public sealed class CrashHandler(string logDir, TextWriter errors, TimeProvider? clock = null)
 {
@@ -15,6 +16,8 @@ public sealed class CrashHandler(string logDir, TextWriter errors, TimeProvider?
     public int? Seed { get; set; }
     public string? RecordingPath { get; set; }
     public LogTail? Log { get; set; }
+    /// <summary>Writes the crash's bug report, which replays the run to the crash; returns its path, or null when none was written.</summary>
+    public Func<Exception, string?>? Companion { get; set; }
 
     /// <summary>Run after each crash, with its report (and the crash file, when written).</summary>
     public IReadOnlyList<Action<CrashReport>> Hooks { get; init; } = [];
@@ -26,11 +29,13 @@ public sealed class CrashHandler(string logDir, TextWriter errors, TimeProvider?
         lock (gate)
         {
             var report = new CrashReport((clock ?? TimeProvider.System).GetUtcNow(), BuildInfo.VersionLine, BuildInfo.System, Seed, error,
-                Log?.Lines ?? [], RecordingPath);
+                Log?.Lines ?? [], RecordingPath)
+            { BugReport = WriteCompanion(error) };
             try
             {
                 report = report with { CrashFile = Write(report) };
-                errors.WriteLine($"velomirra: the game stopped on an error it did not expect; what happened is in {report.CrashFile}");
+                errors.WriteLine($"velomirra: the game stopped on an error it did not expect; what happened is in {report.CrashFile}" +
+                    (report.BugReport is { } bugReport ? $", and its bug report in {bugReport}" : ""));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -50,6 +55,19 @@ public sealed class CrashHandler(string logDir, TextWriter errors, TimeProvider?
             }
             errors.Flush();
             return report;
+        }
+    }
+
+    private string? WriteCompanion(Exception error)
+    {
+        try
+        {
+            return Companion?.Invoke(error);
+        }
+        catch (Exception e)
+        {
+            errors.WriteLine($"velomirra: the crash's bug report could not be written: {e}");
+            return null;
         }
     }
 

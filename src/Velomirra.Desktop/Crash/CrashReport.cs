@@ -14,6 +14,8 @@ public sealed record CrashReport(
 {
     /// <summary>Where the crash file was written, once it was; null when it could not be.</summary>
     public string? CrashFile { get; init; }
+    /// <summary>The bug report written beside it (a window run's), which replays the run up to the crash.</summary>
+    public string? BugReport { get; init; }
 
     public string Text()
     {
@@ -24,6 +26,7 @@ public sealed record CrashReport(
         text.AppendLine($"system: {System}");
         text.AppendLine($"seed: {(Seed is { } seed ? seed.ToString(global::System.Globalization.CultureInfo.InvariantCulture) : "not chosen yet")}");
         text.AppendLine($"recording: {RecordingPath ?? "none kept (--record FILE keeps one)"}");
+        if (BugReport is { } bugReport) text.AppendLine($"bug report: {bugReport} (--input replays it up to the crash)");
         text.AppendLine();
         text.AppendLine("error:");
         text.AppendLine(Error.ToString());

@@ -57,4 +57,6 @@ public sealed record XdgPaths(string DataDir, string StateDir, string ConfigDir,
     public string AnalyticsFile => Path.Combine(DataDir, "analytics.jsonl");
     public string DeviceIdFile => Path.Combine(DataDir, "device-id");
     public string LogFile => Path.Combine(StateDir, "velomirra.log");
+    /// <summary>Where F12 and crashes put their bug reports.</summary>
+    public string BugReportDir => Path.Combine(StateDir, "bug-reports");
 }

@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Text;
-using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Cli;
 using Velomirra.Engine;
 
@@ -15,10 +13,7 @@ public sealed class RecordingWriter : IDisposable
 {
     private readonly StreamWriter file;
     private readonly DebugLog log;
-    private float step = RecordingFormat.DefaultStep;
-    private int width, height;
-    private bool pointerDown;
-    private Vector2 pointer;
+    private readonly RecordedChanges changes;
     private int lastFrame;
 
     private RecordingWriter(string path, StreamWriter file, DebugLog log, RecordingStart start)
@@ -26,7 +21,7 @@ public sealed class RecordingWriter : IDisposable
         Path = path;
         this.file = file;
         this.log = log;
-        (width, height) = (start.Size.Width, start.Size.Height);
+        changes = new RecordedChanges(start.Size);
     }
 
     public string Path { get; }
@@ -46,10 +41,7 @@ public sealed class RecordingWriter : IDisposable
             throw new UsageException($"--record: cannot write {path}: {e.Message}");
         }
         var writer = new RecordingWriter(path, file, log, start);
-        writer.Write($"{RecordingFormat.Magic} {RecordingFormat.Format} game {RecordingFormat.GameVersion} seed {start.Seed} size {start.Size}");
-        if (start.Settings is { } settings) writer.Write($"{RecordingFormat.Settings} {settings}");
-        if (start.Player is { } player) writer.Write($"{RecordingFormat.Player} {player}");
-        if (start.AdNetworks is { } ads) writer.Write($"{RecordingFormat.Ads} {AdNetworksFile.ToJson(ads)}");
+        foreach (var line in RecordingLines.Start(start)) writer.Write(line);
         // On disk at once: a run killed early leaves a recording that says it is truncated, not an empty file.
         writer.Flush();
         return writer;
@@ -59,48 +51,18 @@ public sealed class RecordingWriter : IDisposable
     public void Frame(int frame, float realStep, FrameInput input, ScreenInfo screen)
     {
         lastFrame = frame;
-        if (BitConverter.SingleToInt32Bits(realStep) != BitConverter.SingleToInt32Bits(step))
-        {
-            step = realStep;
-            Write($"{frame} {RecordingFormat.Step} {RecordingFormat.Number(realStep)}");
-        }
-        if (screen.Width != width || screen.Height != height)
-        {
-            (width, height) = (screen.Width, screen.Height);
-            Write($"{frame} {RecordingFormat.Size} {width} {height}");
-        }
-        RecordPointer(frame, input);
-        if (input.BackKey) Write($"{frame} {RecordingFormat.Key} back");
-        if (input.Key != NavKey.None) Write($"{frame} {RecordingFormat.Key} {FocusKeyWords.Word(input.Key)}");
-        if (input.FocusLost) Write($"{frame} {RecordingFormat.Focus} lost");
+        Span<RecordedEvent> changed = stackalloc RecordedEvent[RecordedChanges.MaxPerFrame];
+        var n = changes.Of(frame, realStep, input, screen, changed);
+        for (var i = 0; i < n; i++) Write(RecordingLines.Of(changed[i]));
     }
 
     /// <summary>An exchange the game has just seen end, in the frame that began last.</summary>
-    public void Exchange(int exchange, HttpOutcome outcome)
-    {
-        var head = $"{lastFrame} {RecordingFormat.Http} {exchange}";
-        Write(outcome.Succeeded
-            ? $"{head} {RecordingFormat.HttpOk} {outcome.StatusCode} {RecordingFormat.Text(outcome.Text)}"
-            : $"{head} {RecordingFormat.HttpFailed} {outcome.StatusCode} {RecordingFormat.Text(outcome.Error ?? "")} {RecordingFormat.Text(outcome.Text)}");
-    }
-
-    /// <summary>Only what the game can tell apart: where the pointer goes down, moves while held, and comes up.</summary>
-    private void RecordPointer(int frame, FrameInput input)
-    {
-        string? change = null;
-        if (input.PointerDown && !pointerDown) change = RecordingFormat.Down;
-        else if (!input.PointerDown && pointerDown) change = RecordingFormat.Up;
-        else if (input.PointerDown && input.Pointer != pointer) change = RecordingFormat.Move;
-        pointerDown = input.PointerDown;
-        if (change is null) return;
-        pointer = input.Pointer;
-        Write($"{frame} {change} {RecordingFormat.Number(pointer.X)} {RecordingFormat.Number(pointer.Y)}");
-    }
+    public void Exchange(int exchange, HttpOutcome outcome) => Write(RecordingLines.Of(new RecordedReply(lastFrame, exchange, outcome)));
 
     /// <summary>Writes the end line after the last frame that began and closes the file.</summary>
     public void Finish()
     {
-        Write($"{lastFrame} {RecordingFormat.End}");
+        Write(RecordingLines.End(lastFrame));
         Dispose();
     }
 

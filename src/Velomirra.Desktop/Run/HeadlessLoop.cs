@@ -24,6 +24,7 @@ public static class HeadlessLoop
         while (!session.Finished)
         {
             session.Step(FrameStep, FrameInput.None);
+            if (session.BugReportKey is { } key) ScriptPlayer.Lost(key, session.Frame, "bug reports are made in a window", session.World.Log);
             if (session.World.Http?.Settle(HttpPatience) == false)
                 session.World.Log.Warning($"http: an exchange still runs after {HttpPatience.TotalSeconds:0} s; the run goes on and takes its answer when it comes, so a replay may differ");
         }

@@ -20,8 +20,9 @@ public sealed class InputScript
         ["swipe"] = ("swipe X1 Y1 X2 Y2 FRAMES", (f, l, a) => new SwipeEvent(f, l, a.Point(0), a.Point(2), a.Count(4))),
         ["press"] = ("press OPERATION", (f, l, a) => new PressEvent(f, l, a.Word(0))),
         ["key"] = ("key NAME", (f, l, a) => a.Word(0) == "back" ? new BackKeyEvent(f, l)
+            : a.Word(0) == "f12" ? new BugReportKeyEvent(f, l)
             : FocusKeyWords.TryParse(a.Word(0), out var key) ? new FocusKeyEvent(f, l, key)
-            : throw a.Fail($"unknown key {Quote.Token(a.Word(0))} (known: {FocusKeyWords.Known})")),
+            : throw a.Fail($"unknown key {Quote.Token(a.Word(0))} (known: {FocusKeyWords.Known}, f12)")),
         ["focus"] = ("focus lost", (f, l, a) => a.Word(0) == "lost" ? new FocusLostEvent(f, l) : throw a.Fail($"unknown focus change {Quote.Token(a.Word(0))} (known: lost)")),
     };
 

@@ -13,18 +13,20 @@ namespace Velomirra.Desktop.Run;
 /// </summary>
 public static class RunReport
 {
-    public static byte[] Build(RunSession session, IReadOnlyDictionary<string, object>? gameFields)
+    /// <param name="repeatable">Leave out the wall-clock measures whatever the run (a bug report's copy); by default only for a recorded or replayed run.</param>
+    public static byte[] Build(RunSession session, IReadOnlyDictionary<string, object>? gameFields, bool repeatable = false)
     {
         var world = session.World;
+        repeatable |= session.Repeatable;
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             json.WriteStartObject();
             json.WriteNumber("frames", session.Frame);
             json.WriteNumber("gameTime", Math.Round(world.Time.NowPrecise, 4));
-            if (!session.Repeatable) json.WriteNumber("realTime", Math.Round(session.RealTime.TotalSeconds, 4));
+            if (!repeatable) json.WriteNumber("realTime", Math.Round(session.RealTime.TotalSeconds, 4));
             json.WriteNumber("seed", world.Random.Seed);
-            if (!session.Repeatable && session.FirstFrameAfterStart is { } first)
+            if (!repeatable && session.FirstFrameAfterStart is { } first)
                 WriteCosts(json, session, first);
             json.WriteString("scene", world.Scenes.ActiveScene);
             foreach (var (name, value) in gameFields ?? new Dictionary<string, object>())

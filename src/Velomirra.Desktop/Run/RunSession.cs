@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Velomirra.Desktop.Autoplay;
+using Velomirra.Desktop.Crash;
 using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Replay;
 using Velomirra.Engine;
@@ -60,6 +61,23 @@ public sealed class RunSession(
             if (value is not null && World.Http is { } http) http.Seen += value.Exchange;
         }
     }
+    /// <summary>The recording a window run keeps in memory for a bug report.</summary>
+    public RunningRecording? Running
+    {
+        get;
+        init
+        {
+            field = value;
+            if (value is not null && World.Http is { } http) http.Seen += value.Exchange;
+        }
+    }
+
+    /// <summary>A fault put into the run on purpose (tests): the frame that meets it fails.</summary>
+    public ForcedCrash? ForcedCrash { get; init; }
+
+    /// <summary>The input script pressed the bug-report key on the frame just run.</summary>
+    public BugReportKeyEvent? BugReportKey => player.BugReportKey;
+
     /// <summary>Recorded or replayed: the report leaves out wall-clock measures, so a replay's equals the recording's.</summary>
     public bool Repeatable => Replay is not null || Recorder is not null;
 
@@ -88,6 +106,7 @@ public sealed class RunSession(
         }
         var input = player.InputFor(frame, World, live);
         Recorder?.Frame(frame, realStep, input, World.Screen);
+        Running?.Frame(frame, realStep, input, World.Screen);
         var seen = new OverlayInput(input.Pointer, input.PointerDown && !pointerWasDown, !input.PointerDown && pointerWasDown, input.BackKey,
             input.Key == NavKey.Press);
         pointerWasDown = input.PointerDown;
@@ -112,6 +131,7 @@ public sealed class RunSession(
         }
         // Leaving the window is no input an overlay could take: the game hears of it either way.
         else World.Step(realStep, captured is not null ? FrameInput.None with { FocusLost = input.FocusLost } : input);
+        ForcedCrash?.Check(World);
         Frame++;
     }
 

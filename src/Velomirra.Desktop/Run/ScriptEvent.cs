@@ -56,3 +56,10 @@ public sealed record FocusLostEvent(int Frame, int Line) : ScriptEvent(Frame, Li
     public override bool UsesPointer => false;
     public override string Action => "focus lost";
 }
+
+/// <summary>The bug-report key (F12): a window run writes a bug report of the run so far on that frame.</summary>
+public sealed record BugReportKeyEvent(int Frame, int Line) : ScriptEvent(Frame, Line)
+{
+    public override bool UsesPointer => false;
+    public override string Action => "key f12";
+}

@@ -17,9 +17,13 @@ public sealed class ScriptPlayer(InputScript script)
     /// <summary>The gestures and Back keys that began with the last frame's input; a focus loss is never lost.</summary>
     public IReadOnlyList<ScriptEvent> StartedThisFrame => started;
 
+    /// <summary>The script pressed the bug-report key with the last frame's input.</summary>
+    public BugReportKeyEvent? BugReportKey { get; private set; }
+
     public FrameInput InputFor(int frame, World world, FrameInput live)
     {
         started.Clear();
+        BugReportKey = null;
         var back = live.BackKey;
         var focusLost = live.FocusLost;
         var key = live.Key;
@@ -28,6 +32,7 @@ public sealed class ScriptPlayer(InputScript script)
         {
             var e = events[next++];
             if (e is FocusLostEvent) focusLost = true;
+            else if (e is BugReportKeyEvent bugReport) BugReportKey = bugReport;
             else if (e is BackKeyEvent)
             {
                 back = true;

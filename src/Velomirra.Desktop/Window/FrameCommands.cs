@@ -93,6 +93,12 @@ public sealed class FrameCommands
         Drawn();
     }
 
+    /// <summary>Makes the calls of the frame on screen again (a crash's picture of the last frame shown).</summary>
+    public void DrawOnScreen()
+    {
+        foreach (ref readonly var c in CollectionsMarshal.AsSpan(onScreen)) Make(c, BlendMode.Alpha);
+    }
+
     /// <summary>Where the calls recorded from now on start, for <see cref="DrawLayer"/>.</summary>
     public int Mark => recording.Count;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Velomirra.Desktop.BugReports;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Media;
 using Velomirra.Desktop.Overlays;
@@ -31,6 +32,9 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
     private bool fullScreen = setup.FullScreen;
     private bool focused;
     private bool handShown;
+    /// <summary>The frame whose picture is on screen (0 before the first).</summary>
+    private int frameOnScreen;
+    private byte[]? reportScreenshot;
 
     /// <summary>Opens the window and runs until it closes, the game quits or the frame limit; returns how many screenshots failed.</summary>
     public int Run() => Run(OpenWindow.Open(setup.Size, setup.Unthrottled));
@@ -90,13 +94,15 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
                 frameStart = clock.Elapsed;
                 var complete = MediaComplete();
                 var focusChanged = FollowWindow(world);
+                var reportAsked = Raylib.IsKeyPressed(KeyboardKey.F12);
                 session.Step(dt, setup.Inspector?.Filter(ReadInput()) ?? ReadInput());
                 ShowCursor();
+                reportAsked = setup.BugReports is not null && (reportAsked || session.BugReportKey is not null);
                 (audio as RaylibAudio)?.Update();
                 var drawing = Stopwatch.GetTimestamp();
                 Record(frame, renderer, painter);
-                if (setup.Unthrottled || focusChanged || frame.NeedsDrawing || shots.ContainsKey(session.Frame))
-                    failures += Show(frame, drawing);
+                if (setup.Unthrottled || focusChanged || frame.NeedsDrawing || shots.ContainsKey(session.Frame) || reportAsked)
+                    failures += Show(frame, drawing, reportAsked);
                 else
                 {
                     // The picture on screen stays; the frame still takes its sixtieth of a second and reads input.
@@ -111,7 +117,13 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
                     SetIcon(icon.Result);
                     icon = null;
                 }
+                if (reportAsked) SaveReport();
             }
+        }
+        catch (Exception e) when (setup.BugReports is { } desk)
+        {
+            desk.Witness(e, LastPicture(frame), frameOnScreen);
+            throw;
         }
         finally
         {
@@ -131,16 +143,44 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
     /// <summary>Whether every picture and sound is made, asked before a frame that may be the first to show them all.</summary>
     private bool MediaComplete() => session.MediaCompleteAfterStart is null && (setup.MediaReady?.Invoke() ?? true);
 
-    /// <summary>Draws the recorded frame and takes the screenshots due; returns how many failed.</summary>
-    private int Show(FrameCommands frame, long drawing)
+    /// <summary>Draws the recorded frame and takes the screenshots due (and a bug report's); returns how many failed.</summary>
+    private int Show(FrameCommands frame, long drawing, bool forReport = false)
     {
         Raylib.BeginDrawing();
         frame.Draw();
         var failures = TakeScreenshots(session.Frame);
+        if (forReport) reportScreenshot = ScreenPng.Take();
         Raylib.EndDrawing();
+        frameOnScreen = session.Frame;
         session.FramesDrawn++;
         setup.FrameDrawn?.Invoke(Stopwatch.GetElapsedTime(drawing));
         return failures;
+    }
+
+    /// <summary>The bug report asked for on the frame just shown, with its picture.</summary>
+    private void SaveReport()
+    {
+        setup.BugReports!.Save(ReportCause.Key, reportScreenshot, session.Frame);
+        reportScreenshot = null;
+    }
+
+    /// <summary>The picture on screen, drawn again for a crash's bug report while the window is still open; null before the first frame.</summary>
+    private byte[]? LastPicture(FrameCommands frame)
+    {
+        if (frameOnScreen == 0) return null;
+        try
+        {
+            Raylib.BeginDrawing();
+            frame.DrawOnScreen();
+            var picture = ScreenPng.Take();
+            Raylib.EndDrawing();
+            return picture;
+        }
+        catch (Exception drawing)
+        {
+            session.World.Log.Warning($"crash report: the last frame could not be drawn again: {drawing.Message}");
+            return null;
+        }
     }
 
     /// <summary>Frees what the frame let go of, puts a font atlas up, and notes when the start was over.</summary>

@@ -1,3 +1,4 @@
+using Velomirra.Desktop.BugReports;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Media;
 using Velomirra.Desktop.Overlays;
@@ -33,6 +34,8 @@ public sealed record WindowSetup
     public DrawCounter? Counter { get; init; }
     /// <summary>Called after each frame drawn with the time from the start of its recording to the return of EndDrawing.</summary>
     public Action<TimeSpan>? FrameDrawn { get; init; }
+    /// <summary>Writes a bug report on F12 (or the script's "key f12") and on a crash; null where the run keeps none (a replay).</summary>
+    public BugReportDesk? BugReports { get; init; }
     /// <summary>The mediation inspector: F3 opens and closes it, and its own presses never reach the run.</summary>
     public InspectorOverlay? Inspector { get; init; }
 }

@@ -95,4 +95,26 @@ public sealed class CrashTests : IDisposable
         Assert.Equal([first.CrashFile, second.CrashFile], later);
         Assert.Contains("hook broke", errors.ToString());
     }
+
+    [Fact]
+    public void ACompanionsBugReportIsNamedByTheCrashFileAndOneThatFailsStillLeavesTheCrashFile()
+    {
+        var clock = new ManualClock(DateTimeOffset.Parse("2027-01-01T12:00:00Z"));
+        var errors = new StringWriter();
+        var companion = "/reports/bug-report-0001.zip";
+        var crashes = new CrashHandler(dirs.Paths.StateDir, errors, clock) { Companion = _ => companion };
+
+        var written = crashes.Report(new InvalidOperationException("one"));
+
+        Assert.Equal(companion, written.BugReport);
+        Assert.Contains($"bug report: {companion} (--input replays it up to the crash)", File.ReadAllText(written.CrashFile!));
+        Assert.Contains($"what happened is in {written.CrashFile}, and its bug report in {companion}", errors.ToString());
+
+        crashes.Companion = _ => throw new IOException("disk full");
+        var alone = crashes.Report(new InvalidOperationException("two"));
+
+        Assert.Null(alone.BugReport);
+        Assert.DoesNotContain("bug report:", File.ReadAllText(alone.CrashFile!));
+        Assert.Contains("the crash's bug report could not be written: System.IO.IOException: disk full", errors.ToString());
+    }
 }

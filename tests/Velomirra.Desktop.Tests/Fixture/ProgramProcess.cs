@@ -14,11 +14,14 @@ public static class ProgramProcess
     private static readonly string[] WithoutModeOverride =
         ["--inh-caps=-dac_override,-dac_read_search", "--bounding-set=-dac_override,-dac_read_search"];
 
-    public static ProcessStartInfo StartInfo(TempXdg dirs, params string[] args)
+    public static ProcessStartInfo StartInfo(TempXdg dirs, params string[] args) => StartInfoWithService(dirs, [.. ProgramRuns.LoopbackOptions, .. args]);
+
+    /// <summary>A run whose arguments name its own ad service (a local one on loopback).</summary>
+    public static ProcessStartInfo StartInfoWithService(TempXdg dirs, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "velomirra.dll"));
-        foreach (var a in (string[])[.. ProgramRuns.LoopbackOptions, .. args]) start.ArgumentList.Add(a);
+        foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = Path.Combine(dirs.Root, "data");
         start.Environment["XDG_STATE_HOME"] = Path.Combine(dirs.Root, "state");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(dirs.Root, "config");

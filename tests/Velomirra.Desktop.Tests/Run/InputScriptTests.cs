@@ -41,7 +41,7 @@ public sealed class InputScriptTests
     [InlineData("7 swipe 1 2 3 4 0", 1, "'0' is not a frame count (1 or more)")]
     [InlineData("7 swipe 1 2 3 4 2.5", 1, "'2.5' is not a frame count (1 or more)")]
     [InlineData("7 press", 1, "expected 'press OPERATION' after the frame number")]
-    [InlineData("7 key escape", 1, "unknown key 'escape' (known: back, next, previous, up, down, left, right, press)")]
+    [InlineData("7 key escape", 1, "unknown key 'escape' (known: back, next, previous, up, down, left, right, press, f12)")]
     [InlineData("7 focus gained", 1, "unknown focus change 'gained' (known: lost)")]
     [InlineData("# fine\n7 key back\n9 keys back", 3, "unknown action 'keys'")]
     public void RefusesABadLineNamingFileAndLine(string text, int line, string message)
