@@ -83,7 +83,7 @@ public static class BusyHarness
             $"{Median(games.Select(r => r.P50)):F2} | {Median(games.Select(r => r.Cpu)):F1} | {p50:F2} x | {cpu:F2} x |");
     }
 
-    private static double Median(IEnumerable<double> values)
+    public static double Median(IEnumerable<double> values)
     {
         var sorted = values.Order().ToArray();
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
@@ -96,7 +96,8 @@ public static class BusyHarness
         return new Result(double.Parse(line[0], CultureInfo.InvariantCulture), double.Parse(line[1], CultureInfo.InvariantCulture));
     }
 
-    private static string Launch(string[] args, string home)
+    /// <summary>Runs the bench with <paramref name="args"/> in a process of its own; returns what it printed.</summary>
+    public static string Launch(string[] args, string home)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Velomirra.Bench.dll"));

@@ -5,6 +5,8 @@
 // dotnet run -c Release --project bench/Velomirra.Bench -- paint  (painting every picture once, cold: wall and CPU)
 // dotnet run -c Release --project bench/Velomirra.Bench -- busy [ROUNDS] [WxH...] [play|inspector|ad...]  (busy play in a
 //   window against a one-picture window, needs a display as large as the largest size)
+// dotnet run -c Release --project bench/Velomirra.Bench -- recording [ROUNDS]  (a window run with the recording kept for bug
+//   reports against one without: frame time and bytes allocated per frame, needs a display)
 // dotnet run -c Release --project bench/Velomirra.Bench -- pictures BEFORE AFTER  (how far two folders of screenshots differ)
 // dotnet run -c Release --project bench/Velomirra.Bench -- inspector  (the mediation inspector's cost per frame)
 // dotnet run -c Release --project bench/Velomirra.Bench -- soak [MINUTES]  (memory of a long headless run, each minute; 20 by default)
@@ -54,6 +56,16 @@ if (args is ["busy-record", var recordWidth, var recordHeight, var recordPath])
 if (args is ["busy-case", var busyKind, var caseWidth, var caseHeight, var caseRecording])
 {
     BusyCase.Run(Console.Out, Enum.Parse<BusyKind>(busyKind), int.Parse(caseWidth), int.Parse(caseHeight), caseRecording);
+    return;
+}
+if (args is ["recording", .. var recordingArgs])
+{
+    RecordingHarness.Run(Console.Out, recordingArgs is [var n] ? int.Parse(n) : 5);
+    return;
+}
+if (args is ["recording-case", var keeping, var keptRecording])
+{
+    RecordingCase.Run(Console.Out, keeping == "with", keptRecording);
     return;
 }
 if (args is ["pictures", var before, var after])
