@@ -24,6 +24,7 @@ public sealed class AdOverlay(ScreenInfo screen, Action<string>? toast = null) :
     private bool pressHeld;
     private bool releaseSeen;
     private bool capturing;
+    private Vector2 pointer;
     /// <summary>The full-screen ad whose card the window keeps as a picture, and a count of the ads it has shown.</summary>
     private FullScreenAd? carded;
     private long cards;
@@ -84,6 +85,7 @@ public sealed class AdOverlay(ScreenInfo screen, Action<string>? toast = null) :
         var ad = Showing;
         capturing = ad is not null || pressHeld;
         UsedInput = false;
+        pointer = input.Pointer;
         if (input.Pressed && ad is not null)
         {
             pressHeld = true;
@@ -118,6 +120,14 @@ public sealed class AdOverlay(ScreenInfo screen, Action<string>? toast = null) :
 
     public bool PressableAt(Vector2 point) =>
         Showing is { } ad ? HitTest(ad, point) != Target.None : BannerAt(point) is not null;
+
+    /// <summary>Pressed while a press that began on the target is held over it; hovered while the pointer rests on it.</summary>
+    private PressLook LookOf(Target target, Rect area)
+    {
+        if (!area.Contains(pointer)) return PressLook.None;
+        if (!pressHeld) return PressLook.Hover;
+        return pressed == target ? PressLook.Pressed : PressLook.None;
+    }
 
     /// <summary>The topmost banner showing at this point of the window, if any.</summary>
     public BannerAd? BannerAt(Vector2 pointer)
@@ -166,6 +176,7 @@ public sealed class AdOverlay(ScreenInfo screen, Action<string>? toast = null) :
             if (banner.Visible) AdPainting.Banner(painter, banner, banner.Area(width, height));
         if (Showing is not { } ad) return;
         if (carded != ad) (carded, cards) = (ad, cards + 1);
-        AdPainting.FullScreen(painter, this, cards, ad, FullScreenLayout.Of(width, height), width, height);
+        var layout = FullScreenLayout.Of(width, height);
+        AdPainting.FullScreen(painter, this, cards, ad, layout, width, height, (LookOf(Target.Close, layout.Close), LookOf(Target.Skip, layout.Skip)));
     }
 }

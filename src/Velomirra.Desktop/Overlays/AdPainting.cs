@@ -40,12 +40,14 @@ public static class AdPainting
     }
 
     /// <param name="owner">Keeps the card's picture; <paramref name="card"/> changes with the ad it shows.</param>
-    public static void FullScreen(IOverlayPainter painter, object owner, long card, FullScreenAd ad, FullScreenLayout layout, int width, int height)
+    /// <param name="looks">How the close and skip buttons show the pointer.</param>
+    public static void FullScreen(IOverlayPainter painter, object owner, long card, FullScreenAd ad, FullScreenLayout layout, int width, int height,
+        (PressLook Close, PressLook Skip) looks = default)
     {
         // What stays while the ad shows is kept as one picture: a frame draws it as one quad, then what moves over it.
         painter.Layer(owner, new Rect(0, 0, width, height), card, p => Card(p, ad, layout, width, height));
-        if (ad.Format == AdFormat.Rewarded) Video(painter, ad, layout);
-        CloseCorner(painter, ad, layout);
+        if (ad.Format == AdFormat.Rewarded) Video(painter, ad, layout, looks.Skip);
+        CloseCorner(painter, ad, layout, looks.Close);
     }
 
     /// <summary>The backdrop, the card with the network's band and badge, the format and the id.</summary>
@@ -74,23 +76,23 @@ public static class AdPainting
             Palette.Cream.WithAlpha(0.75f), TextAlign.Center);
     }
 
-    private static void Video(IOverlayPainter painter, FullScreenAd ad, FullScreenLayout layout)
+    private static void Video(IOverlayPainter painter, FullScreenAd ad, FullScreenLayout layout, PressLook skip)
     {
         var bar = layout.Bar;
         painter.Fill(bar, Palette.AsphaltDark, 0.5f);
         if (ad.Progress > 0) painter.Fill(bar with { Width = MathF.Max(bar.Height, bar.Width * ad.Progress) }, ad.Look.Colour, 0.5f);
         if (ad.CountText is { } count)
             painter.Text(count, new Vector2(bar.X, bar.Y - layout.Text * 1.35f), Small(layout.Text), Palette.Cream);
-        if (ad.SkipShown) Button(painter, layout.Skip, SkipLabel, layout.Text);
+        if (ad.SkipShown) Button(painter, layout.Skip, SkipLabel, layout.Text, skip);
     }
 
     /// <summary>The close button once it can be pressed; before that, the count in its place.</summary>
-    private static void CloseCorner(IOverlayPainter painter, FullScreenAd ad, FullScreenLayout layout)
+    private static void CloseCorner(IOverlayPainter painter, FullScreenAd ad, FullScreenLayout layout, PressLook look)
     {
         var close = layout.Close;
         if (ad.CloseShown)
         {
-            Button(painter, close, CloseMark, close.Height * 0.7f);
+            Button(painter, close, CloseMark, close.Height * 0.7f, look);
             return;
         }
         if (ad.Format == AdFormat.Interstitial && ad.CountText is { } count)
@@ -98,9 +100,13 @@ public static class AdPainting
                 Palette.Cream.WithAlpha(0.8f), TextAlign.Right);
     }
 
-    private static void Button(IOverlayPainter painter, Rect area, string label, float size)
+    /// <summary>A button that sinks and darkens while pressed and stands out under the mouse, as the game's do.</summary>
+    private static void Button(IOverlayPainter painter, Rect area, string label, float size, PressLook look)
     {
-        painter.Fill(area, Palette.Cream, 0.35f);
+        var k = PressLooks.Scale(look);
+        area = new Rect(area.Center.X - area.Width * k / 2, area.Center.Y - area.Height * k / 2, area.Width * k, area.Height * k);
+        size *= k;
+        painter.Fill(area, PressLooks.Tint(Palette.Cream, look), 0.35f);
         var measured = painter.MeasureText(label, size);
         painter.Text(label, new Vector2(area.Center.X, area.Y + (area.Height - measured.Y) / 2f), size, Palette.Ink, TextAlign.Center);
     }

@@ -132,4 +132,26 @@ public sealed class FullScreenAdInputTests : IDisposable
         public void PlayOneShot(AudioSource source, AudioClip clip) { }
         public void SetPaused(bool paused) => Calls.Add(paused);
     }
+
+    [Theory]
+    [InlineData("the pointer elsewhere", false, false, 1f)]
+    [InlineData("the mouse over it", true, false, 1.05f)]
+    [InlineData("a press held on it", true, true, 0.93f)]
+    public void The_close_button_sinks_while_pressed_and_stands_out_under_the_mouse(string when, bool onIt, bool held, float scale)
+    {
+        var screen = new ScreenInfo();
+        screen.Resize(800, 480);
+        var ads = new AdOverlay(screen);
+        ads.Show(new FullScreenAd(AdLook.Vendor, AdFormat.Interstitial, "Interstitial_Android", RewardedChoice.Watch, _ => { }));
+        var close = FullScreenLayout.Of(800, 480).Close;
+        ads.Update(new OverlayInput(Vector2.Zero, false, false, false), FullScreenAd.CloseCount + 0.1f);
+        var at = onIt ? close.Center : new Vector2(100, 300);
+
+        ads.Update(new OverlayInput(at, held, false, false), 0.01f);
+        var button = RecordingPainter.Draw(ads, 800, 480).Items.Last(i => i.Kind == "fill");
+
+        Assert.Equal(close.Center, button.Rect.Center);
+        Assert.Equal(close.Width * scale, button.Rect.Width, 0.01);
+        Assert.True(held ? button.Color.R < Palette.Cream.R : button.Color == Palette.Cream, when);
+    }
 }
