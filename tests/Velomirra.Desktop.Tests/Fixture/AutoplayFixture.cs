@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using Velomirra.Ads;
 using Velomirra.Desktop.Autoplay;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Composition;
@@ -46,7 +48,29 @@ public sealed class AutoplayFixture : IDisposable
 
     public void Frames(int count)
     {
-        for (var i = 0; i < count; i++) Session.Step(HeadlessLoop.FrameStep, FrameInput.None);
+        for (var i = 0; i < count; i++)
+        {
+            AwaitConfiguration();
+            Session.Step(HeadlessLoop.FrameStep, FrameInput.None);
+        }
+    }
+
+    /// <summary>Real time the first frames may wait, in all, for the configuration replies.</summary>
+    private static readonly TimeSpan ConfigurationWait = TimeSpan.FromSeconds(10);
+
+    private readonly Stopwatch waited = new();
+
+    /// <summary>
+    /// Until the three configuration replies are in, each frame waits a little real time first. The loopback service
+    /// refuses them at once, but on threads of their own: on a loaded machine the frames would otherwise outrun
+    /// them, the networks would come up late, and what a test sees would depend on the machine's speed.
+    /// </summary>
+    private void AwaitConfiguration()
+    {
+        if (waited.Elapsed >= ConfigurationWait || AdEventLog.Of(World).CountOf(AdEventKind.ConfigApplied) >= 3) return;
+        waited.Start();
+        Thread.Sleep(2);
+        waited.Stop();
     }
 
     public void FramesUntil(Func<bool> condition, int most = 1200)
