@@ -4,22 +4,32 @@ using Velomirra.Desktop.Host;
 namespace Velomirra.Desktop.Window;
 
 /// <summary>
-/// The one texture setting the drawing library does not offer: the finest mipmap level the GPU samples. The two
-/// GL calls it takes are GL 1.1, which the system's own GL library exports on every system.
+/// The texture settings the drawing library does not offer: the finest mipmap level the GPU samples, and sampling
+/// that level alone. The two GL calls they take are GL 1.1, which the system's own GL library exports on every system.
 /// </summary>
 internal static unsafe class GlTexture
 {
     private const uint Texture2D = 0x0DE1;
     private const uint BaseLevel = 0x813C;
+    private const uint MinFilter = 0x2801;
+    private const int Linear = 0x2601;
 
     private static readonly Lazy<Calls?> calls = new(() => Calls.Load(DesktopSystems.Current.GlLibrary()));
 
     /// <summary>Makes mipmap <paramref name="level"/> the texture's top one; false where the GL cannot be reached.</summary>
-    public static bool SetBaseLevel(uint texture, int level)
+    public static bool SetBaseLevel(uint texture, int level) => Set(texture, BaseLevel, level);
+
+    /// <summary>
+    /// Samples the top level alone, bilinear, however small the texture is drawn: no level is worked out per pixel.
+    /// The drawing library's filters set it back.
+    /// </summary>
+    public static bool SampleTopLevelOnly(uint texture) => Set(texture, MinFilter, Linear);
+
+    private static bool Set(uint texture, uint name, int value)
     {
         if (calls.Value is not { } gl) return false;
         gl.BindTexture(Texture2D, texture);
-        gl.Parameter(Texture2D, BaseLevel, level);
+        gl.Parameter(Texture2D, name, value);
         gl.BindTexture(Texture2D, 0);
         return true;
     }

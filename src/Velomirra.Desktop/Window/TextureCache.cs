@@ -24,7 +24,11 @@ public sealed class TextureCache(Func<string, ArtLookup> art, FrameCommands fram
     {
         public int TopLevel { get; set; } = -1;
         public bool Trilinear { get; set; }
+        public Sampling Sampling { get; set; }
     }
+
+    /// <summary>How a texture that does not blend two levels picks the one it reads: not yet set, its top one always, or the nearest per pixel.</summary>
+    private enum Sampling { Unset, TopLevelOnly, NearestLevel }
 
     /// <summary>Drawn this much larger than its texture, a picture is fetched again with its finer levels (not for float noise).</summary>
     private const float Enlarged = 1.01f;
@@ -159,10 +163,31 @@ public sealed class TextureCache(Func<string, ArtLookup> art, FrameCommands fram
         }
         // How much smaller than its top level it is drawn, along the axis shrunk most, as the GPU works it out.
         var shrunk = MathF.Max(across, down) / (1 << entry.TopLevel);
-        if (entry.Trilinear || shrunk <= 2 || entry.TopLevel >= entry.Mipmaps - 1) return;
-        frame.TexturesChanged();
-        Raylib.SetTextureFilter(entry.Texture, TextureFilter.Trilinear);
-        entry.Trilinear = true;
+        if (entry.Trilinear) return;
+        if (shrunk > 2 && entry.TopLevel < entry.Mipmaps - 1)
+        {
+            frame.TexturesChanged();
+            Raylib.SetTextureFilter(entry.Texture, TextureFilter.Trilinear);
+            entry.Trilinear = true;
+            return;
+        }
+        // Drawn no smaller than its top level shrunk by the square root of two, the nearest level is the top one at
+        // every pixel: asked to sample it alone, the GPU does not work that out for each. Once drawn smaller, the
+        // nearest level is chosen per pixel again, from then on.
+        if (shrunk > MathF.Sqrt(2))
+        {
+            if (entry.Sampling == Sampling.TopLevelOnly)
+            {
+                frame.TexturesChanged();
+                Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
+            }
+            entry.Sampling = Sampling.NearestLevel;
+        }
+        else if (entry.Sampling == Sampling.Unset)
+        {
+            frame.TexturesChanged();
+            entry.Sampling = GlTexture.SampleTopLevelOnly(entry.Texture.Id) ? Sampling.TopLevelOnly : Sampling.NearestLevel;
+        }
     }
 
     public void Dispose()

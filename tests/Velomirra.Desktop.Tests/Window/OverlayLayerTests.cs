@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Velomirra.Desktop.Media;
 using Velomirra.Desktop.Overlays;
+using Velomirra.Desktop.Tests.Fixture;
 using Velomirra.Desktop.Window;
 using Velomirra.Engine;
 
@@ -44,7 +45,7 @@ public sealed class OverlayLayerTests
 
             Background(frame);
             Panel(painter);
-            var direct = Shown(frame);
+            var direct = WindowPixels.Shown(frame);
 
             var painted = 0;
             void Counted(IOverlayPainter p)
@@ -58,7 +59,7 @@ public sealed class OverlayLayerTests
             Assert.Equal(
                 [FrameCommandKind.Blending, FrameCommandKind.Texture, FrameCommandKind.Blending],
                 frame.Recorded[background..].ToArray().Select(c => c.Kind));
-            var layered = Shown(frame);
+            var layered = WindowPixels.Shown(frame);
 
             var largest = direct.Zip(layered, (a, b) => Math.Abs(a - b)).Max();
             Assert.True(largest <= 3, $"the layer's pixels differ by up to {largest}");
@@ -77,25 +78,6 @@ public sealed class OverlayLayerTests
         finally
         {
             Raylib.CloseWindow();
-        }
-    }
-
-    /// <summary>Draws the recorded frame and reads back its pixels.</summary>
-    private static unsafe byte[] Shown(FrameCommands frame)
-    {
-        Raylib.BeginDrawing();
-        frame.Draw();
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
-        {
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
         }
     }
 }
