@@ -45,7 +45,7 @@ public sealed partial class StopSignalTests : IDisposable
     private (int Code, string Errors) RunUntilSignalled(int signal, params string[] args)
     {
         var errors = new StringBuilder();
-        using var process = new Process { StartInfo = ProgramProcess.StartInfo(dirs, args) };
+        using var process = new Process { StartInfo = WithDefaultSignals(ProgramProcess.StartInfo(dirs, args)) };
         process.ErrorDataReceived += (_, e) =>
         {
             lock (errors) errors.AppendLine(e.Data);
@@ -71,6 +71,20 @@ public sealed partial class StopSignalTests : IDisposable
         {
             if (!process.HasExited) process.Kill(entireProcessTree: true);
         }
+    }
+
+    /// <summary>
+    /// The start as from a terminal: a shell's background job inherits SIGINT ignored, and the runtime keeps an
+    /// inherited ignore, as it should; a player's Ctrl+C never comes from there.
+    /// </summary>
+    private static ProcessStartInfo WithDefaultSignals(ProcessStartInfo start)
+    {
+        var wrapped = new ProcessStartInfo("env") { RedirectStandardError = true, RedirectStandardOutput = true };
+        wrapped.ArgumentList.Add("--default-signal=INT,TERM,HUP");
+        wrapped.ArgumentList.Add(start.FileName);
+        foreach (var a in start.ArgumentList) wrapped.ArgumentList.Add(a);
+        foreach (var (name, value) in start.Environment) wrapped.Environment[name] = value;
+        return wrapped;
     }
 
     private static string Text(StringBuilder errors)
