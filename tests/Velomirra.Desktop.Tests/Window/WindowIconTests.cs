@@ -21,10 +21,10 @@ public sealed partial class WindowIconTests : IDisposable
         {
             var deadline = DateTime.UtcNow.AddMinutes(1);
             nuint[]? icon;
-            while ((icon = WindowIcon("Velomirra")) is null)
+            while ((icon = WindowIcon(process.Id)) is null)
             {
                 if (process.HasExited) Assert.Fail($"the program ended (code {process.ExitCode}) before its window had an icon");
-                Assert.True(DateTime.UtcNow < deadline, "no window named Velomirra with an icon within a minute");
+                Assert.True(DateTime.UtcNow < deadline, "no window of the program with an icon within a minute");
                 Thread.Sleep(50);
             }
 
@@ -42,33 +42,43 @@ public sealed partial class WindowIconTests : IDisposable
         }
     }
 
-    /// <summary>The _NET_WM_ICON of the first window of that name on the display, or null while there is none.</summary>
-    private static unsafe nuint[]? WindowIcon(string name)
+    /// <summary>
+    /// The _NET_WM_ICON of the window named Velomirra that the process owns (other programs on the display, the
+    /// Windows build under Wine among them, may have a window of that name), or null while there is none.
+    /// </summary>
+    private static nuint[]? WindowIcon(int pid)
     {
         var display = XOpenDisplay(null);
         Assert.True(display != 0, "the display could not be opened");
         try
         {
-            var property = XInternAtom(display, "_NET_WM_ICON", false);
+            var icon = XInternAtom(display, "_NET_WM_ICON", false);
+            var owner = XInternAtom(display, "_NET_WM_PID", false);
             foreach (var window in Descendants(display, XDefaultRootWindow(display)))
             {
-                if (Name(display, window) != name) continue;
-                if (XGetWindowProperty(display, window, property, 0, int.MaxValue / 4, false, 0, out _, out var format, out var count, out _, out var data) != 0 || data == 0)
-                    continue;
-                try
-                {
-                    if (format == 32 && count > 2) return new ReadOnlySpan<nuint>((void*)data, (int)count).ToArray();
-                }
-                finally
-                {
-                    XFree(data);
-                }
+                if (Name(display, window) != "Velomirra" || Property(display, window, owner) is not [var id] || id != (nuint)pid) continue;
+                if (Property(display, window, icon) is { Length: > 2 } pixels) return pixels;
             }
             return null;
         }
         finally
         {
             _ = XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>A window's property of 32-bit items (each a C long), or null where it has none.</summary>
+    private static unsafe nuint[]? Property(nint display, nuint window, nuint property)
+    {
+        if (XGetWindowProperty(display, window, property, 0, int.MaxValue / 4, false, 0, out _, out var format, out var count, out _, out var data) != 0 || data == 0)
+            return null;
+        try
+        {
+            return format == 32 ? new ReadOnlySpan<nuint>((void*)data, (int)count).ToArray() : null;
+        }
+        finally
+        {
+            XFree(data);
         }
     }
 
