@@ -50,6 +50,7 @@ public sealed partial class Main : Behaviour
     public static GameObject? particleeffect;
     public GameObject? privacypolicyprompt, privacypolicyprompt2, ResetScrollView;
     public bool is_login;
+    /// <summary>Set while the exit prompt opened from the menu is up; nothing reads it, it is kept as part of the game's named state.</summary>
     public bool advt_Screen;
 
     /// <summary>Plays the music and every click; its volume is the game's only sound switch.</summary>

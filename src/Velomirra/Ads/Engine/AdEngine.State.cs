@@ -90,7 +90,7 @@ public sealed partial class AdEngine
 
     /// <summary>An AdColony request failure has been handled since the last AdColony request.</summary>
     public bool AdcolReqFail;
-    /// <summary>Showing the Facebook rewarded video failed.</summary>
+    /// <summary>Showing the Facebook rewarded video failed; nothing reads it, it is kept as part of the engine's named state.</summary>
     public bool inException;
     /// <summary>The start-up probe's address; the world's build settings replace it on wake.</summary>
     public string url = BuildSettings.AsBuilt.ProbeUrl;
