@@ -14,6 +14,9 @@ public sealed class WinePrefix : IDisposable
         var (set, _, setErrors) = Processes.Run(Start("reg", "add", @"HKLM\Software\Microsoft\Windows NT\CurrentVersion\AeDebug",
             "/v", "Debugger", "/d", "false", "/f"), Patience);
         Assert.True(set == 0, $"reg add: {setErrors}");
+        // wineboot and reg return before the new prefix has settled; a window opened before then dies inside the window
+        // library's set-up (an access violation in InitWindow, every time here).
+        Processes.Run(Server("-w"), Patience);
     }
 
     public string Folder { get; }
@@ -33,11 +36,13 @@ public sealed class WinePrefix : IDisposable
     }
 
     /// <summary>Wine's server for this prefix outlives the programs; it is this prefix's to end.</summary>
-    public void Dispose()
+    public void Dispose() => Processes.Run(Server("-k"), Patience);
+
+    private System.Diagnostics.ProcessStartInfo Server(string command)
     {
         var server = Path.Combine(Path.GetDirectoryName(WineFactAttribute.Loader!)!, "wineserver");
-        var stop = Processes.Start(File.Exists(server) ? server : "wineserver", "-k");
-        stop.Environment["WINEPREFIX"] = Folder;
-        Processes.Run(stop, Patience);
+        var start = Processes.Start(File.Exists(server) ? server : "wineserver", command);
+        start.Environment["WINEPREFIX"] = Folder;
+        return start;
     }
 }
