@@ -30,7 +30,7 @@ public sealed class InstallScriptTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void InstallPutsTheProgramInLocalAndUninstallTakesAwayExactlyWhatItPut()
+    public void Install_puts_the_program_in_local_and_uninstall_takes_away_exactly_what_it_put()
     {
         // What the player had before: another menu entry, another icon of the size, the game's own saved data.
         var theirs = new[] { "share/applications/other.desktop", "share/icons/hicolor/16x16/apps/other.png", "share/velomirra/settings.json", "bin/tool" };
@@ -57,7 +57,7 @@ public sealed class InstallScriptTests : IDisposable
     }
 
     [Fact]
-    public void InstallingTwiceChangesNothingAndUninstallingWithNothingInstalledRemovesNothing()
+    public void Installing_twice_changes_nothing_and_uninstalling_with_nothing_installed_removes_nothing()
     {
         Local("share/velomirra/settings.json", "theirs");
         var (code, output) = Script("--uninstall");
@@ -85,7 +85,7 @@ public sealed class InstallScriptTests : IDisposable
     }
 
     [Fact]
-    public void ANewerReleaseReplacesTheOldOnesFiles()
+    public void A_newer_release_replaces_the_old_ones_files()
     {
         Assert.Equal(0, Script().Code);
         File.WriteAllText(Path.Combine(release, "VERSION"), "1.2.4\n");
@@ -103,7 +103,7 @@ public sealed class InstallScriptTests : IDisposable
     [InlineData("bin/velomirra")]
     [InlineData("share/applications/velomirra.desktop")]
     [InlineData("lib/velomirra/notes.txt")]
-    public void AFileOfTheSameNameNotFromTheInstallIsLeftAloneAndTheInstallRefused(string theirs)
+    public void A_file_of_the_same_name_not_from_the_install_is_left_alone_and_the_install_refused(string theirs)
     {
         Local(theirs, "theirs");
 

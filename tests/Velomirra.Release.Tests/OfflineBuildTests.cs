@@ -10,7 +10,7 @@ public sealed class OfflineBuildTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void AnOfflineReleaseBuildOnAnotherSdkPatchPrecompilesWithTheCompilerAlreadyKept()
+    public void An_offline_release_build_on_another_sdk_patch_precompiles_with_the_compiler_already_kept()
     {
         // This SDK's own compiler, fetched as a first Release build on it fetches it.
         var (code, log) = Build("online");

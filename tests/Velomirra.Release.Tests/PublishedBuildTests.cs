@@ -10,7 +10,7 @@ public sealed partial class PublishedBuildTests(PublishedBuilds builds)
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
     [DisplayFact]
-    public void TheLinuxBuildIsPrecompiledAndRunsToItsFirstPicturesWithNoDotnetAnywhere()
+    public void The_Linux_build_is_precompiled_and_runs_to_its_first_pictures_with_no_dotnet_anywhere()
     {
         var program = builds.For("linux-x64");
         Assert.True(PublishedBuilds.Precompiled(Path.Combine(program, "velomirra.dll")), "velomirra.dll is IL only");
@@ -31,7 +31,7 @@ public sealed partial class PublishedBuildTests(PublishedBuilds builds)
     }
 
     [Fact]
-    public void ThePublishedBuildTellsTheVersionOfTheTree()
+    public void The_published_build_tells_the_version_of_the_tree()
     {
         var program = builds.For("linux-x64");
 
@@ -44,7 +44,7 @@ public sealed partial class PublishedBuildTests(PublishedBuilds builds)
     }
 
     [WineFact]
-    public void TheWindowsBuildOpensItsWindowUnderWineAndKeepsItsFilesInAppData()
+    public void The_Windows_build_opens_its_window_under_Wine_and_keeps_its_files_in_app_data()
     {
         var program = builds.For("win-x64");
         Assert.True(PublishedBuilds.Precompiled(Path.Combine(program, "velomirra.dll")), "velomirra.dll is IL only");
@@ -64,7 +64,7 @@ public sealed partial class PublishedBuildTests(PublishedBuilds builds)
     }
 
     [DisplayFact]
-    public void TheMediaTheLinuxBuildMakesAreReadBesideAnotherCopyOfIt()
+    public void The_media_the_Linux_build_makes_are_read_beside_another_copy_of_it()
     {
         var (made, pictures) = MadeMedia();
         var release = Beside(builds.For("linux-x64"), made, "release-linux");
@@ -80,7 +80,7 @@ public sealed partial class PublishedBuildTests(PublishedBuilds builds)
     }
 
     [WineFact]
-    public void TheMediaTheLinuxBuildMakesAreReadBesideTheWindowsBuild()
+    public void The_media_the_Linux_build_makes_are_read_beside_the_Windows_build()
     {
         // The x64 builds' code is one and the same, so one set of media serves them all (the release makes it once).
         var (made, pictures) = MadeMedia();

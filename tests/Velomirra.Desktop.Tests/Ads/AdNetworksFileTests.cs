@@ -23,7 +23,7 @@ public sealed class AdNetworksFileTests
         """;
 
     [Fact]
-    public void AFileSetsWhatItNamesAndLeavesTheRestAsBuiltIn()
+    public void A_file_sets_what_it_names_and_leaves_the_rest_as_built_in()
     {
         var plan = AdNetworksFile.Parse(Example, "networks.json");
 
@@ -37,7 +37,7 @@ public sealed class AdNetworksFileTests
     }
 
     [Fact]
-    public void TheReadmesExampleReadsAndShowsTheBuiltInBehaviourForAdColony()
+    public void The_readmes_example_reads_and_shows_the_built_in_behaviour_for_AdColony()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (!File.Exists(Path.Combine(dir.FullName, "Velomirra.slnx"))) dir = dir.Parent!;
@@ -54,7 +54,7 @@ public sealed class AdNetworksFileTests
     }
 
     [Fact]
-    public void APlanWrittenOnOneLineReadsBackAsTheSamePlan()
+    public void A_plan_written_on_one_line_reads_back_as_the_same_plan()
     {
         var plan = AdNetworksFile.Parse(Example, "networks.json");
 
@@ -92,7 +92,7 @@ public sealed class AdNetworksFileTests
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void AFileThatIsNotJsonOrHoldsABadFieldIsRefusedNamingTheFileAndTheLineOrField(string text, string expected)
+    public void A_file_that_is_not_json_or_holds_a_bad_field_is_refused_naming_the_file_and_the_line_or_field(string text, string expected)
     {
         var e = Assert.Throws<UsageException>(() => AdNetworksFile.Parse(text, "n.json"));
 
@@ -100,7 +100,7 @@ public sealed class AdNetworksFileTests
     }
 
     [Fact]
-    public void TheProgramGivenABadNetworkFileExitsWithTwoAndRunsNothing()
+    public void The_program_given_a_bad_network_file_exits_with_two_and_runs_nothing()
     {
         using var dirs = new TempXdg();
         var file = dirs.File("networks.json");
@@ -118,7 +118,7 @@ public sealed class AdNetworksFileTests
     }
 
     [Fact]
-    public void AMissingOrHugeNetworkFileIsRefused()
+    public void A_missing_or_huge_network_file_is_refused()
     {
         using var dirs = new TempXdg();
         var huge = dirs.File("huge.json");

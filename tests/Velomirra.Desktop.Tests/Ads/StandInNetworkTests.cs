@@ -126,7 +126,7 @@ public sealed class StandInNetworkTests
 
     [Theory]
     [MemberData(nameof(Endings))]
-    public void AFullScreenAdSendsItsCallbacksInTheOrderOfItsNetworkAsItEnds(AdNetwork network, AdFormat format, string how, string[] expected)
+    public void A_full_screen_ad_sends_its_callbacks_in_the_order_of_its_network_as_it_ends(AdNetwork network, AdFormat format, string how, string[] expected)
     {
         var f = new StandInFixture();
         LoadAndShow(f, network, format);
@@ -156,7 +156,7 @@ public sealed class StandInNetworkTests
 
     [Theory]
     [MemberData(nameof(Starts))]
-    public void AStartEndsAsTheNetworkFileSaysAfterItsDelayOnTheRealClock(AdNetwork network, StartOutcome outcome, string[] expected)
+    public void A_start_ends_as_the_network_file_says_after_its_delay_on_the_real_clock(AdNetwork network, StartOutcome outcome, string[] expected)
     {
         var behaviour = NetworkBehaviour.Default with { Start = outcome, StartDelay = 1f };
         var plan = AdNetworkPlan.Default with { Facebook = behaviour, AdColony = behaviour, Vendor = behaviour };
@@ -187,7 +187,7 @@ public sealed class StandInNetworkTests
     }
 
     [Fact]
-    public void LoadsAnswerWithinTheirDelayRangeFromDrawsOfTheirOwnThatRepeatWithTheSeed()
+    public void Loads_answer_within_their_delay_range_from_draws_of_their_own_that_repeat_with_the_seed()
     {
         List<(int Frame, bool Filled)> Answers(int seed, out GameRandom world)
         {
@@ -223,7 +223,7 @@ public sealed class StandInNetworkTests
     }
 
     [Fact]
-    public void NoFillShowFailuresAndLoadsBeforeTheStartFailTheWayEachNetworkReportsThem()
+    public void No_fill_show_failures_and_loads_before_the_start_fail_the_way_each_network_reports_them()
     {
         var failing = NetworkBehaviour.Default with { ShowFailure = 1 };
         var f = new StandInFixture(AdNetworkPlan.Default with { Facebook = failing, AdColony = failing, Vendor = failing });
@@ -266,7 +266,7 @@ public sealed class StandInNetworkTests
     }
 
     [Fact]
-    public void AClickOnABannerReachesItsClientsClickCallbackAndIsCountedForItsNetwork()
+    public void A_click_on_a_banner_reaches_its_clients_click_callback_and_is_counted_for_its_network()
     {
         var f = new StandInFixture();
         var ear = new VendorEar(f);
@@ -295,7 +295,7 @@ public sealed class StandInNetworkTests
     }
 
     [Fact]
-    public void AnAdObjectDisposedOrDestroyedBeforeItsAnswerHearsNothing()
+    public void An_ad_object_disposed_or_destroyed_before_its_answer_hears_nothing()
     {
         var f = new StandInFixture();
         var ear = new VendorEar(f);
@@ -325,7 +325,7 @@ public sealed class StandInNetworkTests
     }
 
     [Fact]
-    public void ACallbackThatFailsIsLoggedAndTheNextOneStillArrives()
+    public void A_callback_that_fails_is_logged_and_the_next_one_still_arrives()
     {
         var f = new StandInFixture();
         f.Ads.AdColony.OnConfigurationCompleted += _ => throw new InvalidOperationException("handler broke");

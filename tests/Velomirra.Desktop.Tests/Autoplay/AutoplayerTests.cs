@@ -24,7 +24,7 @@ public sealed class AutoplayerTests
 
     [Theory]
     [MemberData(nameof(HeadingForACrash))]
-    public void VehiclesHeadingForACrashAreTappedOrSwipedClearAndAllLeave(string why, (int Lane, float FromEntry, float Speed)[] vehicles)
+    public void Vehicles_heading_for_a_crash_are_tapped_or_swiped_clear_and_all_leave(string why, (int Lane, float FromEntry, float Speed)[] vehicles)
     {
         using var alone = new AutoplayFixture(autoplay: false).QuietGame();
         alone.Place(vehicles);
@@ -46,7 +46,7 @@ public sealed class AutoplayerTests
     [Theory]
     [InlineData(1.0, 1)]
     [InlineData(0.0, 0)]
-    public void WithMissesItLeavesThatShareOfTheCrashesItSeesComingAlone(double misses, int crashes)
+    public void With_misses_it_leaves_that_share_of_the_crashes_it_sees_coming_alone(double misses, int crashes)
     {
         var vehicles = HeadingForACrash.Select(row => ((int Lane, float FromEntry, float Speed)[])row[1]).ToList();
         foreach (var set in vehicles)
@@ -59,7 +59,7 @@ public sealed class AutoplayerTests
     }
 
     [Fact]
-    public void HalfTheCrashesLeftAloneEndGamesAndTheAutoplayReplays()
+    public void Half_the_crashes_left_alone_end_games_and_the_autoplay_replays()
     {
         using var dirs = new TempXdg();
         ClassWideState.Reset();
@@ -79,7 +79,7 @@ public sealed class AutoplayerTests
     [InlineData(1, "800x480")]
     [InlineData(2, "240x144")]
     [InlineData(3, "720x1280")]
-    public void FromAFreshStartItAcceptsTheCardAndSurvivesFiveMinutesOfPlay(int seed, string size)
+    public void From_a_fresh_start_it_accepts_the_card_and_survives_five_minutes_of_play(int seed, string size)
     {
         using var dirs = new TempXdg();
         ClassWideState.Reset();
@@ -99,7 +99,7 @@ public sealed class AutoplayerTests
     }
 
     [Fact]
-    public void AfterAGameOverItClosesTheInterstitialOnceItCanAndPressesReplay()
+    public void After_a_game_over_it_closes_the_interstitial_once_it_can_and_presses_replay()
     {
         using var game = new AutoplayFixture(autoplay: true).QuietGame();
         Move.gameover = true;
@@ -118,7 +118,7 @@ public sealed class AutoplayerTests
     }
 
     [Fact]
-    public void ItConfirmsASorryPromptAndClaimsARewardThenPlaysOn()
+    public void It_confirms_a_sorry_prompt_and_claims_a_reward_then_plays_on()
     {
         using var game = new AutoplayFixture(autoplay: true);
         game.FramesUntil(() => game.Shows(GameScene.Menu) && game.World.Settings.HasKey(Main.PrivacyKey));
@@ -139,7 +139,7 @@ public sealed class AutoplayerTests
     [Theory]
     [InlineData("watch", 1)]
     [InlineData("skip", 0)]
-    public void ItWatchesOrSkipsARewardedVideoAsTheNetworkFileSays(string choice, int paid)
+    public void It_watches_or_skips_a_rewarded_video_as_the_network_file_says(string choice, int paid)
     {
         var plan = AdNetworksFile.Parse($$"""{ "reachable": true, "vendor": { "rewarded": "{{choice}}" } }""", "networks.json");
         using var game = new AutoplayFixture(autoplay: true, ads: plan);
@@ -160,7 +160,7 @@ public sealed class AutoplayerTests
 
     [Theory]
     [MemberData(nameof(LeftToThePlayer))]
-    public void APauseOrAnOpenExitPromptIsLeftAlone(string why, Action<AutoplayFixture> reach, string screen)
+    public void A_pause_or_an_open_exit_prompt_is_left_alone(string why, Action<AutoplayFixture> reach, string screen)
     {
         using var game = new AutoplayFixture(autoplay: true);
         reach(game);

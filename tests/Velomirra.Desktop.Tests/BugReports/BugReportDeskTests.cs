@@ -32,7 +32,7 @@ public sealed class BugReportDeskTests : IDisposable
         () => new Placeholders(["Zora Quill"], [], null), () => RunReport.Build(session, null, repeatable: true));
 
     [Fact]
-    public void EachReportTakesTheNextNumberAndNoneIsWrittenOver()
+    public void Each_report_takes_the_next_number_and_none_is_written_over()
     {
         var folder = dirs.File("reports");
         Directory.CreateDirectory(folder);
@@ -55,7 +55,7 @@ public sealed class BugReportDeskTests : IDisposable
     }
 
     [Fact]
-    public void AFolderThatCannotBeMadeGivesAToastAndTheGameGoesOn()
+    public void A_folder_that_cannot_be_made_gives_a_toast_and_the_game_goes_on()
     {
         var blocked = dirs.File("reports");
         File.WriteAllText(blocked, "a file where the folder would be");
@@ -68,7 +68,7 @@ public sealed class BugReportDeskTests : IDisposable
     }
 
     [RootFact]
-    public void AFullDiskGivesAToastLeavesNothingBehindAndTheGameGoesOn()
+    public void A_full_disk_gives_a_toast_leaves_nothing_behind_and_the_game_goes_on()
     {
         using var disk = new FullDisk(dirs.File("small"));
         disk.Fill("reports");

@@ -17,7 +17,7 @@ public sealed class BugReportFileTests
         Recording, [0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3], "2027-01-01T12:00:00.000Z Info    hello\n", "{\"frames\":9}");
 
     [Fact]
-    public void AReportReadsBackAsWritten()
+    public void A_report_reads_back_as_written()
     {
         var report = Sample();
         var read = BugReportFile.Decode("--input", BugReportFile.Encode(report), "r.zip");
@@ -43,7 +43,7 @@ public sealed class BugReportFileTests
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void ADamagedOrForeignFileIsRefusedNamingIt(string what, Func<byte[], byte[]> spoil, string message)
+    public void A_damaged_or_foreign_file_is_refused_naming_it(string what, Func<byte[], byte[]> spoil, string message)
     {
         var e = Assert.Throws<UsageException>(() => BugReportFile.Decode("--input", spoil(BugReportFile.Encode(Sample())), "r.zip"));
 
@@ -53,7 +53,7 @@ public sealed class BugReportFileTests
     }
 
     [Fact]
-    public void AReportOfAnotherVersionIsRefusedNamingBoth()
+    public void A_report_of_another_version_is_refused_naming_both()
     {
         var e = Assert.Throws<UsageException>(() => BugReportFile.Decode("--report-info", BugReportFile.Encode(Sample(game: "0.9.1")), "old.zip"));
 

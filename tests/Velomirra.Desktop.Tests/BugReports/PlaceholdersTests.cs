@@ -20,5 +20,5 @@ public sealed class PlaceholdersTests
     [InlineData("log /home/al/.local/state/velomirra", "log ~/.local/state/velomirra")]
     [InlineData("report into /srv/games/state/velomirra/bug-reports", "report into $XDG_STATE_HOME/velomirra/bug-reports")]
     [InlineData("nothing to hide", "nothing to hide")]
-    public void EachIdentifierGivesWayToItsPlaceholder(string text, string expected) => Assert.Equal(expected, Hide.Apply(text));
+    public void Each_identifier_gives_way_to_its_placeholder(string text, string expected) => Assert.Equal(expected, Hide.Apply(text));
 }

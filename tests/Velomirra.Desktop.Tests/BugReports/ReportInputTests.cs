@@ -43,7 +43,7 @@ public sealed class ReportInputTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Spoiled))]
-    public void ABadReportIsRefusedBeforeAnythingRunsAndThePlayersFilesStayAsTheyWere(string what, string message)
+    public void A_bad_report_is_refused_before_anything_runs_and_the_players_files_stay_as_they_were(string what, string message)
     {
         var settings = Encoding.UTF8.GetBytes("{\"highscore\":950,\"Total_money\":12}");
         File.WriteAllBytes(dirs.Paths.SettingsFile, settings);
@@ -70,7 +70,7 @@ public sealed class ReportInputTests : IDisposable
     }
 
     [Fact]
-    public void AGoodReportReplaysHeadlessFromItsSettingsAndInfoSaysWhatItHolds()
+    public void A_good_report_replays_headless_from_its_settings_and_info_says_what_it_holds()
     {
         var path = dirs.File("report.zip");
         File.WriteAllBytes(path, BugReportFile.Encode(Report(BuildFacts.GameVersion)));

@@ -33,7 +33,7 @@ public sealed class RunningRecordingTests : IDisposable
     }
 
     [Fact]
-    public void ItsLinesAreTheRecordingFileOfTheSameFrames()
+    public void Its_lines_are_the_recording_file_of_the_same_frames()
     {
         var path = dirs.File("run.rec");
         using (var writer = RecordingWriter.Open(path, Start, new DebugLog()))
@@ -50,7 +50,7 @@ public sealed class RunningRecordingTests : IDisposable
     }
 
     [Fact]
-    public void AnOrdinaryFrameAllocatesNothingAndALongRunKeepsItsNewestPartInBoundedMemory()
+    public void An_ordinary_frame_allocates_nothing_and_a_long_run_keeps_its_newest_part_in_bounded_memory()
     {
         var running = new RunningRecording(Start);
         var screen = new ScreenInfo();

@@ -45,7 +45,7 @@ public sealed class OptionsParserTests
     [InlineData("--screenshot 5:c:/shots/x.png", "shots=5:c:/shots/x.png")]
     [InlineData("--ad-probe http://127.0.0.1:5002/android/jsads1.aspx --scene PrivacyPolicy",
         "probe=http://127.0.0.1:5002/android/jsads1.aspx scene=PrivacyPolicy")]
-    public void ReadsEveryOption(string line, string expected) =>
+    public void Reads_every_option(string line, string expected) =>
         Assert.Equal(expected, Summary(OptionsParser.Parse(Split(line))));
 
     [Theory]
@@ -82,14 +82,14 @@ public sealed class OptionsParserTests
     [InlineData("--autoplay-misses 0.5", "--autoplay-misses needs --autoplay")]
     [InlineData("--fullscreen", "unknown option '--fullscreen'")]
     [InlineData("--seed=1 play", "unexpected argument 'play'")]
-    public void RefusesBadCommandLinesNamingTheOption(string line, string message)
+    public void Refuses_bad_command_lines_naming_the_option(string line, string message)
     {
         var e = Assert.Throws<UsageException>(() => OptionsParser.Parse(Split(line)));
         Assert.StartsWith(message, e.Message);
     }
 
     [Fact]
-    public void UsageListsEveryOptionAndTheScriptFormat()
+    public void Usage_lists_every_option_and_the_script_format()
     {
         var usage = OptionsParser.Usage;
         foreach (var option in new[] { "--help", "--version", "--seed N", "--size WxH", "--frames N", "--screenshot N:PATH", "--headless",

@@ -12,7 +12,7 @@ public sealed class DesktopPlatformTests : IDisposable
     public void Dispose() => dirs.Dispose();
 
     [Fact]
-    public async Task WiresTheWorldsServicesUnderTheDataAndStateDirectories()
+    public async Task Wires_the_worlds_services_under_the_data_and_state_directories()
     {
         var world = new World();
         var build = new BuildSettings { ProductName = "Velomirra Test" };
@@ -38,7 +38,7 @@ public sealed class DesktopPlatformTests : IDisposable
     }
 
     [Fact]
-    public void QuitReachesTheFlagTheWindowLoopReads()
+    public void Quit_reaches_the_flag_the_window_loop_reads()
     {
         var world = new World();
         using var platform = DesktopComposition.Platform(world, new BuildSettings(), headless: true, dirs.Paths);

@@ -15,7 +15,7 @@ public sealed class LeftoverFileTests : IDisposable
     public void Dispose() => dirs.Dispose();
 
     [Fact]
-    public void AStartRemovesTheTemporaryFilesOfKilledRunsAndKeepsThoseOfARunningCopy()
+    public void A_start_removes_the_temporary_files_of_killed_runs_and_keeps_those_of_a_running_copy()
     {
         Directory.CreateDirectory(dirs.Paths.ConfigDir);
         string[] gone =
@@ -38,7 +38,7 @@ public sealed class LeftoverFileTests : IDisposable
     }
 
     [Fact]
-    public void AReplayRemovesTheSandboxesOfKilledReplaysAndKeepsThoseOfRunningOnes()
+    public void A_replay_removes_the_sandboxes_of_killed_replays_and_keeps_those_of_running_ones()
     {
         var gone = Path.Combine(dirs.Root, $"velomirra-replay-{GonePid}-0123abcd");
         var running = Path.Combine(dirs.Root, $"velomirra-replay-{Environment.ProcessId}-4567ef01");

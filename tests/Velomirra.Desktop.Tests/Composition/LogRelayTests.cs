@@ -6,7 +6,7 @@ namespace Velomirra.Desktop.Tests.Composition;
 public sealed class LogRelayTests
 {
     [Fact]
-    public void LinesFromBeforeTheGamesLogExistsReachItInOrderWithTheirLevelsThenEveryLaterLine()
+    public void Lines_from_before_the_games_log_exists_reach_it_in_order_with_their_levels_then_every_later_line()
     {
         var relay = new LogRelay();
         relay.Log.Info("pictures: 3 read");
@@ -26,7 +26,7 @@ public sealed class LogRelayTests
     }
 
     [Fact]
-    public void LinesWrittenFromManyThreadsWhileTheLogIsNamedAreEachPassedOnOnce()
+    public void Lines_written_from_many_threads_while_the_log_is_named_are_each_passed_on_once()
     {
         var relay = new LogRelay();
         var game = new DebugLog();

@@ -22,7 +22,7 @@ public sealed class CrashTests : IDisposable
     }
 
     [Fact]
-    public void ACrashWritesItsFileInTheLogFolderAndTellsThePlayerWhere()
+    public void A_crash_writes_its_file_in_the_log_folder_and_tells_the_player_where()
     {
         var recording = dirs.File("run.rec");
         var report = dirs.File("report.json");
@@ -56,7 +56,7 @@ public sealed class CrashTests : IDisposable
     }
 
     [Fact]
-    public void ACrashFileThatCannotBeWrittenGoesToStandardErrorWhole()
+    public void A_crash_file_that_cannot_be_written_goes_to_standard_error_whole()
     {
         // The log folder's place is taken by a file: neither the log nor a crash file can be made there.
         Directory.CreateDirectory(Path.GetDirectoryName(dirs.Paths.StateDir)!);
@@ -75,7 +75,7 @@ public sealed class CrashTests : IDisposable
     }
 
     [Fact]
-    public void ACrashWithinTheSameSecondGetsAFileOfItsOwnAndAFailingHookStopsNoOther()
+    public void A_crash_within_the_same_second_gets_a_file_of_its_own_and_a_failing_hook_stops_no_other()
     {
         var clock = new ManualClock(DateTimeOffset.Parse("2027-01-01T12:00:00Z"));
         var errors = new StringWriter();
@@ -97,7 +97,7 @@ public sealed class CrashTests : IDisposable
     }
 
     [Fact]
-    public void ACompanionsBugReportIsNamedByTheCrashFileAndOneThatFailsStillLeavesTheCrashFile()
+    public void A_companions_bug_report_is_named_by_the_crash_file_and_one_that_fails_still_leaves_the_crash_file()
     {
         var clock = new ManualClock(DateTimeOffset.Parse("2027-01-01T12:00:00Z"));
         var errors = new StringWriter();

@@ -34,7 +34,7 @@ public sealed class DesktopAppTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ForeignAddresses))]
-    public void RefusesAnAddressThatIsNotABuildSetting(string url)
+    public void Refuses_an_address_that_is_not_a_build_setting(string url)
     {
         app.OpenUrl(url);
 
@@ -43,7 +43,7 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Fact]
-    public void OpensEveryAddressOfTheBuild()
+    public void Opens_every_address_of_the_build()
     {
         foreach (var url in Build.OpenableUrls) app.OpenUrl(url);
 
@@ -51,7 +51,7 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Fact]
-    public void QuitRaisesTheFlagAndTheEventOnce()
+    public void Quit_raises_the_flag_and_the_event_once()
     {
         var raised = 0;
         app.QuitAsked += () => raised++;
@@ -67,7 +67,7 @@ public sealed class DesktopAppTests : IDisposable
     [InlineData("ThinkPad X1 Carbon\n", "ThinkPad X1 Carbon")]
     [InlineData("  \n", "PC")]
     [InlineData(null, "PC")]
-    public void DeviceModelComesFromTheFirmwareOrIsPC(string? content, string expected)
+    public void Device_model_comes_from_the_firmware_or_is_PC(string? content, string expected)
     {
         var file = dirs.File("product_name");
         if (content is not null) File.WriteAllText(file, content);
@@ -77,7 +77,7 @@ public sealed class DesktopAppTests : IDisposable
 
     [Fact]
     [UnsupportedOSPlatform("windows")]
-    public void TheBrowserGetsTheAddressAsOneArgumentWithoutAShell()
+    public void The_browser_gets_the_address_as_one_argument_without_a_shell()
     {
         var output = dirs.File("arguments");
         var marker = dirs.File("marker");
@@ -95,7 +95,7 @@ public sealed class DesktopAppTests : IDisposable
     }
 
     [Fact]
-    public void AMissingOpenerIsLoggedNotThrownAndThePlayerIsToldWithTheAddress()
+    public void A_missing_opener_is_logged_not_thrown_and_the_player_is_told_with_the_address()
     {
         var told = new List<string>();
         new BrowserLauncher(log, dirs.File("no-such-opener"), told.Add).Open(Build.PrivacyPageUrl);
@@ -108,7 +108,7 @@ public sealed class DesktopAppTests : IDisposable
     [InlineData(0, false)]
     [InlineData(3, true)]
     [UnsupportedOSPlatform("windows")]
-    public void AnOpenerThatEndsWithAFailureTellsThePlayerOnTheMainThread(int exitCode, bool told)
+    public void An_opener_that_ends_with_a_failure_tells_the_player_on_the_main_thread(int exitCode, bool told)
     {
         var opener = dirs.File("opener");
         File.WriteAllText(opener, $"#!/bin/sh\nexit {exitCode}\n");

@@ -11,7 +11,7 @@ public class DesktopSystemTests
     [InlineData(DesktopSystem.Linux, "libGL.so.1", true)]
     [InlineData(DesktopSystem.Windows, "opengl32.dll", false)]
     [InlineData(DesktopSystem.MacOS, "/System/Library/Frameworks/OpenGL.framework/OpenGL", false)]
-    public void EachSystemHasItsGlLibraryAndOnlyLinuxAsksTheXDisplay(DesktopSystem system, string gl, bool x11)
+    public void Each_system_has_its_gl_library_and_only_Linux_asks_the_x_display(DesktopSystem system, string gl, bool x11)
     {
         Assert.Equal((gl, x11), (system.GlLibrary(), system.UsesX11()));
         if (x11) return;
@@ -23,7 +23,7 @@ public class DesktopSystemTests
     }
 
     [Fact]
-    public void ThisSystemsGlLibraryHasTheCallsTheTexturesUse()
+    public void This_systems_gl_library_has_the_calls_the_textures_use()
     {
         Assert.True(NativeLibrary.TryLoad(DesktopSystems.Current.GlLibrary(), out var gl), "the system's GL library is missing");
         Assert.True(NativeLibrary.TryGetExport(gl, "glBindTexture", out _));

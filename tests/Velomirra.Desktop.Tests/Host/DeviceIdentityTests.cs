@@ -14,7 +14,7 @@ public sealed class DeviceIdentityTests : IDisposable
     private string Resolve(params string[] machineIdFiles) => DeviceIdentity.Resolve(machineIdFiles, dirs.Paths.DeviceIdFile, log);
 
     [Fact]
-    public void MachineIdGivesAStableIdThatIsNotTheMachineId()
+    public void Machine_id_gives_a_stable_id_that_is_not_the_machine_id()
     {
         var file = dirs.File("machine-id");
         File.WriteAllText(file, MachineId + "\n");
@@ -29,7 +29,7 @@ public sealed class DeviceIdentityTests : IDisposable
     }
 
     [Fact]
-    public void WithoutMachineIdARandomIdIsKeptForLaterRuns()
+    public void Without_machine_id_a_random_id_is_kept_for_later_runs()
     {
         var empty = dirs.File("empty-machine-id");
         File.WriteAllText(empty, "\n");
@@ -41,7 +41,7 @@ public sealed class DeviceIdentityTests : IDisposable
     }
 
     [Fact]
-    public void AGarbledStoredIdIsLoggedKeptAsideAndReplaced()
+    public void A_garbled_stored_id_is_logged_kept_aside_and_replaced()
     {
         var errors = new List<string>();
         log.AddSink((level, line) => { if (level == LogLevel.Error) errors.Add(line); });

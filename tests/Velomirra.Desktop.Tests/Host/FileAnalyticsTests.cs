@@ -16,7 +16,7 @@ public sealed class FileAnalyticsTests : IDisposable
     public void Dispose() => dirs.Dispose();
 
     [Fact]
-    public void EachEventIsOneJsonLineWithTypedValues()
+    public void Each_event_is_one_json_line_with_typed_values()
     {
         var analytics = new FileAnalytics(dirs.Paths.AnalyticsFile, log, new ManualClock(Noon));
 
@@ -48,7 +48,7 @@ public sealed class FileAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void AnUnwritableFileIsLoggedAndTheGameGoesOn()
+    public void An_unwritable_file_is_logged_and_the_game_goes_on()
     {
         Directory.CreateDirectory(dirs.Paths.AnalyticsFile);
         var analytics = new FileAnalytics(dirs.Paths.AnalyticsFile, log);

@@ -30,7 +30,7 @@ public sealed class HostActivityTests : IDisposable
     }
 
     [Fact]
-    public async Task AnswersTheFiveCallsOfTheGame()
+    public async Task Answers_the_five_calls_of_the_game()
     {
         Assert.False(HostActivity.isLogin(world));
         HostActivity.onSignInButtonClicked(world);
@@ -66,7 +66,7 @@ public sealed class HostActivityTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadCalls))]
-    public void AMissingMethodOrWrongArgumentsRaiseAJavaError(string method, object?[] args)
+    public void A_missing_method_or_wrong_arguments_raise_a_Java_error(string method, object?[] args)
     {
         using var activityClass = world.Java.OpenClass(HostActivity.ClassName);
         using var activity = activityClass.GetStatic<JavaObject>("ctx");
@@ -76,7 +76,7 @@ public sealed class HostActivityTests : IDisposable
     }
 
     [Fact]
-    public async Task AScoreWithNobodySignedInIsNotKept()
+    public async Task A_score_with_nobody_signed_in_is_not_kept()
     {
         HostActivity.submitScoreOnGBoard(world, 50, HostActivity.LeaderboardName);
 
@@ -85,7 +85,7 @@ public sealed class HostActivityTests : IDisposable
     }
 
     [Fact]
-    public async Task AnUnopenableLeaderboardLeavesTheOtherCallsWorking()
+    public async Task An_unopenable_leaderboard_leaves_the_other_calls_working()
     {
         platform.Dispose();
         File.Delete(dirs.Paths.LeaderboardFile);

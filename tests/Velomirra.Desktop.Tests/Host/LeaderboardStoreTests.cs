@@ -50,7 +50,7 @@ public sealed class LeaderboardStoreTests : IDisposable
     private string[] AsideFiles() => Directory.GetFiles(dirs.Paths.DataDir, "leaderboard.db.unreadable-*");
 
     [Fact]
-    public async Task KeepsEverySubmissionAndRanksEachPlayersFirstBest()
+    public async Task Keeps_every_submission_and_ranks_each_players_first_best()
     {
         using (var store = new LeaderboardStore(Path, log, clock))
         {
@@ -73,7 +73,7 @@ public sealed class LeaderboardStoreTests : IDisposable
     }
 
     [Fact]
-    public async Task ShowsAtMostTheTopTen()
+    public async Task Shows_at_most_the_top_ten()
     {
         using var store = new LeaderboardStore(Path, log, clock);
         for (var i = 1; i <= 12; i++) _ = SubmitOn(store, 1, $"player{i}", i * 10);
@@ -88,7 +88,7 @@ public sealed class LeaderboardStoreTests : IDisposable
     [InlineData("O'Brien\"); DROP TABLE x; --", "O'Brien\"); DROP TABLE x; --")]
     [InlineData("a-name-of-forty-characters-0123456789ab", "a-name-of-forty-characters-01234")]
     [InlineData("🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️", "🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️🏎️")]
-    public async Task NamesAreDataNeverSqlAndAreCutToThirtyTwoWholeCharacters(string name, string kept)
+    public async Task Names_are_data_never_sql_and_are_cut_to_thirty_two_whole_characters(string name, string kept)
     {
         using var store = new LeaderboardStore(Path, log, clock);
 
@@ -99,7 +99,7 @@ public sealed class LeaderboardStoreTests : IDisposable
     }
 
     [Fact]
-    public async Task EveryReadableRowShowsAndTheOthersAreLeftOutWithAWarning()
+    public async Task Every_readable_row_shows_and_the_others_are_left_out_with_a_warning()
     {
         using (var store = new LeaderboardStore(Path, log, clock)) await store.Submit("Best Score", "ana", 40);
         Sql("""
@@ -130,7 +130,7 @@ public sealed class LeaderboardStoreTests : IDisposable
     [InlineData(Damage.Garbage)]
     [InlineData(Damage.ForeignTable)]
     [InlineData(Damage.DamagedPages)]
-    public async Task AFileThatIsNoUsableLeaderboardIsKeptAsideAndAFreshOneStarted(Damage how)
+    public async Task A_file_that_is_no_usable_leaderboard_is_kept_aside_and_a_fresh_one_started(Damage how)
     {
         switch (how)
         {
@@ -165,7 +165,7 @@ public sealed class LeaderboardStoreTests : IDisposable
     }
 
     [Fact]
-    public async Task AFileDamagedWhileInUseIsKeptAsideAndTheWaitingScoreGoesToAFreshOne()
+    public async Task A_file_damaged_while_in_use_is_kept_aside_and_the_waiting_score_goes_to_a_fresh_one()
     {
         using var store = new LeaderboardStore(Path, log, clock);
         Assert.True(await store.Submit("Best Score", "bo", 10));
@@ -182,7 +182,7 @@ public sealed class LeaderboardStoreTests : IDisposable
     }
 
     [Fact]
-    public async Task AFileThatCannotBeOpenedIsLoggedOnceAndLeftAlone()
+    public async Task A_file_that_cannot_be_opened_is_logged_once_and_left_alone()
     {
         Directory.CreateDirectory(Path);
         using var store = new LeaderboardStore(Path, log, clock);
@@ -199,7 +199,7 @@ public sealed class LeaderboardStoreTests : IDisposable
     }
 
     [Fact]
-    public async Task WhileAnotherWriterHoldsTheFileNothingWaitsAndTheScoreIsWrittenOnceItLetsGo()
+    public async Task While_another_writer_holds_the_file_nothing_waits_and_the_score_is_written_once_it_lets_go()
     {
         using var store = new LeaderboardStore(Path, log, clock);
         Assert.True(await store.Submit("Best Score", "bo", 10));
@@ -237,7 +237,7 @@ public sealed class LeaderboardStoreTests : IDisposable
     }
 
     [Fact]
-    public async Task AScoreStillHeldOffAtTheEndIsReportedLost()
+    public async Task A_score_still_held_off_at_the_end_is_reported_lost()
     {
         var store = new LeaderboardStore(Path, log, clock);
         Assert.True(await store.Submit("Best Score", "bo", 10));

@@ -10,7 +10,7 @@ public sealed class LogFileTests : IDisposable
     public void Dispose() => dirs.Dispose();
 
     [Fact]
-    public void RotatesAtTheLimitKeepingTheNewestFiles()
+    public void Rotates_at_the_limit_keeping_the_newest_files()
     {
         const int limit = 400;
         var path = dirs.Paths.LogFile;
@@ -29,7 +29,7 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
-    public void AppendsToTheFileOfAnEarlierRun()
+    public void Appends_to_the_file_of_an_earlier_run()
     {
         var path = dirs.Paths.LogFile;
         using (var earlier = new LogFile(path)) earlier.Write(LogLevel.Error, "earlier run");
@@ -42,7 +42,7 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
-    public void AVanishedFolderDoesNotStopTheGame()
+    public void A_vanished_folder_does_not_stop_the_game()
     {
         using var file = new LogFile(dirs.Paths.LogFile, maxBytes: 100);
         file.Write(LogLevel.Info, "before");

@@ -23,7 +23,7 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
-    public void SignsInTheUserAfterAVisibleFlowAndRemembersItInTheNextRun()
+    public void Signs_in_the_user_after_a_visible_flow_and_remembers_it_in_the_next_run()
     {
         var (world, platform) = Start();
         var user = platform.Players.UserName;
@@ -45,7 +45,7 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
-    public void AuthenticateRunsTheSignInFlowOnceAndAnswersEveryCallerOnTheMainThreadWhenItEnds()
+    public void Authenticate_runs_the_sign_in_flow_once_and_answers_every_caller_on_the_main_thread_when_it_ends()
     {
         var (world, platform) = Start();
         var answers = new List<(string, bool)>();
@@ -68,7 +68,7 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
-    public void OnAFirstRunTheAdEngineSeesThePlayerSignedInOnceTheLaunchersSignInEnds()
+    public void On_a_first_run_the_ad_engine_sees_the_player_signed_in_once_the_launchers_sign_in_ends()
     {
         ClassWideState.Reset();
         using var game = ProgramRuns.Game(new Options { Headless = true, Seed = 1 }, platforms.Dirs.Paths);
@@ -84,7 +84,7 @@ public sealed class SignInTests : IDisposable
     }
 
     [Fact]
-    public void AnUnreadablePlayerFileIsKeptAsideAndASignedOutPlayerUntilTheNextSignIn()
+    public void An_unreadable_player_file_is_kept_aside_and_a_signed_out_player_until_the_next_sign_in()
     {
         File.WriteAllText(platforms.Dirs.Paths.PlayerFile, "{\"Player\": ");
         var (world, platform) = Start();

@@ -33,7 +33,7 @@ public class SystemLanguageTests
     [InlineData("POSIX", "English")]
     [InlineData("ga-IE", "Unknown")]
     [InlineData("", "Unknown")]
-    public void MapsLocaleToOneLanguageName(string tag, string expected) =>
+    public void Maps_locale_to_one_language_name(string tag, string expected) =>
         Assert.Equal(expected, SystemLanguage.FromTag(tag));
 
     [Theory]
@@ -41,7 +41,7 @@ public class SystemLanguageTests
     [InlineData("", "ko_KR.UTF-8", "ja_JP.UTF-8", "Korean")]
     [InlineData("", null, "ja_JP.UTF-8", "Japanese")]
     [InlineData("", null, null, "English")]
-    public void InvariantCultureFallsBackToLocaleVariables(string culture, string? lcAll, string? lang, string expected)
+    public void Invariant_culture_falls_back_to_locale_variables(string culture, string? lcAll, string? lang, string expected)
     {
         var variables = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LANG"] = lang };
         var detected = SystemLanguage.Detect(CultureInfo.GetCultureInfo(culture), n => variables.GetValueOrDefault(n));

@@ -9,7 +9,7 @@ public class XdgPathsTests
     [InlineData(null, null, "/home/ana/.local/share/velomirra", "/home/ana/.local/state/velomirra")]
     [InlineData("", "", "/home/ana/.local/share/velomirra", "/home/ana/.local/state/velomirra")]
     [InlineData("relative/data", "/srv/state", "/home/ana/.local/share/velomirra", "/srv/state/velomirra")]
-    public void DirectoriesComeFromTheEnvironment(string? dataHome, string? stateHome, string data, string state)
+    public void Directories_come_from_the_environment(string? dataHome, string? stateHome, string data, string state)
     {
         var variables = new Dictionary<string, string?> { ["HOME"] = "/home/ana", ["XDG_DATA_HOME"] = dataHome, ["XDG_STATE_HOME"] = stateHome };
 
@@ -34,7 +34,7 @@ public class XdgPathsTests
     // Linux: the XDG folders, as the other table shows in detail.
     [InlineData(DesktopSystem.Linux, "HOME=/home/ana;XDG_CACHE_HOME=/var/cache/ana;APPDATA=C:\\x",
         "/home/ana/.local/share/velomirra", "/home/ana/.local/state/velomirra", "/var/cache/ana/velomirra")]
-    public void EachSystemKeepsTheFilesInItsOwnPlaces(DesktopSystem system, string environment, string data, string logs, string cache)
+    public void Each_system_keeps_the_files_in_its_own_places(DesktopSystem system, string environment, string data, string logs, string cache)
     {
         var variables = environment.Split(';').Select(v => v.Split('=', 2)).ToDictionary(v => v[0], v => (string?)v[1]);
 

@@ -50,7 +50,7 @@ public sealed class GlyphCoverageTests
     }
 
     [Fact]
-    public void EveryCharacterOfEveryTextHasAGlyph()
+    public void Every_character_of_every_text_has_a_glyph()
     {
         var texts = SceneTexts().Concat(RewardPrompt).Concat(Dynamic).Concat(Catalogue).ToList();
         var missing = texts
@@ -66,7 +66,7 @@ public sealed class GlyphCoverageTests
     }
 
     [Fact]
-    public void TheFontReaderKnowsEveryCharacterTheRasteriserDrawsFromAFaceAndPutsItsBaselineInside()
+    public void The_font_reader_knows_every_character_the_rasteriser_draws_from_a_face_and_puts_its_baseline_inside()
     {
         foreach (var face in FontFaces.All)
         {
@@ -81,7 +81,7 @@ public sealed class GlyphCoverageTests
     }
 
     [Fact]
-    public void ACharacterAFaceLacksIsLeftToTheNextFace()
+    public void A_character_a_face_lacks_is_left_to_the_next_face()
     {
         var latin = FontFaces.All[0];
         using var glyphs = FaceGlyphs.Rasterise(latin with { Codepoints = ['A', ' ', '報', 'Ж', '청'] }, 32);
@@ -92,7 +92,7 @@ public sealed class GlyphCoverageTests
     [Theory]
     [InlineData("報酬！")]
     [InlineData("당신은 받았습니다")]
-    public void TheFallbackFacesDrawTheirScriptsOnly(string text)
+    public void The_fallback_faces_draw_their_scripts_only(string text)
     {
         var inDroid = Codepoints(FontFaces.All[1]);
         var inHangul = Codepoints(FontFaces.All[2]);

@@ -44,7 +44,7 @@ public sealed class MediaCacheTests : IDisposable
         new ReadOnlySpan<byte>(image.Data, (int)MediaCache.PictureBytes(image.Width, image.Height, image.Mipmaps)).ToArray();
 
     [Fact]
-    public void AReleasesMediaIsReadWhereTheUsersCacheHasNoneAndWhatIsMadeAgainGoesToTheUsersCache()
+    public void A_releases_media_is_read_where_the_users_cache_has_none_and_what_is_made_again_goes_to_the_users_cache()
     {
         var painted = 0;
         (string, Func<Rgba8Picture>) Painter(string name, byte alpha) => (name, () => { Interlocked.Increment(ref painted); return Picture(40, 24, alpha); });
@@ -68,7 +68,7 @@ public sealed class MediaCacheTests : IDisposable
     }
 
     [Fact]
-    public void PicturesArePaintedOnceThenReadBackWithTheirMipmapsWithoutPainting()
+    public void Pictures_are_painted_once_then_read_back_with_their_mipmaps_without_painting()
     {
         var painted = 0;
         (string, Func<Rgba8Picture>) Painter(string name, byte alpha) => (name, () => { Interlocked.Increment(ref painted); return Picture(40, 24, alpha); });
@@ -92,7 +92,7 @@ public sealed class MediaCacheTests : IDisposable
     }
 
     [Fact]
-    public void APictureIsHandedOverFromTheLevelTheWindowNeedsAndItsFinerLevelsAreReadAgainOnAsk()
+    public void A_picture_is_handed_over_from_the_level_the_window_needs_and_its_finer_levels_are_read_again_on_ask()
     {
         (string, Func<Rgba8Picture>)[] Painters() => [("panel", () => Picture(64, 40, 200))];
         byte[] full;
@@ -123,7 +123,7 @@ public sealed class MediaCacheTests : IDisposable
     [InlineData("cut short")]
     [InlineData("empty")]
     [InlineData("longer")]
-    public void ADamagedPictureIsPaintedAgainAndKeptAnew(string damage)
+    public void A_damaged_picture_is_painted_again_and_kept_anew(string damage)
     {
         var painted = 0;
         (string, Func<Rgba8Picture>)[] Painters() => [("road", () => { Interlocked.Increment(ref painted); return Picture(32, 32, 255); })];
@@ -148,7 +148,7 @@ public sealed class MediaCacheTests : IDisposable
     }
 
     [Fact]
-    public void AClipIsKeptAsItsWavFileAndADamagedOneIsNotUsed()
+    public void A_clip_is_kept_as_its_wav_file_and_a_damaged_one_is_not_used()
     {
         var cache = Cache();
         using var clip = WavClip.Of(new ClipSamples([0f, 0.25f, -0.5f, 1f], 22050, 1));
@@ -171,7 +171,7 @@ public sealed class MediaCacheTests : IDisposable
     private static async Task<FontAtlas> Atlas(FontFace face, MediaCache cache) => (await FontAtlas.BuildAllAsync([face], 32, cache)).Single();
 
     [Fact]
-    public async Task AFontAtlasIsBuiltOnceThenReadBackEqualInsteadOfBuilt()
+    public async Task A_font_atlas_is_built_once_then_read_back_equal_instead_of_built()
     {
         var face = Face("Velomira?");
         var cache = Cache();
@@ -196,7 +196,7 @@ public sealed class MediaCacheTests : IDisposable
     [InlineData("flip a byte")]
     [InlineData("cut short")]
     [InlineData("empty")]
-    public async Task ADamagedFontAtlasIsBuiltAgainAndKeptAnew(string damage)
+    public async Task A_damaged_font_atlas_is_built_again_and_kept_anew(string damage)
     {
         var face = Face("Play");
         (await Atlas(face, Cache())).Dispose();
@@ -218,7 +218,7 @@ public sealed class MediaCacheTests : IDisposable
     }
 
     [Fact]
-    public void TheCacheOfAnotherBuildIsRemovedOnceThisOneKeepsSomething()
+    public void The_cache_of_another_build_is_removed_once_this_one_keeps_something()
     {
         var other = Path.Combine(dirs.Paths.CacheDir!, "media-0123456789abcdef");
         Directory.CreateDirectory(other);

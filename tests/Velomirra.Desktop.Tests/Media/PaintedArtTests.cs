@@ -28,7 +28,7 @@ public sealed class PaintedArtTests
     }
 
     [Fact]
-    public void APictureIsPendingWhilePaintedThenHandedOutOnceWithItsMipmaps()
+    public void A_picture_is_pending_while_painted_then_handed_out_once_with_its_mipmaps()
     {
         using var brush = new ManualResetEventSlim();
         using var art = new PaintedArt(new DebugLog(), null, 0,
@@ -56,7 +56,7 @@ public sealed class PaintedArtTests
     }
 
     [Fact]
-    public void APainterThatFailsOrLiesAboutItsSizeLeavesThePictureUnknownAndIsLogged()
+    public void A_painter_that_fails_or_lies_about_its_size_leaves_the_picture_unknown_and_is_logged()
     {
         var log = new DebugLog();
         var errors = new List<string>();
@@ -73,7 +73,7 @@ public sealed class PaintedArtTests
     }
 
     [Fact]
-    public void WaitAllReturnsOnceEveryPictureIsPainted()
+    public void Wait_all_returns_once_every_picture_is_painted()
     {
         using var art = new PaintedArt(new DebugLog(), null, 0, [.. Enumerable.Range(0, 20).Select(i => ($"p{i}", (Func<Rgba8Picture>)(() => Solid(16, 16, (byte)i))))]);
 

@@ -24,7 +24,7 @@ public sealed class AdLookTests
     }
 
     [Fact]
-    public void EachNetworksBannerShowsWhereItsClientWasToldIn50UnitsOfA360UnitScreen()
+    public void Each_networks_banner_shows_where_its_client_was_told_in_50_units_of_a_360_unit_screen()
     {
         var f = UpAndRunning();
         var view = f.Ads.Facebook.CreateBannerView("111_444", FacebookAdSize.BannerHeight50);
@@ -57,7 +57,7 @@ public sealed class AdLookTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void AFullScreenAdShowsItIsATestAdOfItsNetworkWithItsIdAndButtonsInsideTheWindow(int width, int height)
+    public void A_full_screen_ad_shows_it_is_a_test_ad_of_its_network_with_its_id_and_buttons_inside_the_window(int width, int height)
     {
         var f = new StandInFixture();
         f.World.Screen.Resize(width, height);

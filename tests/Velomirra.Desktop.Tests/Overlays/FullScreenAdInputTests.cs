@@ -39,7 +39,7 @@ public sealed class FullScreenAdInputTests : IDisposable
     }
 
     [Fact]
-    public void TapsOnAFullScreenAdNeverReachAVehicleOrAButtonUnderItAndItsCloseTapNeitherWhileItGoes()
+    public void Taps_on_a_full_screen_ad_never_reach_a_vehicle_or_a_button_under_it_and_its_close_tap_neither_while_it_goes()
     {
         game.Place((0, 1.2f, 0f));
         var vehicle = game.Vehicles.Single();
@@ -75,7 +75,7 @@ public sealed class FullScreenAdInputTests : IDisposable
     }
 
     [Fact]
-    public void TheBackKeyClosesTheAdAndDoesNotPauseTheGameUnderItWhichHeldStill()
+    public void The_back_key_closes_the_ad_and_does_not_pause_the_game_under_it_which_held_still()
     {
         var endings = new List<bool>();
         ShowAd(endings);

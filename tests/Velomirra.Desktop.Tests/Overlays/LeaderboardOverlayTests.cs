@@ -51,7 +51,7 @@ public sealed class LeaderboardOverlayTests : IDisposable
         [.. drawn.Items.Where(i => i.Kind == "text").SkipWhile(i => i.Name != "Date").Skip(1).SkipLast(1).Chunk(4)];
 
     [Fact]
-    public async Task ListsTheBestScoresWithRankPlayerScoreAndDate()
+    public async Task Lists_the_best_scores_with_rank_player_score_and_date()
     {
         await store.Submit("Best Score", "ana", 40);
         clock.Now = Noon.AddDays(2);
@@ -72,7 +72,7 @@ public sealed class LeaderboardOverlayTests : IDisposable
     [InlineData(800, 480)]
     [InlineData(320, 200)]
     [InlineData(1920, 1080)]
-    public async Task NamesOfAnyLengthAndScriptStopShortOfTheScoreColumn(int width, int height)
+    public async Task Names_of_any_length_and_script_stop_short_of_the_score_column(int width, int height)
     {
         string[] names = [new('W', 40), string.Concat(Enumerable.Repeat("지", 32)), "ana", string.Concat(Enumerable.Repeat("e\u0301", 32)),
             string.Concat(Enumerable.Repeat("🏎", 32))];
@@ -97,7 +97,7 @@ public sealed class LeaderboardOverlayTests : IDisposable
     }
 
     [Fact]
-    public async Task ARowWhoseDateIsDamagedStillShows()
+    public async Task A_row_whose_date_is_damaged_still_shows()
     {
         await store.Submit("Best Score", "ana", 40);
         using (var db = new SqliteConnection($"Data Source={dirs.Paths.LeaderboardFile};Pooling=False"))
@@ -116,7 +116,7 @@ public sealed class LeaderboardOverlayTests : IDisposable
     [Theory]
     [InlineData(false, "Leaderboard unavailable")]
     [InlineData(true, "No scores yet")]
-    public async Task SaysWhyThereIsNoRow(bool storeOpens, string notice)
+    public async Task Says_why_there_is_no_row(bool storeOpens, string notice)
     {
         var path = storeOpens ? dirs.File("empty.db") : dirs.Paths.DataDir;
         using var other = new LeaderboardStore(path, log);
@@ -138,7 +138,7 @@ public sealed class LeaderboardOverlayTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Closing))]
-    public void ClosesOnAClickAnywhereOrEscape(OverlayInput[] frames, bool stillOpen)
+    public void Closes_on_a_click_anywhere_or_escape(OverlayInput[] frames, bool stillOpen)
     {
         overlay.Open();
         foreach (var frame in frames) overlay.Update(frame, 1 / 60f);

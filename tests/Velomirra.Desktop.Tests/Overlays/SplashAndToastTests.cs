@@ -12,7 +12,7 @@ public class SplashAndToastTests
     private static readonly Rect Screen = new(0, 0, 800, 480);
 
     [Fact]
-    public void SplashCoversTheScreenUntilHiddenThenFades()
+    public void Splash_covers_the_screen_until_hidden_then_fades()
     {
         var splash = new SplashOverlay();
         for (var i = 0; i < 120; i++) splash.Update(Idle, 1 / 60f);
@@ -36,10 +36,10 @@ public class SplashAndToastTests
     }
 
     [Fact]
-    public void SplashArtIsASpriteOfTheContentCatalogue() => Assert.Contains(SplashOverlay.SpriteName, ContentNames.Sprites);
+    public void Splash_art_is_a_sprite_of_the_content_catalogue() => Assert.Contains(SplashOverlay.SpriteName, ContentNames.Sprites);
 
     [Fact]
-    public void SplashDrawsItsArtFullScreenOnceLoaded()
+    public void Splash_draws_its_art_full_screen_once_loaded()
     {
         var splash = new SplashOverlay { ArtAvailable = () => true };
 
@@ -50,7 +50,7 @@ public class SplashAndToastTests
     }
 
     [Fact]
-    public void SplashLeavesOutItsBackdropOnlyWhileOpaqueArtCoversIt()
+    public void Splash_leaves_out_its_backdrop_only_while_opaque_art_covers_it()
     {
         var splash = new SplashOverlay { ArtAvailable = () => true };
 
@@ -64,7 +64,7 @@ public class SplashAndToastTests
     }
 
     [Fact]
-    public void ToastShowsItsMessageNearTheBottomForAWhileWithoutTakingInput()
+    public void Toast_shows_its_message_near_the_bottom_for_a_while_without_taking_input()
     {
         var toast = new ToastOverlay();
         toast.Show("Signing in…");

@@ -21,7 +21,7 @@ public sealed class RecordingFileTests : IDisposable
     }
 
     [Fact]
-    public void WhatIsWrittenReadsBackAsTheSameFramesBitForBit()
+    public void What_is_written_reads_back_as_the_same_frames_bit_for_bit()
     {
         var screen = new ScreenInfo();
         (float Step, FrameInput Input, int Width, int Height)[] frames =
@@ -68,7 +68,7 @@ public sealed class RecordingFileTests : IDisposable
     }
 
     [Fact]
-    public void EachExchangesEndReadsBackInItsFrameAsItEnded()
+    public void Each_exchanges_end_reads_back_in_its_frame_as_it_ended()
     {
         RecordedReply[] replies =
         [
@@ -135,7 +135,7 @@ public sealed class RecordingFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadRecordings))]
-    public void ABadRecordingIsRefusedWithCodeTwoNamingFileAndLineAndNothingPlays(string why, string text, int line, string message)
+    public void A_bad_recording_is_refused_with_code_two_naming_file_and_line_and_nothing_plays(string why, string text, int line, string message)
     {
         var path = dirs.File("bad.rec");
         File.WriteAllText(path, text.Replace("{v}", RecordingFormat.GameVersion).Replace("{f}", $"{RecordingFormat.Format}"));
@@ -154,7 +154,7 @@ public sealed class RecordingFileTests : IDisposable
     [Theory]
     [InlineData("--seed 4", "--seed 4: the recording {path} was made with seed 9")]
     [InlineData("--size 640x480", "--size 640x480: the recording {path} was made at 800x480")]
-    public void OptionsThatContradictTheRecordingAreRefused(string option, string message)
+    public void Options_that_contradict_the_recording_are_refused(string option, string message)
     {
         var path = dirs.File("ok.rec");
         File.WriteAllText(path, $"{Header}\n5 end\n");
@@ -167,7 +167,7 @@ public sealed class RecordingFileTests : IDisposable
     }
 
     [Fact]
-    public void ARecordingThatCannotBeWrittenIsRefusedBeforeAnythingPlays()
+    public void A_recording_that_cannot_be_written_is_refused_before_anything_plays()
     {
         var errors = new StringWriter();
         var report = dirs.File("report.json");
@@ -180,7 +180,7 @@ public sealed class RecordingFileTests : IDisposable
     }
 
     [Fact]
-    public void ARecordingCutOffJustAfterItBeganHoldsItsHeaderAndIsRefusedAsTruncated()
+    public void A_recording_cut_off_just_after_it_began_holds_its_header_and_is_refused_as_truncated()
     {
         var path = dirs.File("killed.rec");
         using var writer = RecordingWriter.Open(path, new RecordingStart(9, new WindowSize(800, 480), null, null), new DebugLog());

@@ -43,7 +43,7 @@ public sealed class ReplayTests : IDisposable
 
     [Theory]
     [MemberData(nameof(StartingStates))]
-    public void ARecordedAutoplayRunOfTwoMinutesReplaysElsewhereToTheSameReport(string why, string? settings, string? player)
+    public void A_recorded_autoplay_run_of_two_minutes_replays_elsewhere_to_the_same_report(string why, string? settings, string? player)
     {
         if (settings is not null) File.WriteAllText(recorded.Paths.SettingsFile, settings);
         if (player is not null) PlayerFile.Write(recorded.Paths.PlayerFile, player, DateTimeOffset.UnixEpoch, new DebugLog());
@@ -91,7 +91,7 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
-    public void AWindowsUnevenFramesResizesAndFocusLossReplayHeadlessToTheSameReport()
+    public void A_Windows_uneven_frames_resizes_and_focus_loss_replay_headless_to_the_same_report()
     {
         string recording = recorded.File("window.rec"), again = recorded.File("again.json");
         byte[] report;
@@ -144,7 +144,7 @@ public sealed class ReplayTests : IDisposable
     private static RecordedReply[] Replies(string recording) => [.. Recording.Load(recording).Replies];
 
     [Fact]
-    public async Task ARunRecordedAgainstASlowAdServiceReplaysWithTheServiceGone()
+    public async Task A_run_recorded_against_a_slow_ad_service_replays_with_the_service_gone()
     {
         string recording = recorded.File("slow.rec"), first = recorded.File("first.json"), again = recorded.File("again.json");
         await using (var service = await SlowAdService())
@@ -168,7 +168,7 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
-    public async Task AWindowsUnevenFramesSeeSlowAnswersLateAndTheReplaySeesThemInTheSameFrames()
+    public async Task A_Windows_uneven_frames_see_slow_answers_late_and_the_replay_sees_them_in_the_same_frames()
     {
         string recording = recorded.File("window.rec"), again = recorded.File("again.json");
         byte[] report;

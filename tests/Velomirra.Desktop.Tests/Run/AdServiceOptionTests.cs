@@ -15,7 +15,7 @@ public sealed class AdServiceOptionTests : IDisposable
     [InlineData("https://127.0.0.1:5001", "https://127.0.0.1:5001", "http://127.0.0.1:5001/android/jsads1.aspx")]
     [InlineData("https://ads.example/", "https://ads.example", "http://ads.example/android/jsads1.aspx")]
     [InlineData("https://ads.example:443/v2/", "https://ads.example/v2", "http://ads.example/v2/android/jsads1.aspx")]
-    public void TheServiceAndItsProbeMoveToTheGivenHost(string url, string host, string probe)
+    public void The_service_and_its_probe_move_to_the_given_host(string url, string host, string probe)
     {
         var settings = DesktopComposition.WithAdService(new BuildSettings(), new Uri(url));
 
@@ -25,7 +25,7 @@ public sealed class AdServiceOptionTests : IDisposable
     }
 
     [Fact]
-    public async Task TheWorldTrustsExactlyTheGivenCertificateForTheLocalService()
+    public async Task The_world_trusts_exactly_the_given_certificate_for_the_local_service()
     {
         await using var service = await AdServiceHost.StartAsync(new AdServiceOptions());
         var pem = dirs.File("service.pem");
@@ -54,7 +54,7 @@ public sealed class AdServiceOptionTests : IDisposable
     }
 
     [Fact]
-    public void ACertificateFileThatIsNotACertificateIsAnInputError()
+    public void A_certificate_file_that_is_not_a_certificate_is_an_input_error()
     {
         var pem = dirs.File("broken.pem");
         File.WriteAllText(pem, "-----BEGIN CERTIFICATE-----\nnot base64\n-----END CERTIFICATE-----\n");

@@ -40,7 +40,7 @@ public sealed class CorruptFilesFuzzTests : IDisposable
     }
 
     [Fact]
-    public void ASettingsFileOfAnyShapeStartsTheStoreWhoseSavesLandAndLoseNothing()
+    public void A_settings_file_of_any_shape_starts_the_store_whose_saves_land_and_lose_nothing()
     {
         var good = """{ "BestScore": 360, "Coins": 120, "note": "hi", "list": [1, 2, 3], "nested": { "on": true } }"""u8.ToArray();
         Fuzz(1, good, (bytes, n) =>
@@ -61,7 +61,7 @@ public sealed class CorruptFilesFuzzTests : IDisposable
     }
 
     [Fact]
-    public void APlayerFileOfAnyShapeGivesAPlayerOrNobodyAndIsKept()
+    public void A_player_file_of_any_shape_gives_a_player_or_nobody_and_is_kept()
     {
         var source = dirs.File("player.json");
         PlayerFile.Write(source, "Ann Other", DateTimeOffset.UnixEpoch, new DebugLog());
@@ -79,7 +79,7 @@ public sealed class CorruptFilesFuzzTests : IDisposable
     }
 
     [Fact]
-    public void AWindowSizeFileOfAnyShapeGivesASizeOrNoneAndIsLeft()
+    public void A_window_size_file_of_any_shape_gives_a_size_or_none_and_is_left()
     {
         Fuzz(3, """{ "width": 1024, "height": 600 }"""u8.ToArray(), (bytes, n) =>
         {
@@ -94,7 +94,7 @@ public sealed class CorruptFilesFuzzTests : IDisposable
     }
 
     [Fact]
-    public void ANetworkFileOfAnyShapeIsReadOrRefusedAsBadInput()
+    public void A_network_file_of_any_shape_is_read_or_refused_as_bad_input()
     {
         const string good = """
             {
@@ -114,7 +114,7 @@ public sealed class CorruptFilesFuzzTests : IDisposable
     }
 
     [Fact]
-    public void ARecordingOrScriptOfAnyShapeIsReadOrRefusedAsBadInput()
+    public void A_recording_or_script_of_any_shape_is_read_or_refused_as_bad_input()
     {
         var recording = dirs.File("run.rec");
         var networks = dirs.File("networks.json");
@@ -135,7 +135,7 @@ public sealed class CorruptFilesFuzzTests : IDisposable
     }
 
     [Fact]
-    public void ACachedClipOfAnyShapeIsReadOrMadeAgain()
+    public void A_cached_clip_of_any_shape_is_read_or_made_again()
     {
         using var clip = WavClip.Of(new ClipSamples([0f, 0.25f, -0.5f, 1f, 0.125f], 22050, 1));
         var source = MediaCache.In(dirs.File("source"), new DebugLog());

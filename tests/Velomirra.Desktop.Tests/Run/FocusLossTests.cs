@@ -42,7 +42,7 @@ public sealed class FocusLossTests
 
     [Theory]
     [MemberData(nameof(Overlays))]
-    public void TheWindowLosingTheFocusReachesTheGameOnceWithTheNextFrame(string why, IOverlay[] overlays)
+    public void The_window_losing_the_focus_reaches_the_game_once_with_the_next_frame(string why, IOverlay[] overlays)
     {
         var (session, probe) = Session(overlays: overlays);
         session.Step(HeadlessLoop.FrameStep, FrameInput.None);
@@ -58,7 +58,7 @@ public sealed class FocusLossTests
     }
 
     [Fact]
-    public void AScriptLosesTheFocusOnItsFrameEvenInTheMiddleOfAGesture()
+    public void A_script_loses_the_focus_on_its_frame_even_in_the_middle_of_a_gesture()
     {
         var (session, probe) = Session("3 focus lost\n5 swipe 10 10 90 10 4\n7 focus lost");
         for (var i = 0; i < 10; i++) session.Step(HeadlessLoop.FrameStep, FrameInput.None);

@@ -12,7 +12,7 @@ public sealed class FullDiskTests : IDisposable
     public void Dispose() => dirs.Dispose();
 
     [RootFact]
-    public void ALogFolderOnAFullDiskStopsTheLogOnceAndTheRunEndsNormally()
+    public void A_log_folder_on_a_full_disk_stops_the_log_once_and_the_run_ends_normally()
     {
         using var disk = new FullDisk(dirs.File("full"));
         disk.Fill("state/velomirra");
@@ -27,7 +27,7 @@ public sealed class FullDiskTests : IDisposable
     }
 
     [RootFact]
-    public void AnAdLogOnAFullDiskEndsOnceAndTheReportIsStillWritten()
+    public void An_ad_log_on_a_full_disk_ends_once_and_the_report_is_still_written()
     {
         using var disk = new FullDisk(dirs.File("full"));
         disk.Fill();

@@ -14,7 +14,7 @@ public sealed class HostileReadsTests : IDisposable
     public void Dispose() => dirs.Dispose();
 
     [Fact]
-    public void FifosInPlaceOfTheSettingsAndThePlayerAreLoggedAndLeftAndTheRunPlaysAndIsRecorded()
+    public void Fifos_in_place_of_the_settings_and_the_player_are_logged_and_left_and_the_run_plays_and_is_recorded()
     {
         SpecialFiles.Fifo(dirs.Paths.SettingsFile);
         SpecialFiles.Fifo(dirs.Paths.PlayerFile);
@@ -31,7 +31,7 @@ public sealed class HostileReadsTests : IDisposable
     }
 
     [Fact]
-    public void AHugeSettingsFileIsNotReadAndKeptAsItIs()
+    public void A_huge_settings_file_is_not_read_and_kept_as_it_is()
     {
         const long size = 300L << 20;
         SpecialFiles.Sparse(dirs.Paths.SettingsFile, size);
@@ -44,7 +44,7 @@ public sealed class HostileReadsTests : IDisposable
     }
 
     [Fact]
-    public void AnEndlessCertificateFileIsRefusedAsABadOption()
+    public void An_endless_certificate_file_is_refused_as_a_bad_option()
     {
         var (code, errors) = ProgramProcess.Run(dirs, "--headless", "--frames", "5", "--ad-service-cert", "/dev/zero");
 
@@ -53,7 +53,7 @@ public sealed class HostileReadsTests : IDisposable
     }
 
     [DisplayFact]
-    public void FifosInPlaceOfTheWindowSizeAndACachedPictureAreLoggedAndTheWindowOpens()
+    public void Fifos_in_place_of_the_window_size_and_a_cached_picture_are_logged_and_the_window_opens()
     {
         Assert.Equal(0, ProgramProcess.Run(dirs, "--frames", "3", "--size", "320x200").Code);
         // The game's own cache: the GL driver keeps one of its own beside it.

@@ -8,7 +8,7 @@ namespace Velomirra.Desktop.Tests.Run;
 public sealed class InputScriptTests
 {
     [Fact]
-    public void ReadsEveryActionInFrameOrderSkippingCommentsAndBlankLines()
+    public void Reads_every_action_in_frame_order_skipping_comments_and_blank_lines()
     {
         const string text = "# a whole game in four lines\n40 swipe 400 300 400.5 150 6   # boost\n10 press Play\n\n"
             + "\t25  tap 12.5 480\r\n25 key back\n26 key next\n27 key press\n";
@@ -44,7 +44,7 @@ public sealed class InputScriptTests
     [InlineData("7 key escape", 1, "unknown key 'escape' (known: back, next, previous, up, down, left, right, press, f12)")]
     [InlineData("7 focus gained", 1, "unknown focus change 'gained' (known: lost)")]
     [InlineData("# fine\n7 key back\n9 keys back", 3, "unknown action 'keys'")]
-    public void RefusesABadLineNamingFileAndLine(string text, int line, string message)
+    public void Refuses_a_bad_line_naming_file_and_line(string text, int line, string message)
     {
         var e = Assert.Throws<UsageException>(() => InputScript.Parse(text, "moves.txt"));
         Assert.StartsWith($"moves.txt:{line}: {message}", e.Message);
@@ -54,14 +54,14 @@ public sealed class InputScriptTests
     [InlineData("10 tap 5 5\n11 tap 6 6", 2, 11, 1)]
     [InlineData("10 swipe 0 0 100 0 5\n14 press Play", 2, 15, 1)]
     [InlineData("20 press Play\n10 swipe 0 0 100 0 10", 1, 20, 2)]
-    public void RefusesGesturesThatOverlapOnTheOnePointer(string text, int line, int busyUntil, int busyLine)
+    public void Refuses_gestures_that_overlap_on_the_one_pointer(string text, int line, int busyUntil, int busyLine)
     {
         var e = Assert.Throws<UsageException>(() => InputScript.Parse(text, "moves.txt"));
         Assert.Equal($"moves.txt:{line}: the pointer is busy until frame {busyUntil} with line {busyLine}; start on frame {busyUntil + 1} or later", e.Message);
     }
 
     [Fact]
-    public void AllowsTheBackKeyDuringAGestureAndAGestureRightAfterAnother()
+    public void Allows_the_back_key_during_a_gesture_and_a_gesture_right_after_another()
     {
         var events = InputScript.Parse("10 tap 5 5\n10 key back\n12 swipe 0 0 9 9 3\n13 key back\n16 tap 1 1", "ok.txt").Events;
         Assert.Equal(5, events.Count);
@@ -69,7 +69,7 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void AFileThatCannotBeReadIsAnInputError()
+    public void A_file_that_cannot_be_read_is_an_input_error()
     {
         var missing = Path.Combine(Path.GetTempPath(), $"velomirra-{Guid.NewGuid():N}.txt");
         var e = Assert.Throws<UsageException>(() => InputScript.Load(missing));

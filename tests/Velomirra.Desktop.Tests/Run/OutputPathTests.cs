@@ -42,7 +42,7 @@ public sealed class OutputPathTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void AnOutputThatCannotBeWrittenAsTheRunWouldIsRefusedBeforeItNamingTheOption(string option, string standIn, string message)
+    public void An_output_that_cannot_be_written_as_the_run_would_is_refused_before_it_naming_the_option(string option, string standIn, string message)
     {
         var path = standIn switch
         {
@@ -63,7 +63,7 @@ public sealed class OutputPathTests : IDisposable
     }
 
     [Fact]
-    public void AScreenshotWhoseFolderIsMissingIsRefusedAndNoFolderIsMade()
+    public void A_screenshot_whose_folder_is_missing_is_refused_and_no_folder_is_made()
     {
         var errors = new StringWriter();
 
@@ -75,7 +75,7 @@ public sealed class OutputPathTests : IDisposable
     }
 
     [Fact]
-    public void AReportThroughALinkReplacesTheFileTheLinkLeadsToAndTheLinkStays()
+    public void A_report_through_a_link_replaces_the_file_the_link_leads_to_and_the_link_stays()
     {
         var real = dirs.File("real.json");
         File.WriteAllText(real, "old");
@@ -90,7 +90,7 @@ public sealed class OutputPathTests : IDisposable
     }
 
     [Fact]
-    public void AWritableReportInAFolderThatCannotTakeItsTemporaryFileIsRefusedBeforeTheRun()
+    public void A_writable_report_in_a_folder_that_cannot_take_its_temporary_file_is_refused_before_the_run()
     {
         var folder = dirs.File("locked");
         Directory.CreateDirectory(folder);
@@ -114,7 +114,7 @@ public sealed class OutputPathTests : IDisposable
     }
 
     [RootFact]
-    public void ADeviceNodeIsNeverReplacedByAReportButARecordingGoesIntoIt()
+    public void A_device_node_is_never_replaced_by_a_report_but_a_recording_goes_into_it()
     {
         var full = dirs.File("full");
         SpecialFiles.Device(full, 1, 7);

@@ -44,7 +44,7 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
-    public void RunsTheGameForTheFramesAskedAndReportsWhereItStands()
+    public void Runs_the_game_for_the_frames_asked_and_reports_where_it_stands()
     {
         var (code, report, errors) = Run("--headless", "--frames", "600", "--seed", "1");
 
@@ -61,7 +61,7 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
-    public void AScriptedGamePlaysTheSameWayEveryTimeWithTheSameSeed()
+    public void A_scripted_game_plays_the_same_way_every_time_with_the_same_seed()
     {
         var script = Script(PlayAGame);
         string[] args = ["--headless", "--frames", "2400", "--seed", "1", "--input", script];
@@ -79,7 +79,7 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
-    public void ASceneOpenedByNameComesUpUnderTheLauncherSoTheGameAfterItWorksAsInEveryRun()
+    public void A_scene_opened_by_name_comes_up_under_the_launcher_so_the_game_after_it_works_as_in_every_run()
     {
         // Consent, the game's privacy card, Back on the menu, the exit prompt's Back button (640, 260 with
         // 120 x 60 x 1.15 pixels), then a game.
@@ -95,7 +95,7 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
-    public void TheGamesExitButtonEndsTheRunEarly()
+    public void The_games_exit_button_ends_the_run_early()
     {
         // Back on the menu opens the exit prompt; its Exit picture sits at (5, 255) with 120 × 60 × 1.15 pixels.
         var (code, report, _) = Run("--headless", "--frames", "600", "--input", Script("90 press PrivacyPolicyAccept\n100 key back\n110 tap 74 290"));
@@ -105,7 +105,7 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
-    public void ARunFromTheTestsSendsItsAdTrafficToLoopbackAndLooksUpNoOutsideName()
+    public void A_run_from_the_tests_sends_its_ad_traffic_to_loopback_and_looks_up_no_outside_name()
     {
         var (code, _, _) = Run("--headless", "--frames", "300", "--seed", "1");
 
@@ -120,7 +120,7 @@ public sealed class ProgramRunTests : IDisposable
     [InlineData(0, 0)]
     [InlineData(800, 1)]
     [InlineData(1, 480)]
-    public void TheGamePlaysOnInAMinimisedOrOnePixelWindow(int width, int height)
+    public void The_game_plays_on_in_a_minimised_or_one_pixel_window(int width, int height)
     {
         using var game = ProgramRuns.Game(new Options { Headless = true, Seed = 1 }, dirs.Paths);
         var session = new RunSession(game.World, InputScript.Parse(PlayAGame, "play.txt"), 600, GameContent.Game.FirstScene,
@@ -146,7 +146,7 @@ public sealed class ProgramRunTests : IDisposable
     [InlineData("--input {missing}", "velomirra: --input: cannot read")]
     [InlineData("--scene Nowhere", "velomirra: --scene: no scene named 'Nowhere'")]
     [InlineData("--scene launcher", "velomirra: --scene: 'launcher' opens first anyway")]
-    public void BadInputEndsTheRunWithCodeTwoBeforeAnythingRuns(string line, string message)
+    public void Bad_input_ends_the_run_with_code_two_before_anything_runs(string line, string message)
     {
         var script = dirs.File("script.txt");
         File.WriteAllText(script, "1 tap 5 5\n2 jump\n");
@@ -165,7 +165,7 @@ public sealed class ProgramRunTests : IDisposable
     [InlineData("--headless --report {file}/report.json", "velomirra: --report: cannot write")]
     [InlineData("--screenshot 5:{folder}", "velomirra: --screenshot: cannot write")]
     [InlineData("--report {new}/report.json --screenshot 5:{file}/shots/five.png", "velomirra: --screenshot: cannot write")]
-    public void AnOutputFileThatCannotBeCreatedIsRefusedBeforeTheRun(string line, string message)
+    public void An_output_file_that_cannot_be_created_is_refused_before_the_run(string line, string message)
     {
         var folder = dirs.File("shot.png");
         Directory.CreateDirectory(folder);
@@ -188,7 +188,7 @@ public sealed class ProgramRunTests : IDisposable
     [InlineData("--input", "/dev/zero", "64 MiB")]
     [InlineData("--input", "{sparse}", "64 MiB")]
     [InlineData("--ad-networks", "/dev/zero", "64 KiB")]
-    public void AnInputFileLargerThanAnyItsOptionTakesIsRefusedWithoutReadingItAll(string option, string path, string bound)
+    public void An_input_file_larger_than_any_its_option_takes_is_refused_without_reading_it_all(string option, string path, string bound)
     {
         var sparse = dirs.File("sparse.txt");
         using (var f = File.Create(sparse)) f.SetLength(InputText.MaxBytes + 1L);
@@ -211,7 +211,7 @@ public sealed class ProgramRunTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadTokens))]
-    public void ABadTokenIsShownAsAShortEscapedExcerpt(string option, string value, string message)
+    public void A_bad_token_is_shown_as_a_short_escaped_excerpt(string option, string value, string message)
     {
         if (option == "--input")
         {
@@ -228,7 +228,7 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
-    public void HelpPrintsTheOptionsAndRunsNothing()
+    public void Help_prints_the_options_and_runs_nothing()
     {
         var output = new StringWriter();
         var code = ProgramRuns.Run(["--help"], ProgramRuns.Context(dirs) with { Output = output });
@@ -241,7 +241,7 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
-    public void VersionPrintsTheOneVersionOfTheBuildAndItsCommit()
+    public void Version_prints_the_one_version_of_the_build_and_its_commit()
     {
         var output = new StringWriter();
         var code = ProgramRuns.Run(["--version"], ProgramRuns.Context(dirs) with { Output = output });

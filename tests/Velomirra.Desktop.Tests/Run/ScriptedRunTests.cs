@@ -17,7 +17,7 @@ public sealed class ScriptedRunTests
     }
 
     [Fact]
-    public void TapsSwipesAndTheBackKeyReachTheGameOnTheirFrames()
+    public void Taps_swipes_and_the_back_key_reach_the_game_on_their_frames()
     {
         // Script points are from the top-left; the game's touches from the bottom-left of the 480-pixel-high screen.
         var (recorder, _) = Play("3 tap 10 10\n10 swipe 100 100 140 60 4\n20 key back\n20 tap 1 479", 30);
@@ -31,7 +31,7 @@ public sealed class ScriptedRunTests
     }
 
     [Fact]
-    public void PressTapsTheCentreOfTheButtonBoundToTheOperation()
+    public void Press_taps_the_centre_of_the_button_bound_to_the_operation()
     {
         var (recorder, world) = Play("5 press onokclick", 10);
 
@@ -41,7 +41,7 @@ public sealed class ScriptedRunTests
     }
 
     [Fact]
-    public void PressingAnOperationWithoutAnActiveButtonLogsAnErrorAndTheScriptGoesOn()
+    public void Pressing_an_operation_without_an_active_button_logs_an_error_and_the_script_goes_on()
     {
         var world = new World();
         var recorder = RecorderScene.Load(world);
@@ -66,7 +66,7 @@ public sealed class ScriptedRunTests
     }
 
     [Fact]
-    public void LinesThatAnOverlayTakesAreLoggedWithTheLineAndTheReasonAndTheScriptGoesOn()
+    public void Lines_that_an_overlay_takes_are_logged_with_the_line_and_the_reason_and_the_script_goes_on()
     {
         var world = new World();
         var recorder = RecorderScene.Load(world);
@@ -92,7 +92,7 @@ public sealed class ScriptedRunTests
     }
 
     [Fact]
-    public void LinesThatAnOverlayUsesOnPurposeAreInformationAndOnlyTheOthersErrors()
+    public void Lines_that_an_overlay_uses_on_purpose_are_information_and_only_the_others_errors()
     {
         using var dirs = new TempXdg();
         using var store = new LeaderboardStore(dirs.Paths.LeaderboardFile, new DebugLog());

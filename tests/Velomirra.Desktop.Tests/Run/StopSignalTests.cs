@@ -15,7 +15,7 @@ public sealed partial class StopSignalTests : IDisposable
     [Theory]
     [InlineData(15, "SIGTERM")]
     [InlineData(2, "SIGINT")]
-    public void ASignalEndsAHeadlessRunWithItsReportAndRecordingWritten(int signal, string name)
+    public void A_signal_ends_a_headless_run_with_its_report_and_recording_written(int signal, string name)
     {
         var report = dirs.File("report.json");
         var recording = dirs.File("run.rec");
@@ -29,7 +29,7 @@ public sealed partial class StopSignalTests : IDisposable
     }
 
     [DisplayFact]
-    public void SigtermEndsAWindowRunWithTheWindowSizeSaved()
+    public void Sigterm_ends_a_window_run_with_the_window_size_saved()
     {
         var report = dirs.File("report.json");
 

@@ -13,7 +13,7 @@ public sealed class TwoCopiesTests : IDisposable
     public void Dispose() => dirs.Dispose();
 
     [Fact]
-    public void WhileOneCopyPlaysToABestASecondThatWouldToggleTheSoundIsRefusedAndTheBestIsKept()
+    public void While_one_copy_plays_to_a_best_a_second_that_would_toggle_the_sound_is_refused_and_the_best_is_kept()
     {
         var play = Script("play.txt", "90 press PrivacyPolicyAccept\n100 press Play\n110 press onokclick\n");
         var toggle = Script("toggle.txt", "100 press OnSoundClick\n");
@@ -47,7 +47,7 @@ public sealed class TwoCopiesTests : IDisposable
     [Theory]
     [InlineData("a folder")]
     [InlineData("a file the user may not write")]
-    public void ALockThatCannotBeTakenRefusesTheStartAsAHeldOneDoes(string standIn)
+    public void A_lock_that_cannot_be_taken_refuses_the_start_as_a_held_one_does(string standIn)
     {
         var lockPath = Path.Combine(dirs.Paths.DataDir, "running.lock");
         if (standIn == "a folder") Directory.CreateDirectory(lockPath);

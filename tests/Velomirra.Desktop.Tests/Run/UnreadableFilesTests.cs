@@ -12,7 +12,7 @@ public sealed class UnreadableFilesTests : IDisposable
     public void Dispose() => dirs.Dispose();
 
     [Fact]
-    public void SettingsAndPlayerFilesThatCannotBeReadAreLeftUntouchedWhileTheRunPlaysOnDefaults()
+    public void Settings_and_player_files_that_cannot_be_read_are_left_untouched_while_the_run_plays_on_defaults()
     {
         var settings = "{\"highscore\": 500, \"SoundButton\": 0, \"PrivacyPolicy\": 0}"u8.ToArray();
         var player = "{\"Player\": \"alice\", \"SignedIn\": \"2026-01-01T00:00:00+00:00\"}"u8.ToArray();

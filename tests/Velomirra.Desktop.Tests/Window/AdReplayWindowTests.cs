@@ -17,7 +17,7 @@ public sealed class AdReplayWindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void ARecordedWindowRunWithAdsFromANetworkFileReplaysToTheSameReport()
+    public void A_recorded_window_run_with_ads_from_a_network_file_replays_to_the_same_report()
     {
         var networks = dirs.File("networks.json");
         File.WriteAllText(networks, """

@@ -20,7 +20,7 @@ public sealed class BugReportPrivacyTests : IDisposable
     public void Dispose() => dirs.Dispose();
 
     [DisplayFact]
-    public async Task NoIdentifierOfTheRunIsInTheReportsBytes()
+    public async Task No_identifier_of_the_run_is_in_the_reports_bytes()
     {
         var log = new DebugLog();
         PlayerFile.Write(dirs.Paths.PlayerFile, PlayerName, DateTimeOffset.UnixEpoch, log);

@@ -45,7 +45,7 @@ public sealed class BugReportWindowTests : IDisposable
     private string Reports => Path.Combine(played.Paths.StateDir, "bug-reports");
 
     [DisplayFact]
-    public void AReportMadeWithTheKeyMidGameReplaysHeadlessAndInAWindowToTheSameReportAndPicture()
+    public void A_report_made_with_the_key_mid_game_replays_headless_and_in_a_window_to_the_same_report_and_picture()
     {
         var script = played.File("keys.txt");
         File.WriteAllText(script, "850 key f12\n");
@@ -87,7 +87,7 @@ public sealed class BugReportWindowTests : IDisposable
     }
 
     [DisplayFact]
-    public void AForcedCrashLeavesAReportThatReplaysToTheSameError()
+    public void A_forced_crash_leaves_a_report_that_replays_to_the_same_error()
     {
         const string crash = "vehicles.left:2";
         // The crash ends the run long before the last frame; the bound only stops a run on a busy machine that never gets there.

@@ -6,7 +6,7 @@ namespace Velomirra.Desktop.Tests.Window;
 public sealed class DrawCounterTests
 {
     [Fact]
-    public void ADrawCallIsARunOfQuadsOnOneTextureAndAFlushEndsIt()
+    public void A_draw_call_is_a_run_of_quads_on_one_texture_and_a_flush_ends_it()
     {
         var counter = new DrawCounter();
         counter.BeginFrame(100, 50);
@@ -32,7 +32,7 @@ public sealed class DrawCounterTests
     [InlineData(0, 0, 100, 50, 10f, 0f, 5000 + 10 * 50)]
     [InlineData(200, 0, 10, 10, null, 0f, 5000)]
     [InlineData(-50, 0, 100, 50, null, 90f, 5000 + 5000)]
-    public void PixelsFilledAreTheClearAndEachQuadsVisibleArea(float x, float y, float w, float h, float? clipWidth, float rotation, double expected)
+    public void Pixels_filled_are_the_clear_and_each_quads_visible_area(float x, float y, float w, float h, float? clipWidth, float rotation, double expected)
     {
         var counter = new DrawCounter();
         counter.BeginFrame(100, 50);

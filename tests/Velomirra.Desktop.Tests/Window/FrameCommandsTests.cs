@@ -32,7 +32,7 @@ public sealed class FrameCommandsTests
     }
 
     [Fact]
-    public void TheSameCallsAsTheFrameOnScreenNeedNoDrawing()
+    public void The_same_calls_as_the_frame_on_screen_need_no_drawing()
     {
         var frame = OnScreen();
         for (var i = 0; i < 5; i++)
@@ -58,7 +58,7 @@ public sealed class FrameCommandsTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void AnyChangeToThePictureNeedsDrawingOnce(string change, Action<FrameCommands> record)
+    public void Any_change_to_the_picture_needs_drawing_once(string change, Action<FrameCommands> record)
     {
         var frame = OnScreen();
 
@@ -71,7 +71,7 @@ public sealed class FrameCommandsTests
     }
 
     [Fact]
-    public void AStillPictureIsDrawnAgainNowAndThen()
+    public void A_still_picture_is_drawn_again_now_and_then()
     {
         var frame = OnScreen();
         var drawn = new List<int>();

@@ -31,7 +31,7 @@ public sealed class OverlayLayerTests
     }
 
     [DisplayFact]
-    public void ALayerLooksAsItsFillsDrawnOverTheWindowAndIsPaintedAgainOnlyForANewVersion()
+    public void A_layer_looks_as_its_fills_drawn_over_the_window_and_is_painted_again_only_for_a_new_version()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "layer test");

@@ -10,7 +10,7 @@ public sealed class RewardRunTests : IDisposable
     public void Dispose() => dirs.Dispose();
 
     [DisplayFact]
-    public void TheAutoplayWatchesAVideoToTheEndClaimsTheCoinAndTheRecordingReplaysToTheSameReport()
+    public void The_autoplay_watches_a_video_to_the_end_claims_the_coin_and_the_recording_replays_to_the_same_report()
     {
         var networks = dirs.File("networks.json");
         File.WriteAllText(networks, """{ "reachable": true }""");

@@ -21,7 +21,7 @@ public sealed class TextLayoutTests
     [InlineData("no limit at all here", 0, "no limit at all here/20")]
     [InlineData("", 5, "/0")]
     [InlineData("報酬！あなた", 3, "報酬！/3|あなた/3")]
-    public void BreaksAtSpacesThenInsideWordsAndAtNewLines(string text, float width, string expected)
+    public void Breaks_at_spaces_then_inside_words_and_at_new_lines(string text, float width, string expected)
     {
         var lines = new List<TextLine>();
         TextLayout.BreakLines(text, width, OneEach, lines);
@@ -30,7 +30,7 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void CharactersOutsideTheBasicPlaneCountOnce()
+    public void Characters_outside_the_basic_plane_count_once()
     {
         var lines = new List<TextLine>();
         TextLayout.BreakLines("a😀b c", 3, OneEach, lines);

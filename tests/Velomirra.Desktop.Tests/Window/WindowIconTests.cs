@@ -12,7 +12,7 @@ public sealed partial class WindowIconTests : IDisposable
     public void Dispose() => dirs.Dispose();
 
     [DisplayFact]
-    public void TheWindowCarriesTheIconPaintedFromTheLogo()
+    public void The_window_carries_the_icon_painted_from_the_logo()
     {
         using var process = Process.Start(ProgramProcess.StartInfo(dirs, "--frames", "3600", "--size", "640x400"))!;
         _ = process.StandardError.ReadToEndAsync();

@@ -11,7 +11,7 @@ public sealed class WindowSizeStoreTests : IDisposable
     public void Dispose() => dirs.Dispose();
 
     [Fact]
-    public void TheSizeSavedIsTheSizeLoadedNextTime()
+    public void The_size_saved_is_the_size_loaded_next_time()
     {
         var path = Path.Combine(dirs.Paths.ConfigDir, "window.json");
         new WindowSizeStore(path).Save(new WindowSize(1024, 600));
@@ -29,7 +29,7 @@ public sealed class WindowSizeStoreTests : IDisposable
     [InlineData(false, "[true]")]
     [InlineData(false, "{\"fullScreen\": tr")]
     [InlineData(false, null)]
-    public void FullScreenIsRememberedBesideTheWindowedSize(bool fullScreen, string? content)
+    public void Full_screen_is_remembered_beside_the_windowed_size(bool fullScreen, string? content)
     {
         var path = dirs.File("window.json");
         if (content is not null) File.WriteAllText(path, content);
@@ -50,7 +50,7 @@ public sealed class WindowSizeStoreTests : IDisposable
     [InlineData("{\"width\": 1024}")]
     [InlineData("{\"width\": 20, \"height\": 600}")]
     [InlineData("{\"width\": 1024, \"height\": 99999}")]
-    public void AMissingOrUnusableFileGivesNoSizeAndSaysWhyUnlessItWasMissing(string? content)
+    public void A_missing_or_unusable_file_gives_no_size_and_says_why_unless_it_was_missing(string? content)
     {
         var path = dirs.File("window.json");
         if (content is not null) File.WriteAllText(path, content);
@@ -64,7 +64,7 @@ public sealed class WindowSizeStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(StandIns))]
-    public async Task AStandInForTheFileIsNotReadAndNotWaitedOn(string standIn)
+    public async Task A_stand_in_for_the_file_is_not_read_and_not_waited_on(string standIn)
     {
         var path = dirs.File("window.json");
         switch (standIn)

@@ -13,7 +13,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void Dispose() => dirs.Dispose();
 
     [DisplayFact]
-    public void TheProgramRunsInAWindowAndItsScreenshotsShowThePicture()
+    public void The_program_runs_in_a_window_and_its_screenshots_show_the_picture()
     {
         var menu = dirs.File("menu.png");
         var play = dirs.File("shots/play.png");
@@ -44,7 +44,7 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [DisplayFact]
-    public void ASecondStartReadsThePicturesTheFirstMadeAndShowsThemAllInItsFirstFrame()
+    public void A_second_start_reads_the_pictures_the_first_made_and_shows_them_all_in_its_first_frame()
     {
         var shots = new[] { dirs.File("first.png"), dirs.File("second.png") };
         var reports = new[] { dirs.File("first.json"), dirs.File("second.json") };
@@ -67,7 +67,7 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [DisplayFact]
-    public void AStillPictureIsNotDrawnAgainFrameAfterFrame()
+    public void A_still_picture_is_not_drawn_again_frame_after_frame()
     {
         var shot = dirs.File("still.png");
         var report = dirs.File("still.json");
@@ -84,7 +84,7 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [DisplayFact]
-    public void AWindowLargerThanTheScreenOpensAtTheScreensSize()
+    public void A_window_larger_than_the_screen_opens_at_the_screens_size()
     {
         // test.sh's display is 1280 × 800; a window of the size asked would take seconds a frame to draw.
         var shot = dirs.File("shot.png");
@@ -100,7 +100,7 @@ public sealed class WindowSmokeTests : IDisposable
     [Theory]
     [InlineData(null)]
     [InlineData(":31999")]
-    public void WithoutADisplayTheProgramSaysSoAndPointsToHeadless(string? display)
+    public void Without_a_display_the_program_says_so_and_points_to_headless(string? display)
     {
         var start = ProgramProcess.StartInfo(dirs, "--frames", "10");
         if (display is null) start.Environment.Remove("DISPLAY");
