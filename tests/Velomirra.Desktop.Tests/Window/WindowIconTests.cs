@@ -15,7 +15,7 @@ public sealed partial class WindowIconTests : IDisposable
     public void The_window_carries_the_icon_painted_from_the_logo()
     {
         using var process = Process.Start(ProgramProcess.StartInfo(dirs, "--frames", "3600", "--size", "640x400"))!;
-        _ = process.StandardError.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
         _ = process.StandardOutput.ReadToEndAsync();
         try
         {
@@ -23,7 +23,7 @@ public sealed partial class WindowIconTests : IDisposable
             nuint[]? icon;
             while ((icon = WindowIcon(process.Id)) is null)
             {
-                if (process.HasExited) Assert.Fail($"the program ended (code {process.ExitCode}) before its window had an icon");
+                if (process.HasExited) Assert.Fail($"the program ended (code {process.ExitCode}) before its window had an icon: {errors.Result}");
                 Assert.True(DateTime.UtcNow < deadline, "no window of the program with an icon within a minute");
                 Thread.Sleep(50);
             }
