@@ -13,6 +13,9 @@ public sealed class FileAnalytics(string path, DebugLog log, TimeProvider clock)
 {
     public FileAnalytics(string path, DebugLog log) : this(path, log, TimeProvider.System) { }
 
+    /// <summary>Why the last event could not be written; null once one is.</summary>
+    private string? failing;
+
     public string FilePath => path;
 
     /// <summary>The desktop collects no performance figures of its own; switching them on is only logged.</summary>
@@ -44,8 +47,13 @@ public sealed class FileAnalytics(string path, DebugLog log, TimeProvider clock)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"analytics event '{name}' not written to {path}: {e.Message}");
+            // Said once: a file that cannot take one event takes none, and a long session would fill its log.
+            if (e.Message == failing) return;
+            failing = e.Message;
+            log.Error($"analytics event '{name}' not written to {path}: {e.Message}; later events that fail the same way are not logged");
+            return;
         }
+        failing = null;
     }
 
     /// <summary>One event as UTF-8 JSON ending in a newline. Values that are not numbers are written as text.</summary>

@@ -57,4 +57,30 @@ public sealed class FileAnalyticsTests : IDisposable
 
         Assert.Contains(recorded.Errors, e => e.Contains("'Scene Change' not written", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void AFileThatTakesNoEventIsSaidOnceUntilOneIsWrittenAgain()
+    {
+        var path = dirs.Paths.AnalyticsFile;
+        Directory.CreateDirectory(path);
+        var analytics = new FileAnalytics(path, log);
+        void Events(int n)
+        {
+            for (var i = 0; i < n; i++) analytics.CustomEvent("Scene Change", new Dictionary<string, object>());
+        }
+
+        Events(500);
+        Assert.Single(recorded.Errors);
+
+        // Writable again for one event, then not: the new failure is said again.
+        Directory.Delete(path);
+        Events(1);
+        Directory.CreateDirectory(path + ".gone");
+        File.Move(path, path + ".gone/kept");
+        Directory.CreateDirectory(path);
+        Events(3);
+
+        Assert.Equal(2, recorded.Errors.Count());
+        Assert.Single(File.ReadAllLines(Path.Combine(path + ".gone", "kept")));
+    }
 }
