@@ -17,6 +17,10 @@ namespace Velomirra.Bench;
 /// </summary>
 public static class RecordingCase
 {
+    /// <summary>Fewer than the busy bench's: an unthrottled replay on a quiet machine gets through the recording's busy frames quickly.</summary>
+    public const int Frames = 600;
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1);
+
     public static void Run(TextWriter output, bool keeping, string path)
     {
         var input = InputFile.Load(new Options { InputPath = path });
@@ -28,7 +32,7 @@ public static class RecordingCase
         var running = keeping ? new RunningRecording(game.RecordingStart()) : null;
         if (keeping) game.World.Log.AddSink(new RunLog().Write);
         var counter = new DrawCounter();
-        var busy = new BusyFrames(game.World, counter, BusyCase.Frames, TimeSpan.FromSeconds(2), TimeSpan.FromMinutes(3));
+        var busy = new BusyFrames(game.World, counter, Frames, WarmUp, TimeSpan.FromMinutes(3));
         var session = new RunSession(game.World, input.Script, input.Options.Frames, GameContent.Game.FirstScene,
             () => platform.QuitRequested || busy.Done, platform.Overlays)
         {
@@ -55,8 +59,8 @@ public static class RecordingCase
             },
         };
         new WindowLoop(session, setup, Console.Error).Run();
-        if (busy.Times.Count < BusyCase.Frames)
-            throw new InvalidOperationException($"only {busy.Times.Count} of {BusyCase.Frames} frames were busy");
+        if (busy.Times.Count < Frames)
+            throw new InvalidOperationException($"only {busy.Times.Count} of {Frames} frames were busy");
         var times = new FrameTimes(busy.Times);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{times.Median:F4} {times.P99:F4} {(double)allocated / times.Count:F1} {times.Count} {running?.LastFrame ?? 0}"));

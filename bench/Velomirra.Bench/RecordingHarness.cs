@@ -29,7 +29,7 @@ public static class RecordingHarness
                 if (round % 2 == 1) pair.Reverse();
                 foreach (var run in pair) run();
             }
-            output.WriteLine($"medians of {rounds} alternating pairs, {BusyCase.Frames} busy frames each after a warm-up, 800x480, no vsync");
+            output.WriteLine($"medians of {rounds} alternating pairs, {RecordingCase.Frames} busy frames each after a warm-up, 800x480, no vsync");
             output.WriteLine("| window run | frame p50 ms | frame p99 ms | bytes allocated per frame (main thread) |");
             output.WriteLine("|:--|--:|--:|--:|");
             output.WriteLine(Row("without the running recording", without));
