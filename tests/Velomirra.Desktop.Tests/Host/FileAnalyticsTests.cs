@@ -59,7 +59,7 @@ public sealed class FileAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void AFileThatTakesNoEventIsSaidOnceUntilOneIsWrittenAgain()
+    public void A_file_that_takes_no_event_is_said_once_until_one_is_written_again()
     {
         var path = dirs.Paths.AnalyticsFile;
         Directory.CreateDirectory(path);
