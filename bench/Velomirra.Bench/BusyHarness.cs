@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Velomirra.Desktop;
 using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Host;
 

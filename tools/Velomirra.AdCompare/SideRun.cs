@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Velomirra.AdService;
-using Velomirra.Desktop;
 using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Run;

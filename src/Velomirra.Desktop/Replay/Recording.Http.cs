@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Velomirra.Desktop.Cli;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Replay;

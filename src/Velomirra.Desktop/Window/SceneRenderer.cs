@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Velomirra.Engine;
-using Velomirra.Media.Art.Painters;
 
 namespace Velomirra.Desktop.Window;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Velomirra.Engine;
 
 namespace Velomirra.Engine;
 

@@ -1,6 +1,5 @@
 using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Cli;
-using Velomirra.Desktop.Host;
 
 namespace Velomirra.Desktop.Tests.Ads;
 

@@ -1,4 +1,3 @@
-using Velomirra.Desktop.Tests.Fixture;
 
 namespace Velomirra.Desktop.Tests.Ads;
 

@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using Velomirra.Ads;
 using Velomirra.Desktop.Ads;
-using Velomirra.Desktop.Autoplay;
 using Velomirra.Engine;
 using Velomirra.Game;
 using Velomirra.Scenes;

@@ -3,7 +3,6 @@ using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Overlays;
 using Velomirra.Desktop.Replay;
 using Velomirra.Desktop.Run;
-using Velomirra.Desktop.Tests.Fixture;
 using Velomirra.Engine;
 using Velomirra.TestProcesses;
 

@@ -1,7 +1,6 @@
 using System.Text;
 using Velomirra.Desktop.BugReports;
 using Velomirra.Desktop.Replay;
-using Velomirra.Desktop.Run;
 using Velomirra.Desktop.Tests.Fixture;
 
 namespace Velomirra.Desktop.Tests.BugReports;

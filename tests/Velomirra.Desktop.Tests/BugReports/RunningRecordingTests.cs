@@ -1,7 +1,6 @@
 using System.Numerics;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Replay;
-using Velomirra.Desktop.Tests.Fixture;
 using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Tests.BugReports;

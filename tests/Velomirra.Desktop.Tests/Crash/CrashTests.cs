@@ -1,6 +1,5 @@
 using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Crash;
-using Velomirra.Engine;
 using Velomirra.Scenes;
 
 namespace Velomirra.Desktop.Tests.Crash;

@@ -1,5 +1,4 @@
 using Velomirra.Desktop.Composition;
-using Velomirra.Desktop.Host;
 using Velomirra.Engine;
 using Velomirra.Host;
 

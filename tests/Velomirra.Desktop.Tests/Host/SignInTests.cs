@@ -1,7 +1,6 @@
 using Velomirra.Ads;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Composition;
-using Velomirra.Desktop.Host;
 using Velomirra.Engine;
 using Velomirra.Host;
 using Velomirra.Scenes;

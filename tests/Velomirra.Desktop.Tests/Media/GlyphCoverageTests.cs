@@ -4,7 +4,6 @@ using Velomirra.Content;
 using Velomirra.Desktop.Media;
 using Velomirra.Desktop.Window;
 using Velomirra.Engine;
-using Velomirra.Media.Art.Painters;
 using Velomirra.Media.Art.Text;
 using Velomirra.Media.Fonts;
 using Velomirra.Scenes;

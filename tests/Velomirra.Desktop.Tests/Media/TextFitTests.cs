@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Velomirra.Content;
 using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Overlays;

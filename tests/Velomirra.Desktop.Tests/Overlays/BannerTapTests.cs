@@ -1,10 +1,8 @@
 using System.Numerics;
 using Velomirra.Ads;
-using Velomirra.Desktop.Ads;
 using Velomirra.Desktop.Overlays;
 using Velomirra.Engine;
 using Velomirra.Game;
-using Velomirra.Scenes;
 using Velomirra.Shell;
 
 namespace Velomirra.Desktop.Tests.Overlays;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velomirra.Desktop.Cli;
-using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Replay;
 using Velomirra.Engine;
 

@@ -1,5 +1,4 @@
 using Velomirra.Desktop.Overlays;
-using Velomirra.Desktop.Tests.Fixture;
 using Velomirra.Engine;
 using Velomirra.Shell;
 

@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Composition;
-using Velomirra.Desktop.Host;
 using Velomirra.Desktop.Replay;
 using Velomirra.Desktop.Run;
 using Velomirra.Engine;

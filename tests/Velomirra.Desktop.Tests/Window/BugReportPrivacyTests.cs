@@ -2,9 +2,7 @@ using System.IO.Compression;
 using System.Text;
 using Velomirra.AdService;
 using Velomirra.Desktop.BugReports;
-using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Host;
-using Velomirra.Desktop.Run;
 using Velomirra.Desktop.Tests.Fixture;
 using Velomirra.Engine;
 

@@ -1,9 +1,7 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Velomirra.Desktop.BugReports;
 using Velomirra.Desktop.Composition;
 using Velomirra.Desktop.Crash;
-using Velomirra.Desktop.Run;
 using Velomirra.Desktop.Tests.Fixture;
 
 namespace Velomirra.Desktop.Tests.Window;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Velomirra.Desktop.Autoplay;
 using Velomirra.Desktop.Window;
 
 namespace Velomirra.Desktop.Tests.Window;

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Raylib_cs;
 using Velomirra.Desktop.Media;
 using Velomirra.Desktop.Overlays;
-using Velomirra.Desktop.Tests.Fixture;
 using Velomirra.Desktop.Window;
 using Velomirra.Engine;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Velomirra.Desktop.Media;
-using Velomirra.Desktop.Tests.Fixture;
 using Velomirra.Desktop.Window;
 
 namespace Velomirra.Desktop.Tests.Window;

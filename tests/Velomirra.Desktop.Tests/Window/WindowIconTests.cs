@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Velomirra.Desktop.Tests.Fixture;
 
 namespace Velomirra.Desktop.Tests.Window;
 

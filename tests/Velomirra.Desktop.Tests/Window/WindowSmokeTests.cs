@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Raylib_cs;
-using Velomirra.Desktop.Window;
 using Velomirra.Media.Art;
 
 namespace Velomirra.Desktop.Tests.Window;

@@ -1,4 +1,3 @@
-using System.Text;
 using Velomirra.Engine;
 using Velomirra.Scenes;
 using Velomirra.Texts;

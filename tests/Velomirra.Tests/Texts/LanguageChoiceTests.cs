@@ -1,4 +1,3 @@
-using System.Numerics;
 using Velomirra.Ads;
 using Velomirra.Engine;
 using Velomirra.Game;

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using Velomirra.Media.Art.Shapes;
 
 namespace Velomirra.Media.Art.Text;
 
