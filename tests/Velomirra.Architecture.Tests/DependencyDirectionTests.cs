@@ -26,6 +26,16 @@ public sealed class DependencyDirectionTests
         Assert.Empty(Desktop.Rooms.Except(DesktopRooms).Order());
     }
 
+    [Fact]
+    public void The_architecture_page_lists_every_Desktop_room_in_the_same_order()
+    {
+        var page = File.ReadAllLines(Path.Combine(SourceTree.Root, "docs", "architecture.md"))
+            .SkipWhile(l => l != "## Desktop's rooms").Skip(1).TakeWhile(l => !l.StartsWith("## ", StringComparison.Ordinal));
+        var listed = page.Select(l => l.StartsWith("| `", StringComparison.Ordinal) ? l[3..l.IndexOf('`', 3)] : null)
+            .Where(DesktopRooms[1..].Contains).ToList();
+        Assert.Equal(DesktopRooms[1..], listed);
+    }
+
     public static TheoryData<string, string> Projects() => new()
     {
         { "src/Velomirra", "Velomirra" },
