@@ -77,9 +77,27 @@ public static class ProgramProcess
     /// <summary>The same start held to the files' modes, as a user who is not root is.</summary>
     public static ProcessStartInfo Unprivileged(ProcessStartInfo start)
     {
-        if (!Environment.IsPrivilegedProcess) return start;
-        var wrapped = new ProcessStartInfo("setpriv") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in WithoutModeOverride) wrapped.ArgumentList.Add(a);
+        return Environment.IsPrivilegedProcess ? Wrapped("setpriv", WithoutModeOverride, start) : start;
+    }
+
+    /// <summary>
+    /// The same start on an X display of its own, where xvfb-run is at hand. On a shared display each window that
+    /// opens takes the focus from the others, and a game that loses its focus pauses: a long autoplayed window run
+    /// would then wait on its pause to the end.
+    /// </summary>
+    public static ProcessStartInfo OnOwnDisplay(ProcessStartInfo start)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        if (!path.Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, "xvfb-run")))) return start;
+        // A random first number to try keeps two runs starting together off the same display.
+        return Wrapped("xvfb-run", ["-a", "-n", Random.Shared.Next(100, 30000).ToString(), "-s", "-screen 0 1280x800x24"], start);
+    }
+
+    /// <summary>The start run through another program given its own arguments, with the same environment.</summary>
+    public static ProcessStartInfo Wrapped(string program, string[] programArgs, ProcessStartInfo start)
+    {
+        var wrapped = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in programArgs) wrapped.ArgumentList.Add(a);
         wrapped.ArgumentList.Add(start.FileName);
         foreach (var a in start.ArgumentList) wrapped.ArgumentList.Add(a);
         foreach (var (name, value) in start.Environment) wrapped.Environment[name] = value;

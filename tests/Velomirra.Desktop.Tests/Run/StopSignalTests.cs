@@ -77,15 +77,8 @@ public sealed partial class StopSignalTests : IDisposable
     /// The start as from a terminal: a shell's background job inherits SIGINT ignored, and the runtime keeps an
     /// inherited ignore, as it should; a player's Ctrl+C never comes from there.
     /// </summary>
-    private static ProcessStartInfo WithDefaultSignals(ProcessStartInfo start)
-    {
-        var wrapped = new ProcessStartInfo("env") { RedirectStandardError = true, RedirectStandardOutput = true };
-        wrapped.ArgumentList.Add("--default-signal=INT,TERM,HUP");
-        wrapped.ArgumentList.Add(start.FileName);
-        foreach (var a in start.ArgumentList) wrapped.ArgumentList.Add(a);
-        foreach (var (name, value) in start.Environment) wrapped.Environment[name] = value;
-        return wrapped;
-    }
+    private static ProcessStartInfo WithDefaultSignals(ProcessStartInfo start) =>
+        ProgramProcess.Wrapped("env", ["--default-signal=INT,TERM,HUP"], start);
 
     private static string Text(StringBuilder errors)
     {

@@ -48,7 +48,8 @@ public sealed class BugReportWindowTests : IDisposable
         var script = played.File("keys.txt");
         File.WriteAllText(script, "850 key f12\n");
 
-        var (code, errors) = ProgramProcess.Run(played, [.. AutoplayWithAds(), "--frames", "900", "--input", script]);
+        var (code, errors) = ProgramProcess.Run(ProgramProcess.OnOwnDisplay(
+            ProgramProcess.StartInfo(played, [.. AutoplayWithAds(), "--frames", "900", "--input", script])));
         Assert.True(code == 0, $"exit code {code}: {errors}");
 
         var path = Path.Combine(Reports, "bug-report-0001.zip");
@@ -91,7 +92,7 @@ public sealed class BugReportWindowTests : IDisposable
         // The crash ends the run long before the last frame; the bound only stops a run on a busy machine that never gets there.
         var start = ProgramProcess.StartInfo(played, [.. AutoplayWithAds(), "--frames", "6000"]);
         start.Environment[ForcedCrash.Variable] = crash;
-        var (code, errors) = ProgramProcess.Run(start);
+        var (code, errors) = ProgramProcess.Run(ProgramProcess.OnOwnDisplay(start));
         Assert.True(code == Program.Failed, $"exit code {code}: {errors}");
         const string error = "System.InvalidOperationException: forced crash: vehicles.left reached 2";
         var path = Assert.Single(Directory.GetFiles(Reports));
