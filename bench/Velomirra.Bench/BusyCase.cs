@@ -91,12 +91,12 @@ public static class BusyCase
         {
             if (double.IsNaN(first))
             {
-                if (counted) first = ProcessClock.Millis();
+                if (counted) first = CpuClock.ProcessMillis();
                 return;
             }
             frames++;
             if (!counted) return;
-            last = ProcessClock.Millis();
+            last = CpuClock.ProcessMillis();
             framesToLast = frames;
         }
     }

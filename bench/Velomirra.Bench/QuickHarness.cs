@@ -65,7 +65,7 @@ public static class QuickHarness
         var warming = Stopwatch.StartNew();
         while (warming.Elapsed < WarmUp) world.Step(BenchScene.FrameStep, input);
         // Binds the clock's native call, which allocates once, before the bytes are counted.
-        ThreadClock.Micros();
+        CpuClock.ThreadMicros();
         GC.Collect(0, GCCollectionMode.Forced, blocking: true);
 
         var rounds = new double[Rounds];
@@ -75,10 +75,10 @@ public static class QuickHarness
         for (var r = 0; r < Rounds; r++)
         {
             var started = Stopwatch.GetTimestamp();
-            var cpuStarted = ThreadClock.Micros();
+            var cpuStarted = CpuClock.ThreadMicros();
             for (var i = 0; i < frames; i++) world.Step(BenchScene.FrameStep, input);
             rounds[r] = Stopwatch.GetElapsedTime(started).TotalMicroseconds / frames;
-            cpuRounds[r] = (ThreadClock.Micros() - cpuStarted) / frames;
+            cpuRounds[r] = (CpuClock.ThreadMicros() - cpuStarted) / frames;
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
