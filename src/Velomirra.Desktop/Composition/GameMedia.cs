@@ -12,8 +12,8 @@ namespace Velomirra.Desktop.Composition;
 
 /// <summary>
 /// The game's pictures, fonts and sounds for a window. Those kept in the media cache are read on worker threads from
-/// the moment this is created, while the window opens; the rest are made once the first frame is on screen
-/// (the splash first) and kept for the next start.
+/// the moment this is created, while the window opens (the fonts of other scripts only once a text needs them); the
+/// rest are made once the first frame is on screen (the splash first) and kept for the next start.
 /// </summary>
 public sealed class GameMedia : IDisposable
 {
@@ -25,9 +25,9 @@ public sealed class GameMedia : IDisposable
     private readonly Dictionary<string, Task<WavClip>> clips;
     private readonly Task[] keptClips;
 
-    private readonly Task<FontAtlas[]> fonts;
+    private readonly FaceAtlases fonts;
 
-    private GameMedia(PaintedArt art, Dictionary<string, Task<WavClip>> clips, Task[] keptClips, Task<FontAtlas[]> fonts)
+    private GameMedia(PaintedArt art, Dictionary<string, Task<WavClip>> clips, Task[] keptClips, FaceAtlases fonts)
     {
         this.art = art;
         this.clips = clips;
@@ -39,7 +39,7 @@ public sealed class GameMedia : IDisposable
     /// <param name="window">The window's size, which tells the finest mipmap level its pictures need.</param>
     public static GameMedia Start(DebugLog log, MediaCache? cache, WindowSize window)
     {
-        var fonts = FontAtlas.BuildAllAsync(FontFaces.All, FontSet.BaseSize, cache);
+        var fonts = FaceAtlases.Start(FontFaces.All, FontSet.BaseSize, cache);
         var kept = SoundBank.Clips.Where(name => cache?.HasClip(name) == true).ToHashSet();
         var clips = SoundBank.Clips.ToDictionary(name => name, name => Task.Run(() => cache?.LoadClip(name) ?? Synthesise(name, cache)));
         var sprites = FirstSprites.Where(SpriteArt.Names.Contains).Concat(SpriteArt.Names.Except(FirstSprites));
@@ -110,8 +110,8 @@ public sealed class GameMedia : IDisposable
     {
         art.Dispose();
         // The window's fonts took these and freed them already (freeing twice does nothing); a run without one did not.
-        if (fonts.IsCompletedSuccessfully)
-            foreach (var atlas in fonts.Result) atlas.Dispose();
+        foreach (var atlas in fonts.Started())
+            if (atlas.IsCompletedSuccessfully) atlas.Result.Dispose();
         foreach (var clip in clips.Values)
             if (clip.IsCompletedSuccessfully) clip.Result.Dispose();
     }

@@ -55,19 +55,6 @@ public sealed unsafe class FontAtlas : IDisposable
         return new FontAtlas(image, glyphs, raster.BaselineRatio);
     }
 
-    /// <summary>
-    /// Every face's atlas, side by side off the calling thread: read from the cache when it was kept there, else
-    /// built and kept for the next start.
-    /// </summary>
-    public static Task<FontAtlas[]> BuildAllAsync(IReadOnlyList<FontFace> faces, int pixelSize, MediaCache? cache = null) =>
-        Task.WhenAll(faces.Select(face => Task.Run(() => cache?.LoadAtlas(face.Name, pixelSize) ?? Keep(Build(face, pixelSize), face, pixelSize, cache))));
-
-    private static FontAtlas Keep(FontAtlas atlas, FontFace face, int pixelSize, MediaCache? cache)
-    {
-        cache?.SaveAtlas(face.Name, pixelSize, atlas);
-        return atlas;
-    }
-
     private const int ShapeBytes = 24;
     private const int GlyphBytes = 32;
 

@@ -92,6 +92,9 @@ public sealed unsafe class MediaCache(string folder, DebugLog log, string? shipp
 
     public void SaveClip(string name, WavClip clip) => Write(ClipPath(name), default, [clip.Length], clip.Span);
 
+    /// <summary>Whether a font atlas was kept, without reading it.</summary>
+    public bool HasAtlas(string face, int pixelSize) => Kept(AtlasPath(face, pixelSize)) is not null;
+
     /// <summary>A kept font atlas (the caller owns it); null when missing or damaged.</summary>
     public FontAtlas? LoadAtlas(string face, int pixelSize)
     {

@@ -10,8 +10,9 @@ namespace Velomirra.Desktop.Window;
 /// The game's fonts ready to draw: each character takes its glyph from the first face that has it, so a text
 /// that mixes scripts draws each run in its own font, all on the first face's baseline. Needs the graphics
 /// context; the atlases can be built before it exists, and are waited for only when a text is first measured or
-/// drawn. An atlas goes to the GPU when a glyph of it is first drawn, or earlier through <see cref="UploadNext"/>,
-/// so that a first frame without text waits for no font.
+/// drawn: the first face's then, the others' only when a character the first face lacks is first asked for. An
+/// atlas goes to the GPU when a glyph of it is first drawn, or earlier through <see cref="UploadNext"/>, so that a
+/// first frame without text waits for no font.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -21,31 +22,34 @@ public sealed class FontSet : IDisposable
     /// <summary>A glyph ready to draw: the index of its atlas, its rectangle there and its placement at <see cref="BaseSize"/>.</summary>
     public readonly record struct Glyph(int Atlas, Rectangle Source, Vector2 Offset, float Advance);
 
-    private readonly Task<FontAtlas[]> coming;
+    private readonly FaceAtlases coming;
     private readonly FrameCommands frame;
     private readonly List<FontAtlas> atlases = [];
     private readonly List<Texture2D?> textures = [];
     private readonly Dictionary<int, Glyph> glyphs = [];
     private Glyph fallback;
-    private bool arrived;
+    private float baseline;
+    /// <summary>How many faces' atlases have arrived, first face first.</summary>
+    private int arrived;
     private int uploaded;
 
     /// <summary>Takes the atlases, first face first, once made; each is freed once on the GPU.</summary>
-    public FontSet(Task<FontAtlas[]> atlases, FrameCommands frame)
+    public FontSet(FaceAtlases atlases, FrameCommands frame)
     {
         coming = atlases;
         this.frame = frame;
     }
 
-    /// <summary>Waits for the atlases the first time a glyph is asked for.</summary>
-    private void Arrive()
+    /// <summary>Waits for the faces' atlases up to <paramref name="faces"/> (the first alone, or all), asking for those not yet asked for.</summary>
+    private void Arrive(int faces)
     {
-        if (arrived) return;
-        arrived = true;
-        var atlases = coming.GetAwaiter().GetResult();
-        var baseline = atlases.Length > 0 ? atlases[0].BaselineRatio : 0f;
-        foreach (var atlas in atlases)
+        faces = Math.Min(faces, coming.Count);
+        if (arrived >= faces) return;
+        var waiting = Enumerable.Range(arrived, faces - arrived).Select(coming.Get).ToArray();
+        foreach (var task in waiting)
         {
+            var atlas = task.GetAwaiter().GetResult();
+            if (arrived++ == 0) baseline = atlas.BaselineRatio;
             if (atlas.Glyphs.Count == 0)
             {
                 atlas.Dispose();
@@ -66,8 +70,11 @@ public sealed class FontSet : IDisposable
 
     public Glyph Find(int codepoint)
     {
-        Arrive();
-        return glyphs.TryGetValue(codepoint, out var g) ? g : fallback;
+        Arrive(1);
+        if (glyphs.TryGetValue(codepoint, out var g)) return g;
+        // A character the first face lacks: the other faces are read now, once.
+        Arrive(coming.Count);
+        return glyphs.TryGetValue(codepoint, out g) ? g : fallback;
     }
 
     public float Advance(Rune rune, float size) => Find(rune.Value).Advance * size / BaseSize;
@@ -85,8 +92,8 @@ public sealed class FontSet : IDisposable
     /// <summary>Puts one more atlas on the GPU, if any is left and the atlases are made; a frame with time to spare calls it.</summary>
     public void UploadNext()
     {
-        if (!coming.IsCompleted) return;
-        Arrive();
+        if (coming.Count == 0 || !coming.Get(0).IsCompleted) return;
+        Arrive(1);
         while (uploaded < textures.Count && textures[uploaded] is not null) uploaded++;
         if (uploaded < textures.Count) Texture(uploaded);
     }
@@ -104,8 +111,9 @@ public sealed class FontSet : IDisposable
 
     public void Dispose()
     {
-        // Atlases never asked for are freed now, or whenever they are made.
-        if (!arrived) coming.ContinueWith(t => { foreach (var atlas in t.Result) atlas.Dispose(); }, TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously);
+        // Atlases asked for that never arrived are freed now, or whenever they are made.
+        foreach (var atlas in coming.Started(from: arrived))
+            atlas.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously);
         for (var i = 0; i < textures.Count; i++)
         {
             if (textures[i] is { } texture) Raylib.UnloadTexture(texture);

@@ -49,13 +49,13 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
             Raylib.SetWindowMinSize(MinWidth, MinHeight);
             if (!setup.Unthrottled) Raylib.SetTargetFPS(60);
             if (setup.FullScreen) Raylib.ToggleBorderlessWindowed();
-            failures = Loop(setup.Fonts ?? FontAtlas.BuildAllAsync(FontFaces.All, FontSet.BaseSize));
+            failures = Loop(setup.Fonts ?? FaceAtlases.Start(FontFaces.All, FontSet.BaseSize));
             if (setup.SizeStore is { } store) SaveSize(store);
         }
         return failures;
     }
 
-    private int Loop(Task<FontAtlas[]> atlases)
+    private int Loop(FaceAtlases atlases)
     {
         var world = session.World;
         var counter = setup.Counter;

@@ -25,7 +25,7 @@ public sealed record WindowSetup
     /// <summary>Called once the first frame is on screen.</summary>
     public Action? AfterFirstFrame { get; init; }
     /// <summary>The fonts' glyphs, being made or read; null to make them when the window opens.</summary>
-    public Task<FontAtlas[]>? Fonts { get; init; }
+    public FaceAtlases? Fonts { get; init; }
     /// <summary>A sound clip by name, made or being made; null for a clip the build lacks.</summary>
     public Func<string, Task<WavClip>?> Sounds { get; init; } = _ => null;
     /// <summary>No vsync and no frame cap, so a measurement sees the frame's own cost.</summary>

@@ -168,7 +168,7 @@ public sealed class MediaCacheTests : IDisposable
     private static FontFace Face(string characters) =>
         FontFaces.All[0] with { Codepoints = [.. characters.EnumerateRunes().Select(r => r.Value).Distinct()] };
 
-    private static async Task<FontAtlas> Atlas(FontFace face, MediaCache cache) => (await FontAtlas.BuildAllAsync([face], 32, cache)).Single();
+    private static async Task<FontAtlas> Atlas(FontFace face, MediaCache cache) => await FaceAtlases.Start([face], 32, cache).Get(0);
 
     [Fact]
     public async Task A_font_atlas_is_built_once_then_read_back_equal_instead_of_built()

@@ -38,7 +38,7 @@ public sealed class OverlayLayerTests
         {
             var frame = new FrameCommands();
             using var sprites = new TextureCache(_ => ArtLookup.Unknown, frame);
-            using var fonts = new FontSet(Task.FromResult(Array.Empty<FontAtlas>()), frame);
+            using var fonts = new FontSet(FaceAtlases.Of(), frame);
             using var painter = new OverlayPainter(frame, sprites, new TextRenderer(fonts));
 
             Background(frame);
