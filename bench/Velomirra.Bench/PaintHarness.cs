@@ -49,7 +49,11 @@ internal static class PaintHarness
         var clock = Stopwatch.StartNew();
         var crew = Enumerable.Range(0, Math.Clamp(Environment.ProcessorCount / 2, 1, 8)).Select(_ => new Thread(() =>
         {
-            while (jobs.TryDequeue(out var job)) pictures[job.Index] = job.Paint().ToRgba8();
+            while (jobs.TryDequeue(out var job))
+            {
+                using var canvas = job.Paint();
+                pictures[job.Index] = canvas.ToRgba8();
+            }
         })).ToArray();
         foreach (var t in crew) t.Start();
         foreach (var t in crew) t.Join();

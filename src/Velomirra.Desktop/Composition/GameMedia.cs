@@ -71,7 +71,7 @@ public sealed class GameMedia : IDisposable
 
     private static Func<Rgba8Picture> Painter(Func<Canvas> paint) => () =>
     {
-        var canvas = paint();
+        using var canvas = paint();
         return new Rgba8Picture(canvas.Width, canvas.Height, canvas.ToRgba8());
     };
 

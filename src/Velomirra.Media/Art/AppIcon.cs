@@ -17,7 +17,7 @@ public static class AppIcon
         var scale = 1;
         while ((LogoArt.IconSize * scale % size != 0 || LogoArt.IconSize * scale < 4 * size) && LogoArt.IconSize * (scale + 1) <= Math.Max(1024, size))
             scale++;
-        var canvas = new Canvas(LogoArt.IconSize, LogoArt.IconSize, scale);
+        using var canvas = new Canvas(LogoArt.IconSize, LogoArt.IconSize, scale);
         LogoArt.Icon(canvas);
         return Average(canvas.ToRgba8(), canvas.Width, canvas.Width / size);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Velomirra.Engine;
 using Velomirra.Media.Art.Shapes;
 using Velomirra.Scenes;
@@ -9,9 +10,11 @@ namespace Velomirra.Media.Art;
 /// <summary>
 /// An RGBA picture that painters draw on in natural units (top-left origin, y down) while its pixels are
 /// <see cref="Scale"/> times finer. Colours are kept premultiplied in floats so layers blend without fringes.
-/// Painting is pure arithmetic on the pixels: the same calls give the same bytes on every run.
+/// Painting is pure arithmetic on the pixels: the same calls give the same bytes on every run. The pixels live
+/// outside the managed heap, freed on <see cref="Dispose"/> (or when collected): a first start paints some
+/// 300 MB of them, which the collector would otherwise hold until its next full collection.
 /// </summary>
-public sealed class Canvas
+public sealed unsafe class Canvas : IDisposable
 {
     /// <summary>Rows of at least this many pixels are painted in parallel; each pixel is computed alone, so the result is the same.</summary>
     private const int ParallelPixels = 1 << 15;
@@ -19,7 +22,7 @@ public sealed class Canvas
     /// <summary>Natural units kept back from what a distance vouches for, against its rounding.</summary>
     private const float SureMargin = 0.01f;
 
-    private readonly float[] pixels;
+    private float* pixels;
 
     public Canvas(int naturalWidth, int naturalHeight, int scale = 2)
     {
@@ -29,11 +32,31 @@ public sealed class Canvas
         NaturalHeight = naturalHeight;
         Width = naturalWidth * scale;
         Height = naturalHeight * scale;
+        var floats = checked(Width * Height * 4);
         // Cleared here on one thread: pages first touched by parallel rows fault in one after another under a lock
         // the rows share, and a page first read is mapped twice.
-        pixels = GC.AllocateUninitializedArray<float>(Width * Height * 4);
-        Array.Clear(pixels);
+        pixels = (float*)NativeMemory.Alloc((nuint)floats, sizeof(float));
+        new Span<float>(pixels, floats).Clear();
     }
+
+    ~Canvas() => Free();
+
+    /// <summary>Frees the pixels; the canvas cannot be painted or read after.</summary>
+    public void Dispose()
+    {
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    private void Free()
+    {
+        if (pixels is null) return;
+        NativeMemory.Free(pixels);
+        pixels = null;
+    }
+
+    /// <summary>The pixels, or an error for a canvas already freed.</summary>
+    private float* Pixels => pixels is not null ? pixels : throw new ObjectDisposedException(nameof(Canvas));
 
     public int Scale { get; }
     public int NaturalWidth { get; }
@@ -51,6 +74,7 @@ public sealed class Canvas
     /// </summary>
     public void Fill(Shape shape, Brush brush, float softness = 0, float opacity = 1)
     {
+        _ = Pixels;
         var edge = MathF.Max(softness, 1f / Scale);
         var box = shape.Bounds.Grow(edge).Intersect(Area);
         if (box.Width <= 0 || box.Height <= 0) return;
@@ -95,6 +119,8 @@ public sealed class Canvas
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(Canvas source, Extent into, float opacity = 1)
     {
+        _ = Pixels;
+        _ = source.Pixels;
         var (x0, x1, y0, y1) = PixelsOf(into.Intersect(Area));
         for (var y = y0; y < y1; y++)
             for (var x = x0; x < x1; x++)
@@ -113,28 +139,44 @@ public sealed class Canvas
     /// <summary>The colour at a pixel, not premultiplied.</summary>
     public Rgba Pixel(int x, int y)
     {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) lies outside {Width} x {Height} pixels");
         var i = (y * Width + x) * 4;
-        var a = pixels[i + 3];
-        return a <= 0 ? default : new Rgba(pixels[i] / a, pixels[i + 1] / a, pixels[i + 2] / a, a);
+        var p = Pixels;
+        var a = p[i + 3];
+        return a <= 0 ? default : new Rgba(p[i] / a, p[i + 1] / a, p[i + 2] / a, a);
     }
 
     /// <summary>
     /// The pixels as 8-bit RGBA rows from the top, not premultiplied, as textures take them. Fully transparent
     /// pixels take the colour of their neighbours so that filtering at the edges does not pull in black.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] ToRgba8()
     {
         var bytes = new byte[Width * Height * 4];
-        for (var i = 0; i < Width * Height; i++)
+        ToRgba8(bytes);
+        return bytes;
+    }
+
+    /// <summary>The same pixels written into the start of <paramref name="into"/> (memory of a texture's, say).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void ToRgba8(Span<byte> into)
+    {
+        var count = Width * Height;
+        if (into.Length < count * 4) throw new ArgumentException($"{Width} x {Height} pixels need {count * 4} bytes", nameof(into));
+        var bytes = into[..(count * 4)];
+        var p = Pixels;
+        for (var i = 0; i < count; i++)
         {
-            var a = pixels[i * 4 + 3];
-            if (a <= 0) continue;
-            for (var c = 0; c < 3; c++) bytes[i * 4 + c] = To8(pixels[i * 4 + c] / a);
+            var a = p[i * 4 + 3];
+            if (a <= 0)
+            {
+                bytes.Slice(i * 4, 4).Clear();
+                continue;
+            }
+            for (var c = 0; c < 3; c++) bytes[i * 4 + c] = To8(p[i * 4 + c] / a);
             bytes[i * 4 + 3] = To8(a);
         }
         EdgeBleed.Spread(bytes, Width, Height);
-        return bytes;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -23,7 +23,7 @@ public static class ContactSheet
         for (var i = 0; i < pictures.Count; i++)
         {
             var cell = new Vector2(i % Columns * CellWidth, i / Columns * (CellHeight + LabelHeight));
-            var picture = pictures[i].Paint();
+            using var picture = pictures[i].Paint();
             var fit = MathF.Min(1, MathF.Min((CellWidth - 2f * Margin) / picture.NaturalWidth, (CellHeight - 2f * Margin) / picture.NaturalHeight));
             var size = new Vector2(picture.NaturalWidth, picture.NaturalHeight) * fit;
             var at = cell + new Vector2((CellWidth - size.X) / 2, (CellHeight - size.Y) / 2);

@@ -8,7 +8,7 @@ internal static class EdgeBleed
     private const int Passes = 4;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Spread(byte[] rgba, int width, int height)
+    public static void Spread(Span<byte> rgba, int width, int height)
     {
         // Pixels filled in a pass count as visible only from the next one, so the result is independent of scan order.
         var known = new bool[width * height];
@@ -26,7 +26,7 @@ internal static class EdgeBleed
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool Average(byte[] rgba, bool[] known, int width, int height, int x, int y)
+    private static bool Average(Span<byte> rgba, bool[] known, int width, int height, int x, int y)
     {
         int r = 0, g = 0, b = 0, n = 0;
         for (var dy = -1; dy <= 1; dy++)

@@ -47,6 +47,26 @@ public class ShapeTests
     }
 
     [Fact]
+    public void A_freed_canvas_refuses_to_be_painted_or_read_and_frees_once()
+    {
+        var canvas = new Canvas(4, 2, scale: 2);
+        using var other = new Canvas(4, 2, scale: 2);
+        canvas.Fill(canvas.Whole, new Rgba(0, 1, 0));
+        var bytes = canvas.ToRgba8();
+        canvas.Dispose();
+        canvas.Dispose();
+
+        Assert.Equal(255, bytes[1]);
+        Assert.Throws<ObjectDisposedException>(() => canvas.Fill(canvas.Whole, new Rgba(1, 0, 0)));
+        Assert.Throws<ObjectDisposedException>(() => canvas.Pixel(0, 0));
+        Assert.Throws<ObjectDisposedException>(() => canvas.ToRgba8());
+        Assert.Throws<ObjectDisposedException>(() => other.Draw(canvas, other.Area));
+        Assert.Throws<ArgumentException>(() => other.ToRgba8(new byte[8 * 4 * 4 - 1]));
+        Assert.Throws<ArgumentOutOfRangeException>(() => other.Pixel(8, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => other.Pixel(0, -1));
+    }
+
+    [Fact]
     public void Text_outlines_keep_their_holes_and_their_advance()
     {
         var font = ArtFont.Face;

@@ -48,7 +48,8 @@ public static class ExitPromptArt
         c.Shadow(badge, 0, 5, 8);
         c.Fill(badge, Brush.Vertical(badge.Bounds, Colours.Lighten(Yellow, 0.2f), Orange));
         c.Fill(badge.Grow(-7), Brush.Radial(at - new Vector2(0, 20), 70, Colours.Lighten(PanelEdge, 0.25f), Navy));
-        c.Draw(SpriteArt.Paint("1"), new Extent(at.X - 22, at.Y - 44, at.X + 22, at.Y + 44));
+        using var car = SpriteArt.Paint("1");
+        c.Draw(car, new Extent(at.X - 22, at.Y - 44, at.X + 22, at.Y + 44));
     }
 
     /// <summary>Mostly clear: a vignette towards the corners and faint diagonal stripes.</summary>

@@ -37,7 +37,7 @@ public static class LogoArt
             c.Fill(new Capsule(new(t, 240), new(t + 20, 240), 2), White, opacity: 0.08f);
             if (t < 480) c.Fill(new Capsule(new(400, t), new(400, t + 20), 2), White, opacity: 0.08f);
         }
-        var logo = new Canvas(Width, Height, c.Scale);
+        using var logo = new Canvas(Width, Height, c.Scale);
         Logo(logo);
         var at = new Vector2(c.NaturalWidth / 2f - Width / 2f, c.NaturalHeight / 2f - Height / 2f);
         c.Draw(logo, new Extent(at.X, at.Y, at.X + Width, at.Y + Height));

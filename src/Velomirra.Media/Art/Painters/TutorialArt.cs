@@ -62,6 +62,9 @@ public static class TutorialArt
     private static void Frame(Canvas c, Shape window) => c.Fill(window.Outline(3), PanelEdge);
 
     /// <summary>A vehicle at four fifths of its size on the road, so the whole of it fits the window.</summary>
-    private static void DrawCar(Canvas c, string name, Vector2 center) =>
-        c.Draw(SpriteArt.Paint(name), new Extent(center.X - 20, center.Y - 40, center.X + 20, center.Y + 40));
+    private static void DrawCar(Canvas c, string name, Vector2 center)
+    {
+        using var car = SpriteArt.Paint(name);
+        c.Draw(car, new Extent(center.X - 20, center.Y - 40, center.X + 20, center.Y + 40));
+    }
 }
