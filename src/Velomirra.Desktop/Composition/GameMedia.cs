@@ -39,6 +39,7 @@ public sealed class GameMedia : IDisposable
     /// <param name="window">The window's size, which tells the finest mipmap level its pictures need.</param>
     public static GameMedia Start(DebugLog log, MediaCache? cache, WindowSize window)
     {
+        LargeBlocks.ReturnWhenFreed();
         var fonts = FaceAtlases.Start(FontFaces.All, FontSet.BaseSize, cache);
         var kept = SoundBank.Clips.Where(name => cache?.HasClip(name) == true).ToHashSet();
         var clips = SoundBank.Clips.ToDictionary(name => name, name => Task.Run(() => cache?.LoadClip(name) ?? Synthesise(name, cache)));
