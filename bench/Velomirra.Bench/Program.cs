@@ -10,6 +10,8 @@
 // dotnet run -c Release --project bench/Velomirra.Bench -- pictures BEFORE AFTER  (how far two folders of screenshots differ)
 // dotnet run -c Release --project bench/Velomirra.Bench -- inspector  (the mediation inspector's cost per frame)
 // dotnet run -c Release --project bench/Velomirra.Bench -- soak [MINUTES]  (memory of a long headless run, each minute; 20 by default)
+// dotnet run -c Release --project bench/Velomirra.Bench -- build [ROUNDS]  (the play command's build step with nothing changed,
+//   against a one-project program's; 9 alternating pairs by default)
 // dotnet run -c Release --project bench/Velomirra.Bench -- --filter "*"  (BenchmarkDotNet)
 using BenchmarkDotNet.Running;
 using Velomirra.Bench;
@@ -66,6 +68,11 @@ if (args is ["recording", .. var recordingArgs])
 if (args is ["recording-case", var keeping, var keptRecording])
 {
     RecordingCase.Run(Console.Out, keeping == "with", keptRecording);
+    return;
+}
+if (args is ["build", .. var buildArgs])
+{
+    BuildStepHarness.Run(Console.Out, buildArgs is [var pairs] ? int.Parse(pairs) : 9);
     return;
 }
 if (args is ["pictures", var before, var after])

@@ -117,7 +117,7 @@ public static class StartupHarness
             $"{Cell(starts.Select(s => s.FirstFrameCpuMs))} | {Cell(starts.Select(s => s.CpuMs))} | {Cell(starts.Select(s => s.PeakMemoryMB))} |");
     }
 
-    private static string Cell(IEnumerable<double> values)
+    internal static string Cell(IEnumerable<double> values)
     {
         var list = values.ToList();
         return string.Create(CultureInfo.InvariantCulture, $"{Median(list):F0} [{list.Min():F0} - {list.Max():F0}]");
