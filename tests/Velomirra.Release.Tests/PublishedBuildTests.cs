@@ -73,7 +73,7 @@ public sealed partial class PublishedBuildTests(PublishedBuilds builds)
         var (code, _, errors) = Processes.Run(Bare(Path.Combine(release, "velomirra"), home, FirstPictures("release-linux.png")), Patience);
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
-        Assert.Contains($"pictures: 0 painted, {pictures} read from the cache", errors);
+        Assert.Contains($"pictures: 0 painted, {pictures} from the cache", errors);
         // Nothing was made, so nothing was kept in the player's cache.
         var cache = Path.Combine(home, ".cache", "velomirra");
         Assert.False(Directory.Exists(cache) && Directory.EnumerateFiles(cache, "*", SearchOption.AllDirectories).Any(), $"files in {cache}");
@@ -90,7 +90,7 @@ public sealed partial class PublishedBuildTests(PublishedBuilds builds)
         var (code, _, errors) = wine.Run(Path.Combine(release, "velomirra.exe"), FirstPictures("Z:" + builds.Scratch("release-windows.png")));
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
-        Assert.Contains($"pictures: 0 painted, {pictures} read from the cache", errors);
+        Assert.Contains($"pictures: 0 painted, {pictures} from the cache", errors);
     }
 
     /// <summary>The media folder a first start of the Linux build makes, and how many pictures it painted.</summary>
@@ -101,7 +101,7 @@ public sealed partial class PublishedBuildTests(PublishedBuilds builds)
         {
             var (code, _, errors) = Processes.Run(Bare(Path.Combine(builds.For("linux-x64"), "velomirra"), home, FirstPictures(builds.Scratch("maker.png"))), Patience);
             Assert.True(code == 0, $"exit code {code}: {errors}");
-            Assert.Matches(@"pictures: [1-9][0-9]* painted, 0 read from the cache", errors);
+            Assert.Matches(@"pictures: [1-9][0-9]* painted, 0 from the cache", errors);
         }
         var made = Directory.GetDirectories(Path.Combine(home, ".cache", "velomirra"), "media-*").Single();
         var pictures = Directory.GetFiles(made, "picture-*").Length;

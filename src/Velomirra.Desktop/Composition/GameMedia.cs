@@ -11,9 +11,10 @@ using Velomirra.Scenes;
 namespace Velomirra.Desktop.Composition;
 
 /// <summary>
-/// The game's pictures, fonts and sounds for a window. Those kept in the media cache are read on worker threads from
-/// the moment this is created, while the window opens (the fonts of other scripts only once a text needs them); the
-/// rest are made once the first frame is on screen (the splash first) and kept for the next start.
+/// The game's pictures, fonts and sounds for a window. Those kept in the media cache that the first frame needs are
+/// read on worker threads from the moment this is created, while the window opens, the other pictures and the fonts
+/// of other scripts only once drawn; the rest are made once the first frame is on screen (the splash first) and kept
+/// for the next start.
 /// </summary>
 public sealed class GameMedia : IDisposable
 {
@@ -48,6 +49,7 @@ public sealed class GameMedia : IDisposable
         var art = new PaintedArt(log, cache, cache is null ? 0 : FirstLevelFor(window),
             [.. sprites.Select(name => (name, Painter(() => SpriteArt.Paint(name))))],
             [.. GuiTextureArt.Names.Select(name => (name, Painter(() => GuiTextureArt.Paint(name))))]);
+        art.ReadAhead(SpriteShelf, FirstSprites);
         return new GameMedia(art, clips, [.. kept.Select(name => clips[name])], fonts);
     }
 
@@ -77,9 +79,9 @@ public sealed class GameMedia : IDisposable
     };
 
     /// <summary>
-    /// The window's set-up with these pictures and sounds. The first frame waits for the pictures and clips kept
-    /// in the cache (read while the window opened), so a start after the first shows the menu complete; a run that
-    /// takes screenshots waits for every picture.
+    /// The window's set-up with these pictures and sounds. The first frame waits for the splash's pictures and the
+    /// clips kept in the cache (read while the window opened); the other kept pictures are read as they are first
+    /// drawn, so a start after the first shows the menu complete; a run that takes screenshots waits for every picture.
     /// </summary>
     public WindowSetup Into(WindowSetup setup, bool waitForArt) => setup with
     {

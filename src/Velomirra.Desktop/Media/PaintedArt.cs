@@ -20,13 +20,15 @@ public readonly record struct ArtLookup(bool Known, Image? Image, bool Opaque = 
 
 /// <summary>
 /// The game's pictures with their mipmaps, made on worker threads so the window never waits for a painter. A
-/// picture kept in the media cache is read from it at once; the others are painted in the order asked (what
-/// shows first, first) once the crew is put to work, and kept for the next start. Levels finer than the window
-/// needs are left out. Each picture is handed out once; whoever takes it owns it.
+/// picture kept in the media cache is read from it when first asked for, on the asking thread (those the first
+/// frame shows beforehand, see <see cref="ReadAhead"/>), so that a run holds no picture it never shows; the others
+/// are painted in the order asked (what shows first, first) once the crew is put to work, and kept for the next
+/// start. Levels finer than the window needs are left out. Each picture is handed out once; whoever takes it owns it.
 /// </summary>
 public sealed class PaintedArt : IDisposable
 {
-    private readonly record struct Job((int Shelf, string Name) Key, Func<Rgba8Picture> Paint);
+    /// <summary>A picture to make; <paramref name="Painted"/> when its kept copy was found damaged, so it is painted without reading it again.</summary>
+    private readonly record struct Job((int Shelf, string Name) Key, Func<Rgba8Picture> Paint, bool Painted = false);
     private readonly record struct Made(Image Image, bool Opaque, int FirstLevel);
 
     private readonly DebugLog log;
@@ -34,6 +36,8 @@ public sealed class PaintedArt : IDisposable
     private readonly int firstLevel;
     private readonly Dictionary<(int Shelf, string Name), TaskCompletionSource<Made?>> pictures = [];
     private readonly ConcurrentDictionary<(int Shelf, string Name), bool> taken = new();
+    /// <summary>Pictures kept in the cache and not read yet.</summary>
+    private readonly ConcurrentDictionary<(int Shelf, string Name), Job> onDisk = new();
     private readonly ConcurrentQueue<Job> kept = new();
     private readonly ConcurrentQueue<Job> unpainted = new();
     private readonly List<Thread> crew = [];
@@ -42,6 +46,7 @@ public sealed class PaintedArt : IDisposable
     private int painting;
     private int made;
     private int painted;
+    private int logged;
     private bool disposed;
 
     /// <param name="cache">Where pictures are kept between runs; null to paint every one.</param>
@@ -56,12 +61,30 @@ public sealed class PaintedArt : IDisposable
             foreach (var (name, paint) in shelves[shelf])
             {
                 pictures[(shelf, name)] = new TaskCompletionSource<Made?>(TaskCreationOptions.RunContinuationsAsynchronously);
-                (cache?.HasPicture(shelf, name) == true ? kept : unpainted).Enqueue(new Job((shelf, name), paint));
+                var job = new Job((shelf, name), paint);
+                if (cache?.HasPicture(shelf, name) == true) onDisk[job.Key] = job;
+                else unpainted.Enqueue(job);
+            }
+        // A kept picture is as good as made: it is read the moment it is asked for.
+        made = onDisk.Count;
+        if (made == pictures.Count && made > 0) LogMade();
+    }
+
+    /// <summary>Reads these kept pictures now, on threads of their own, for the first frame (the others are read when asked for).</summary>
+    public void ReadAhead(int shelf, IEnumerable<string> names) => ReadAhead(names.Select(name => (shelf, name)));
+
+    private void ReadAhead(IEnumerable<(int Shelf, string Name)> keys)
+    {
+        foreach (var key in keys)
+            if (onDisk.TryRemove(key, out var job))
+            {
+                Interlocked.Decrement(ref made);
+                kept.Enqueue(job);
             }
         Hire(Math.Min(crewSize, kept.Count));
     }
 
-    /// <summary>Whether every picture is made (or failed).</summary>
+    /// <summary>Whether every picture is made, kept or failed.</summary>
     public bool AllMade => Volatile.Read(ref made) == pictures.Count;
 
     private bool IsPainting => Volatile.Read(ref painting) != 0;
@@ -92,25 +115,44 @@ public sealed class PaintedArt : IDisposable
             Finish(job.Key, Make(job));
     }
 
-    private void Finish((int, string) key, Made? made)
+    /// <param name="counted">Whether it was counted as made already (a kept picture read when asked for).</param>
+    private void Finish((int, string) key, Made? made, bool counted = false)
     {
         lock (pictures)
         {
             if (!disposed)
             {
                 pictures[key].SetResult(made);
-                if (Interlocked.Increment(ref this.made) == pictures.Count)
-                    log.Info($"pictures: {painted} painted, {pictures.Count - painted} read from the cache");
+                if (!counted && Interlocked.Increment(ref this.made) == pictures.Count) LogMade();
                 return;
             }
         }
         if (made is { } unwanted) Raylib.UnloadImage(unwanted.Image);
     }
 
+    private void LogMade()
+    {
+        if (Interlocked.Exchange(ref logged, 1) == 0) log.Info($"pictures: {painted} painted, {pictures.Count - painted} from the cache");
+    }
+
+    /// <summary>A kept picture read on the asking thread; one found damaged is painted as though never kept.</summary>
+    private void ReadNow(Job job)
+    {
+        var (shelf, name) = job.Key;
+        if (cache?.LoadPicture(shelf, name, firstLevel) is var (image, opaque, level))
+        {
+            Finish(job.Key, new Made(image, opaque, level), counted: true);
+            return;
+        }
+        Interlocked.Decrement(ref made);
+        unpainted.Enqueue(job with { Painted = true });
+        if (IsPainting) Hire(1);
+    }
+
     private Made? Make(Job job)
     {
         var (shelf, name) = job.Key;
-        if (cache?.LoadPicture(shelf, name, firstLevel) is var (image, opaque, level)) return new Made(image, opaque, level);
+        if (!job.Painted && cache?.LoadPicture(shelf, name, firstLevel) is var (image, opaque, level)) return new Made(image, opaque, level);
         try
         {
             var picture = job.Paint();
@@ -165,24 +207,27 @@ public sealed class PaintedArt : IDisposable
     private ArtLookup Take(int shelf, string name)
     {
         if (!pictures.TryGetValue((shelf, name), out var job)) return ArtLookup.Unknown;
+        if (onDisk.TryRemove((shelf, name), out var kept)) ReadNow(kept);
         if (!job.Task.IsCompleted) return ArtLookup.Pending;
         if (job.Task.Result is not { } made || !taken.TryAdd((shelf, name), true)) return ArtLookup.Unknown;
         Func<int, Image?>? finer = made.FirstLevel > 0 && cache is { } c ? level => c.LoadPicture(shelf, name, level)?.Image : null;
         return new ArtLookup(true, made.Image, made.Opaque, made.FirstLevel, finer);
     }
 
-    /// <summary>Whether that picture is made and can be taken (or has been); safe from any thread.</summary>
+    /// <summary>Whether that picture is made or kept, and can be taken (or has been); safe from any thread.</summary>
     public bool IsMade(int shelf, string name) =>
-        pictures.TryGetValue((shelf, name), out var job) && job.Task.IsCompletedSuccessfully && job.Task.Result is not null;
+        onDisk.ContainsKey((shelf, name))
+        || (pictures.TryGetValue((shelf, name), out var job) && job.Task.IsCompletedSuccessfully && job.Task.Result is not null);
 
-    /// <summary>Waits until every picture is made (runs that take screenshots want them complete).</summary>
+    /// <summary>Reads every kept picture, paints the others and waits until all are made (runs that take screenshots want them complete).</summary>
     public void WaitAll()
     {
+        ReadAhead(onDisk.Keys);
         AllHands();
         WaitForCrew();
     }
 
-    /// <summary>Waits until the pictures kept in the cache are read; paints nothing.</summary>
+    /// <summary>Waits until the pictures read ahead are read; paints nothing.</summary>
     public void WaitForKept()
     {
         if (!IsPainting) WaitForCrew();

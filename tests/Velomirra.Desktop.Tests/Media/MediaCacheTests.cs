@@ -92,6 +92,49 @@ public sealed class MediaCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_picture_is_read_when_first_asked_for_and_not_before()
+    {
+        var painted = 0;
+        (string, Func<Rgba8Picture>)[] Painters() =>
+            [("+10", () => { Interlocked.Increment(ref painted); return Picture(40, 24, 255); }), ("glass", () => { Interlocked.Increment(ref painted); return Picture(40, 24, 128); })];
+        Dictionary<string, (byte[], int, bool)> made;
+        using (var art = new PaintedArt(log, Cache(), 0, Painters())) made = Take(art, paint: true, "+10", "glass");
+        var files = Directory.GetFiles(Cache().Folder, "picture-*").ToDictionary(f => f.Contains("glass", StringComparison.Ordinal) ? "glass" : "+10");
+
+        using var kept = new PaintedArt(log, Cache(), 0, Painters());
+        Assert.True(kept.AllMade);
+        Assert.True(kept.IsMade(0, "glass"));
+        // What the file holds when the picture is asked for is what the window gets.
+        File.Copy(files["+10"], files["glass"], overwrite: true);
+        var lookup = kept.Shelf(0)("glass");
+
+        Assert.Equal(made["+10"].Item1, Bytes(Assert.NotNull(lookup.Image)));
+        Raylib.UnloadImage(lookup.Image!.Value);
+        Assert.Equal(2, painted);
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void A_kept_picture_found_damaged_when_asked_for_is_painted_once_the_crew_paints()
+    {
+        var painted = 0;
+        (string, Func<Rgba8Picture>)[] Painters() => [("road", () => { Interlocked.Increment(ref painted); return Picture(32, 32, 255); })];
+        Dictionary<string, (byte[], int, bool)> made;
+        using (var art = new PaintedArt(log, Cache(), 0, Painters())) made = Take(art, paint: true, "road");
+        using var kept = new PaintedArt(log, Cache(), 0, Painters());
+        var file = Assert.Single(Directory.GetFiles(Cache().Folder, "picture-*"));
+        File.WriteAllBytes(file, File.ReadAllBytes(file)[..^1]);
+
+        Assert.True(kept.Shelf(0)("road").IsPending);
+        Assert.False(kept.AllMade);
+        kept.WaitAll();
+
+        Assert.Equal(made["road"].Item1, Take(kept, paint: false, "road")["road"].Item1);
+        Assert.Equal(2, painted);
+        Assert.Single(warnings, w => w.Contains("is damaged", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_picture_is_handed_over_from_the_level_the_window_needs_and_its_finer_levels_are_read_again_on_ask()
     {
         (string, Func<Rgba8Picture>)[] Painters() => [("panel", () => Picture(64, 40, 200))];

@@ -55,10 +55,11 @@ public sealed class HostileReadsTests : IDisposable
     [DisplayFact]
     public void Fifos_in_place_of_the_window_size_and_a_cached_picture_are_logged_and_the_window_opens()
     {
-        Assert.Equal(0, ProgramProcess.Run(dirs, "--frames", "3", "--size", "320x200").Code);
+        // A screenshot's run waits for every picture, so all of them are kept.
+        Assert.Equal(0, ProgramProcess.Run(dirs, "--frames", "3", "--size", "320x200", "--screenshot", $"1:{dirs.File("shot.png")}").Code);
         // The game's own cache: the GL driver keeps one of its own beside it.
-        // A picture the run kept, not a temporary file of one it was still writing when it ended.
-        var cached = Directory.GetFiles(Path.Combine(dirs.Root, "cache", "velomirra"), "picture-*.bin", SearchOption.AllDirectories).Order().First();
+        // The splash's picture, which every start reads before its first frame (others are read when first drawn).
+        var cached = Directory.GetFiles(Path.Combine(dirs.Root, "cache", "velomirra"), "picture-0-splash.bin", SearchOption.AllDirectories).Single();
         File.Delete(cached);
         SpecialFiles.Fifo(cached);
         var window = Path.Combine(dirs.Root, "config", "velomirra", "window.json");

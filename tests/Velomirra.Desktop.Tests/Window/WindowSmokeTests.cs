@@ -58,8 +58,8 @@ public sealed class WindowSmokeTests : IDisposable
         }
 
         var pictures = Velomirra.Media.Art.SpriteArt.Names.Count + Velomirra.Media.Art.GuiTextureArt.Names.Count;
-        Assert.Contains($"pictures: {pictures} painted, 0 read from the cache", logs[0]);
-        Assert.Contains($"pictures: 0 painted, {pictures} read from the cache", logs[1]);
+        Assert.Contains($"pictures: {pictures} painted, 0 from the cache", logs[0]);
+        Assert.Contains($"pictures: 0 painted, {pictures} from the cache", logs[1]);
         Assert.Equal(File.ReadAllBytes(shots[0]), File.ReadAllBytes(shots[1]));
         var second = JsonNode.Parse(File.ReadAllText(reports[1]))!;
         Assert.True((double)second["mediaCompleteMs"]! - (double)second["firstFrameMs"]! < 1, second.ToJsonString());
