@@ -9,8 +9,9 @@ namespace Velomirra.Desktop.Media;
 public readonly record struct AtlasGlyph(int Codepoint, Rectangle Source, Vector2 Offset, float Advance);
 
 /// <summary>
-/// The glyphs one face has, packed into one picture with its mipmaps. Built on the CPU, so it can be made on
-/// another thread while the window opens; <see cref="FontSet"/> uploads it.
+/// The glyphs one face has, packed into one picture with its mipmaps: their coverage alone, one byte a pixel (their
+/// colour is white throughout). Built on the CPU, so it can be made on another thread while the window opens;
+/// <see cref="FontSet"/> uploads it.
 /// </summary>
 public sealed unsafe class FontAtlas : IDisposable
 {
@@ -40,6 +41,7 @@ public sealed unsafe class FontAtlas : IDisposable
         var image = Raylib.GenImageFontAtlas(raster.Glyphs, &recs, raster.Count, pixelSize, Padding, SkylinePacking);
         // Text is mostly drawn smaller than it is rasterised: mipmaps keep it from shimmering.
         Raylib.ImageMipmaps(ref image);
+        image = Coverage(image);
         var glyphs = new AtlasGlyph[raster.Count];
         for (var i = 0; i < raster.Count; i++)
         {
@@ -53,6 +55,31 @@ public sealed unsafe class FontAtlas : IDisposable
         }
         Raylib.MemFree(recs);
         return new FontAtlas(image, glyphs, raster.BaselineRatio);
+    }
+
+    /// <summary>
+    /// The drawing library's atlas, grey and alpha with every grey full at every mipmap level, as its alpha alone:
+    /// half the bytes to read and to hold on the GPU, and drawn the same (<see cref="FontSet"/> reads it as white).
+    /// </summary>
+    private static Image Coverage(Image grayAlpha)
+    {
+        var bytes = PixelBytes(grayAlpha) / 2;
+        var coverage = (byte*)Raylib.MemAlloc((uint)bytes);
+        var from = (byte*)grayAlpha.Data;
+        for (long i = 0; i < bytes; i++) coverage[i] = from[2 * i + 1];
+        var image = grayAlpha with { Data = coverage, Format = PixelFormat.UncompressedGrayscale };
+        Raylib.UnloadImage(grayAlpha);
+        return image;
+    }
+
+    /// <summary>A coverage picture as grey and alpha, for a GPU that cannot be told to read one channel as white's alpha.</summary>
+    public static Image GrayAlpha(Image coverage)
+    {
+        var bytes = PixelBytes(coverage);
+        var pixels = (byte*)Raylib.MemAlloc((uint)(bytes * 2));
+        var from = (byte*)coverage.Data;
+        for (long i = 0; i < bytes; i++) (pixels[2 * i], pixels[2 * i + 1]) = (255, from[i]);
+        return coverage with { Data = pixels, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     private const int ShapeBytes = 24;

@@ -103,9 +103,21 @@ public sealed class FontSet : IDisposable
         if (textures[index] is { } texture) return texture;
         using var atlas = atlases[index];
         frame.TexturesChanged();
-        texture = Raylib.LoadTextureFromImage(atlas.Image);
+        texture = Upload(atlas.Image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         textures[index] = texture;
+        return texture;
+    }
+
+    /// <summary>An atlas on the GPU: its coverage read as white with that alpha, or as uploaded where it is grey and alpha already.</summary>
+    private static Texture2D Upload(Image atlas)
+    {
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        if (atlas.Format != PixelFormat.UncompressedGrayscale || GlTexture.ReadAsWhiteWithAlpha(texture.Id)) return texture;
+        Raylib.UnloadTexture(texture);
+        var grayAlpha = FontAtlas.GrayAlpha(atlas);
+        texture = Raylib.LoadTextureFromImage(grayAlpha);
+        Raylib.UnloadImage(grayAlpha);
         return texture;
     }
 

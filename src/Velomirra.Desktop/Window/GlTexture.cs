@@ -4,8 +4,9 @@ using Velomirra.Desktop.Host;
 namespace Velomirra.Desktop.Window;
 
 /// <summary>
-/// The texture settings the drawing library does not offer: the finest mipmap level the GPU samples, and sampling
-/// that level alone. The two GL calls they take are GL 1.1, which the system's own GL library exports on every system.
+/// The texture settings the drawing library does not offer: the finest mipmap level the GPU samples, sampling
+/// that level alone, and reading one channel as white's alpha. The two GL calls they take are GL 1.1, which the
+/// system's own GL library exports on every system (the channels' reading is a GL 3.3 setting, as the window's GL is).
 /// </summary>
 internal static unsafe class GlTexture
 {
@@ -13,6 +14,8 @@ internal static unsafe class GlTexture
     private const uint BaseLevel = 0x813C;
     private const uint MinFilter = 0x2801;
     private const int Linear = 0x2601;
+    private const uint SwizzleRed = 0x8E42, SwizzleGreen = 0x8E43, SwizzleBlue = 0x8E44, SwizzleAlpha = 0x8E45;
+    private const int One = 1, Red = 0x1903;
 
     private static readonly Lazy<Calls?> calls = new(() => Calls.Load(DesktopSystems.Current.GlLibrary()));
 
@@ -24,6 +27,10 @@ internal static unsafe class GlTexture
     /// The drawing library's filters set it back.
     /// </summary>
     public static bool SampleTopLevelOnly(uint texture) => Set(texture, MinFilter, Linear);
+
+    /// <summary>Makes a one-channel texture read as white with that channel as its alpha; false where the GL cannot be reached.</summary>
+    public static bool ReadAsWhiteWithAlpha(uint texture) =>
+        Set(texture, SwizzleRed, One) && Set(texture, SwizzleGreen, One) && Set(texture, SwizzleBlue, One) && Set(texture, SwizzleAlpha, Red);
 
     private static bool Set(uint texture, uint name, int value)
     {
