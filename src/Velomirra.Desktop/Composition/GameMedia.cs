@@ -72,10 +72,14 @@ public sealed class GameMedia : IDisposable
         return clip;
     }
 
+    /// <summary>A painter whose canvas is written into the picture's image and freed then.</summary>
     private static Func<Rgba8Picture> Painter(Func<Canvas> paint) => () =>
     {
-        using var canvas = paint();
-        return new Rgba8Picture(canvas.Width, canvas.Height, canvas.ToRgba8());
+        var canvas = paint();
+        return new Rgba8Picture(canvas.Width, canvas.Height, into =>
+        {
+            using (canvas) canvas.ToRgba8(into);
+        });
     };
 
     /// <summary>

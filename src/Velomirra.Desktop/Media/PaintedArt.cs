@@ -4,8 +4,21 @@ using Velomirra.Engine;
 
 namespace Velomirra.Desktop.Media;
 
-/// <summary>Pixels of a picture, RGBA, 8 bits a channel, rows from the top.</summary>
-public readonly record struct Rgba8Picture(int Width, int Height, byte[] Pixels);
+/// <summary>
+/// A picture of RGBA pixels, 8 bits a channel, rows from the top, written once into memory it is given (exactly its
+/// pixels' bytes): a painted picture is written straight into its image, with no copy on the managed heap between.
+/// </summary>
+public readonly record struct Rgba8Picture(int Width, int Height, Action<Span<byte>> Write)
+{
+    /// <summary>A picture of pixels already made; ones that do not fit its size fail at writing.</summary>
+    public Rgba8Picture(int width, int height, byte[] pixels) : this(width, height, into =>
+    {
+        if (pixels.Length != into.Length) throw new InvalidDataException($"{width} x {height} pixels do not fit {pixels.Length} bytes");
+        pixels.CopyTo(into);
+    })
+    {
+    }
+}
 
 /// <summary>
 /// Where a picture stands: unknown to the art, still being made, or ready: whether it has no see-through pixel,
@@ -158,7 +171,7 @@ public sealed class PaintedArt : IDisposable
             var picture = job.Paint();
             Interlocked.Increment(ref painted);
             var full = ToImage(picture);
-            var isOpaque = IsOpaque(picture);
+            var isOpaque = IsOpaque(full);
             cache?.SavePicture(shelf, name, full, isOpaque);
             var first = Math.Min(firstLevel, full.Mipmaps - 1);
             return new Made(first > 0 ? FromLevel(full, first) : full, isOpaque, first);
@@ -170,23 +183,40 @@ public sealed class PaintedArt : IDisposable
         }
     }
 
-    private static bool IsOpaque(Rgba8Picture picture)
+    private static unsafe bool IsOpaque(Image image)
     {
-        for (var i = 3; i < picture.Pixels.Length; i += 4)
-            if (picture.Pixels[i] != 255) return false;
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+        for (var i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] != 255) return false;
         return true;
     }
+
+    /// <summary>The picture in memory with room for its mipmaps, which are then made there.</summary>
     private static unsafe Image ToImage(Rgba8Picture picture)
     {
-        var bytes = picture.Width * picture.Height * 4;
-        if (picture.Width <= 0 || picture.Height <= 0 || picture.Pixels.Length != bytes)
-            throw new InvalidDataException($"{picture.Width} x {picture.Height} pixels do not fit {picture.Pixels.Length} bytes");
-        var data = Raylib.MemAlloc((uint)bytes);
-        picture.Pixels.CopyTo(new Span<byte>(data, bytes));
+        if (picture.Width <= 0 || picture.Height <= 0) throw new InvalidDataException($"a picture of {picture.Width} x {picture.Height} pixels");
+        var data = Raylib.MemAlloc((uint)MediaCache.PictureBytes(picture.Width, picture.Height, MipmapCount(picture.Width, picture.Height)));
         var image = new Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        try
+        {
+            picture.Write(new Span<byte>(data, picture.Width * picture.Height * 4));
+        }
+        catch
+        {
+            Raylib.MemFree(data);
+            throw;
+        }
         // Pictures are drawn smaller than painted: mipmaps keep them smooth.
         Raylib.ImageMipmaps(ref image);
         return image;
+    }
+
+    /// <summary>How many mipmap levels the drawing library makes: halving down to 1 x 1.</summary>
+    private static int MipmapCount(int width, int height)
+    {
+        var count = 1;
+        for (; width > 1 || height > 1; count++) (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+        return count;
     }
 
     /// <summary>The picture's mipmaps from that level on, in memory of their own; the whole picture is freed.</summary>
