@@ -27,9 +27,11 @@ public sealed class GameMedia : IDisposable
     private readonly Task[] keptClips;
 
     private readonly FaceAtlases fonts;
+    private readonly Task<byte[]> icon;
 
-    private GameMedia(PaintedArt art, Dictionary<string, Task<WavClip>> clips, Task[] keptClips, FaceAtlases fonts)
+    private GameMedia(PaintedArt art, Dictionary<string, Task<WavClip>> clips, Task[] keptClips, FaceAtlases fonts, Task<byte[]> icon)
     {
+        this.icon = icon;
         this.art = art;
         this.clips = clips;
         this.keptClips = keptClips;
@@ -50,7 +52,8 @@ public sealed class GameMedia : IDisposable
             [.. sprites.Select(name => (name, Painter(() => SpriteArt.Paint(name))))],
             [.. GuiTextureArt.Names.Select(name => (name, Painter(() => GuiTextureArt.Paint(name))))]);
         art.ReadAhead(SpriteShelf, FirstSprites);
-        return new GameMedia(art, clips, [.. kept.Select(name => clips[name])], fonts);
+        var icon = Task.Run(() => cache?.LoadIcon(WindowLoop.IconSide) ?? KeepIcon(cache));
+        return new GameMedia(art, clips, [.. kept.Select(name => clips[name])], fonts, icon);
     }
 
     /// <summary>
@@ -62,6 +65,13 @@ public sealed class GameMedia : IDisposable
         var shown = MathF.Min(window.Width / GameScene.PictureWidth, window.Height / GameScene.PictureHeight);
         var painted = ArtCatalogue.Scale / shown;
         return painted >= 2 ? (int)MathF.Log2(painted) : 0;
+    }
+
+    private static byte[] KeepIcon(MediaCache? cache)
+    {
+        var rgba = AppIcon.Rgba(WindowLoop.IconSide);
+        cache?.SaveIcon(WindowLoop.IconSide, rgba);
+        return rgba;
     }
 
     private static WavClip Synthesise(string name, MediaCache? cache)
@@ -92,6 +102,7 @@ public sealed class GameMedia : IDisposable
         Sprites = art.Shelf(SpriteShelf),
         GuiTextures = art.Shelf(GuiShelf),
         Fonts = fonts,
+        Icon = icon,
         Sounds = name => clips.GetValueOrDefault(name),
         BeforeFirstFrame = () =>
         {

@@ -119,6 +119,20 @@ public sealed unsafe class MediaCache(string folder, DebugLog log, string? shipp
         Write(AtlasPath(face, pixelSize), default, [bytes.Length], bytes);
     }
 
+    /// <summary>The window's icon as painted at that side, RGBA; null when missing or damaged.</summary>
+    public byte[]? LoadIcon(int side)
+    {
+        var data = Read(IconPath(side), 0, n => (nint)NativeMemory.Alloc((nuint)n), p => NativeMemory.Free((void*)p), out _, out _, out var length);
+        if (data == 0) return null;
+        var rgba = new ReadOnlySpan<byte>((void*)data, (int)length).ToArray();
+        NativeMemory.Free((void*)data);
+        return rgba.Length == side * side * 4 ? rgba : null;
+    }
+
+    public void SaveIcon(int side, byte[] rgba) => Write(IconPath(side), default, [rgba.Length], rgba);
+
+    private string IconPath(int side) => Path.Combine(Folder, $"icon-{side}.bin");
+
     private string PicturePath(int shelf, string name) => Path.Combine(Folder, $"picture-{shelf}-{Uri.EscapeDataString(name)}.bin");
 
     private string ClipPath(string name) => Path.Combine(Folder, $"clip-{Uri.EscapeDataString(name)}.bin");

@@ -24,7 +24,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
     private const int MinHeight = 144;
     private const double FrameSeconds = 1.0 / 60;
     /// <summary>The window icon's side in pixels; the window manager scales it for its task bar and switcher.</summary>
-    private const int IconSide = 64;
+    public const int IconSide = 64;
 
     private readonly Dictionary<int, List<string>> shots = setup.Screenshots
         .GroupBy(s => s.Frame).ToDictionary(g => g.Key, g => g.Select(s => s.Path).ToList());
@@ -69,7 +69,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         IAudioOutput? audio = null;
         var failures = 0;
         // Painted beside the first frames, and put up once made.
-        Task<byte[]>? icon = Task.Run(() => AppIcon.Rgba(IconSide));
+        Task<byte[]>? icon = setup.Icon ?? Task.Run(() => AppIcon.Rgba(IconSide));
         try
         {
             setup.BeforeFirstFrame?.Invoke();

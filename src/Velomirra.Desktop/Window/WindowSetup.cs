@@ -26,6 +26,8 @@ public sealed record WindowSetup
     public Action? AfterFirstFrame { get; init; }
     /// <summary>The fonts' glyphs, being made or read; null to make them when the window opens.</summary>
     public FaceAtlases? Fonts { get; init; }
+    /// <summary>The window's icon, <see cref="WindowLoop.IconSide"/> pixels square, RGBA, being made or read; null to paint it when the window opens.</summary>
+    public Task<byte[]>? Icon { get; init; }
     /// <summary>A sound clip by name, made or being made; null for a clip the build lacks.</summary>
     public Func<string, Task<WavClip>?> Sounds { get; init; } = _ => null;
     /// <summary>No vsync and no frame cap, so a measurement sees the frame's own cost.</summary>

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Velomirra.Desktop.Media;
 using Velomirra.Engine;
+using Velomirra.Media.Art;
 using Velomirra.Media.Fonts;
 
 namespace Velomirra.Desktop.Tests.Media;
@@ -206,6 +207,24 @@ public sealed class MediaCacheTests : IDisposable
         bytes[^1] ^= 0x40;
         File.WriteAllBytes(file, bytes);
         Assert.Null(cache.LoadClip("buttonsound"));
+    }
+
+    [Fact]
+    public void The_window_icon_is_kept_at_its_side_and_a_damaged_one_is_not_used()
+    {
+        var cache = Cache();
+        var icon = AppIcon.Rgba(16);
+        Assert.Null(cache.LoadIcon(16));
+
+        cache.SaveIcon(16, icon);
+
+        Assert.Equal(icon, cache.LoadIcon(16));
+        Assert.Null(cache.LoadIcon(32));
+        var file = Assert.Single(Directory.GetFiles(cache.Folder, "icon-*"));
+        var bytes = File.ReadAllBytes(file);
+        bytes[^1] ^= 0x40;
+        File.WriteAllBytes(file, bytes);
+        Assert.Null(cache.LoadIcon(16));
     }
 
     private static FontFace Face(string characters) =>
