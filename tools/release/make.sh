@@ -106,6 +106,11 @@ for rid in "${rids[@]}"; do
 done
 rm -rf "$work/stage"
 
-(cd "$dist" && sha256sum velomirra-"$version"-*.tar.gz velomirra-"$version"-*.zip 2>/dev/null > SHA256SUMS)
+# Only the kinds of archive this run made: a pattern matching nothing must not fail the run.
+cd "$dist"
+shopt -s nullglob
+archives=(velomirra-"$version"-*.tar.gz velomirra-"$version"-*.zip)
+shopt -u nullglob
+sha256sum "${archives[@]}" > SHA256SUMS
 echo "== dist/"
-(cd "$dist" && ls -l velomirra-"$version"-* SHA256SUMS | awk '{ printf "%10d  %s\n", $5, $9 }')
+ls -l "${archives[@]}" SHA256SUMS | awk '{ printf "%10d  %s\n", $5, $9 }'
