@@ -83,14 +83,16 @@ public static class ProgramProcess
     /// <summary>
     /// The same start on an X display of its own, where xvfb-run is at hand. On a shared display each window that
     /// opens takes the focus from the others, and a game that loses its focus pauses: a long autoplayed window run
-    /// would then wait on its pause to the end.
+    /// would then wait on its pause to the end. The display's key goes to <paramref name="authFile"/>, in the test's own
+    /// folder: left to make a folder for it, xvfb-run sometimes failed to remove that folder on a busy machine and
+    /// gave its own exit code in place of the program's.
     /// </summary>
-    public static ProcessStartInfo OnOwnDisplay(ProcessStartInfo start)
+    public static ProcessStartInfo OnOwnDisplay(ProcessStartInfo start, string authFile)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";
         if (!path.Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, "xvfb-run")))) return start;
         // A random first number to try keeps two runs starting together off the same display.
-        return Wrapped("xvfb-run", ["-a", "-n", Random.Shared.Next(100, 30000).ToString(), "-s", "-screen 0 1280x800x24"], start);
+        return Wrapped("xvfb-run", ["-a", "-n", Random.Shared.Next(100, 30000).ToString(), "-f", authFile, "-s", "-screen 0 1280x800x24"], start);
     }
 
     /// <summary>The start run through another program given its own arguments, with the same environment.</summary>

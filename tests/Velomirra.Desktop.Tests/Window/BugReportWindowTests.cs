@@ -49,7 +49,7 @@ public sealed class BugReportWindowTests : IDisposable
         File.WriteAllText(script, "850 key f12\n");
 
         var (code, errors) = ProgramProcess.Run(ProgramProcess.OnOwnDisplay(
-            ProgramProcess.StartInfo(played, [.. AutoplayWithAds(), "--frames", "900", "--input", script])));
+            ProgramProcess.StartInfo(played, [.. AutoplayWithAds(), "--frames", "900", "--input", script]), played.File("Xauthority")));
         Assert.True(code == 0, $"exit code {code}: {errors}");
 
         var path = Path.Combine(Reports, "bug-report-0001.zip");
@@ -92,7 +92,7 @@ public sealed class BugReportWindowTests : IDisposable
         // The crash ends the run long before the last frame; the bound only stops a run on a busy machine that never gets there.
         var start = ProgramProcess.StartInfo(played, [.. AutoplayWithAds(), "--frames", "6000"]);
         start.Environment[ForcedCrash.Variable] = crash;
-        var (code, errors) = ProgramProcess.Run(ProgramProcess.OnOwnDisplay(start));
+        var (code, errors) = ProgramProcess.Run(ProgramProcess.OnOwnDisplay(start, played.File("Xauthority")));
         Assert.True(code == Program.Failed, $"exit code {code}: {errors}");
         const string error = "System.InvalidOperationException: forced crash: vehicles.left reached 2";
         var path = Assert.Single(Directory.GetFiles(Reports));
