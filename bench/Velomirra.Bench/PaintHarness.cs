@@ -37,23 +37,27 @@ internal static class PaintHarness
         output.WriteLine(runs.Select(r => r.Digest).Distinct().Count() == 1 ? "every round painted the same bytes" : "ROUNDS DIFFER");
     }
 
+    /// <summary>A picture's bytes painted as the game paints them: in bands, straight into its pixels.</summary>
+    private static byte[] Paint((int W, int H) natural, Action<byte[]> paint)
+    {
+        var bytes = new byte[natural.W * ArtCatalogue.Scale * natural.H * ArtCatalogue.Scale * 4];
+        paint(bytes);
+        return bytes;
+    }
+
     /// <summary>One cold round: prints wall ms, CPU ms and the digest.</summary>
     public static void Once(TextWriter output)
     {
-        var jobs = new ConcurrentQueue<(int Index, Func<Canvas> Paint)>();
-        var names = SpriteArt.Names.Select(n => (Func<Canvas>)(() => SpriteArt.Paint(n)))
-            .Concat(GuiTextureArt.Names.Select(n => (Func<Canvas>)(() => GuiTextureArt.Paint(n)))).ToArray();
+        var jobs = new ConcurrentQueue<(int Index, Func<byte[]> Paint)>();
+        var names = SpriteArt.Names.Select(n => (Func<byte[]>)(() => Paint(SpriteArt.NaturalSize(n), bytes => SpriteArt.PaintRgba8(n, bytes))))
+            .Concat(GuiTextureArt.Names.Select(n => (Func<byte[]>)(() => Paint(GuiTextureArt.NaturalSize(n), bytes => GuiTextureArt.PaintRgba8(n, bytes))))).ToArray();
         for (var i = 0; i < names.Length; i++) jobs.Enqueue((i, names[i]));
         var pictures = new byte[names.Length][];
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var crew = Enumerable.Range(0, Math.Clamp(Environment.ProcessorCount / 2, 1, 8)).Select(_ => new Thread(() =>
         {
-            while (jobs.TryDequeue(out var job))
-            {
-                using var canvas = job.Paint();
-                pictures[job.Index] = canvas.ToRgba8();
-            }
+            while (jobs.TryDequeue(out var job)) pictures[job.Index] = job.Paint();
         })).ToArray();
         foreach (var t in crew) t.Start();
         foreach (var t in crew) t.Join();

@@ -49,8 +49,8 @@ public sealed class GameMedia : IDisposable
         var sprites = FirstSprites.Where(SpriteArt.Names.Contains).Concat(SpriteArt.Names.Except(FirstSprites));
         // Without a cache a finer level could not be read again for a window made larger: all are kept.
         var art = new PaintedArt(log, cache, cache is null ? 0 : FirstLevelFor(window),
-            [.. sprites.Select(name => (name, Painter(() => SpriteArt.Paint(name))))],
-            [.. GuiTextureArt.Names.Select(name => (name, Painter(() => GuiTextureArt.Paint(name))))]);
+            [.. sprites.Select(name => (name, Painter(SpriteArt.NaturalSize(name), (into, band) => SpriteArt.PaintRgba8(name, into, band))))],
+            [.. GuiTextureArt.Names.Select(name => (name, Painter(GuiTextureArt.NaturalSize(name), (into, band) => GuiTextureArt.PaintRgba8(name, into, band))))]);
         art.ReadAhead(SpriteShelf, FirstSprites);
         var icon = Task.Run(() => cache?.LoadIcon(WindowLoop.IconSide) ?? KeepIcon(cache));
         return new GameMedia(art, clips, [.. kept.Select(name => clips[name])], fonts, icon);
@@ -82,15 +82,11 @@ public sealed class GameMedia : IDisposable
         return clip;
     }
 
-    /// <summary>A painter whose canvas is written into the picture's image and freed then.</summary>
-    private static Func<Rgba8Picture> Painter(Func<Canvas> paint) => () =>
-    {
-        var canvas = paint();
-        return new Rgba8Picture(canvas.Width, canvas.Height, into =>
-        {
-            using (canvas) canvas.ToRgba8(into);
-        });
-    };
+    /// <summary>A picture painted straight into its image, in bands.</summary>
+    private static Func<Rgba8Picture> Painter((int W, int H) natural, PaintInto paint) => () =>
+        new Rgba8Picture(natural.W * ArtCatalogue.Scale, natural.H * ArtCatalogue.Scale, into => paint(into, ArtCatalogue.BandBytes));
+
+    private delegate void PaintInto(Span<byte> picture, long bandBytes);
 
     /// <summary>
     /// The window's set-up with these pictures and sounds. The first frame waits for the splash's pictures and the

@@ -12,7 +12,9 @@ namespace Velomirra.Media.Art;
 /// <see cref="Scale"/> times finer. Colours are kept premultiplied in floats so layers blend without fringes.
 /// Painting is pure arithmetic on the pixels: the same calls give the same bytes on every run. The pixels live
 /// outside the managed heap, freed on <see cref="Dispose"/> (or when collected): a first start paints some
-/// 300 MB of them, which the collector would otherwise hold until its next full collection.
+/// 300 MB of them, which the collector would otherwise hold until its next full collection. A canvas may hold only
+/// a band of its rows: painting it paints those rows as the whole canvas would, so a large picture can be painted
+/// band by band in a fraction of the memory.
 /// </summary>
 public sealed unsafe class Canvas : IDisposable
 {
@@ -24,7 +26,12 @@ public sealed unsafe class Canvas : IDisposable
 
     private float* pixels;
 
-    public Canvas(int naturalWidth, int naturalHeight, int scale = 2)
+    public Canvas(int naturalWidth, int naturalHeight, int scale = 2) : this(naturalWidth, naturalHeight, scale, 0, naturalHeight * scale)
+    {
+    }
+
+    /// <summary>A canvas holding only the pixel rows from <paramref name="firstRow"/> on, <paramref name="rows"/> of them.</summary>
+    public Canvas(int naturalWidth, int naturalHeight, int scale, int firstRow, int rows)
     {
         if (naturalWidth <= 0 || naturalHeight <= 0 || scale <= 0) throw new ArgumentOutOfRangeException(nameof(naturalWidth), "a canvas needs a positive size");
         Scale = scale;
@@ -32,7 +39,10 @@ public sealed unsafe class Canvas : IDisposable
         NaturalHeight = naturalHeight;
         Width = naturalWidth * scale;
         Height = naturalHeight * scale;
-        var floats = checked(Width * Height * 4);
+        if (firstRow < 0 || rows <= 0 || firstRow + rows > Height) throw new ArgumentOutOfRangeException(nameof(rows), $"rows {firstRow} to {firstRow + rows} do not lie within {Height}");
+        FirstRow = firstRow;
+        Rows = rows;
+        var floats = checked(Width * Rows * 4);
         // Cleared here on one thread: pages first touched by parallel rows fault in one after another under a lock
         // the rows share, and a page first read is mapped twice.
         pixels = (float*)NativeMemory.Alloc((nuint)floats, sizeof(float));
@@ -63,6 +73,10 @@ public sealed unsafe class Canvas : IDisposable
     public int NaturalHeight { get; }
     public int Width { get; }
     public int Height { get; }
+    /// <summary>The first pixel row held, and how many are (all of them but for a band).</summary>
+    public int FirstRow { get; }
+    public int Rows { get; }
+    public bool IsWhole => Rows == Height;
     public Extent Area => new(0, 0, NaturalWidth, NaturalHeight);
     public Vector2 Center => new(NaturalWidth / 2f, NaturalHeight / 2f);
     /// <summary>The whole canvas as a shape, for backgrounds and veils.</summary>
@@ -79,6 +93,8 @@ public sealed unsafe class Canvas : IDisposable
         var box = shape.Bounds.Grow(edge).Intersect(Area);
         if (box.Width <= 0 || box.Height <= 0) return;
         var (x0, x1, y0, y1) = PixelsOf(box);
+        (y0, y1) = (Math.Max(y0, FirstRow), Math.Min(y1, FirstRow + Rows));
+        if (y0 >= y1) return;
         var soft = softness > 1f / Scale;
         // Pixels along a row per natural unit the distance lies beyond the edge's blend: so many neighbours are
         // as surely outside (or wholly inside), and their distance is not asked for.
@@ -121,7 +137,9 @@ public sealed unsafe class Canvas : IDisposable
     {
         _ = Pixels;
         _ = source.Pixels;
+        if (!source.IsWhole) throw new ArgumentException("a band of a canvas cannot be drawn from", nameof(source));
         var (x0, x1, y0, y1) = PixelsOf(into.Intersect(Area));
+        (y0, y1) = (Math.Max(y0, FirstRow), Math.Min(y1, FirstRow + Rows));
         for (var y = y0; y < y1; y++)
             for (var x = x0; x < x1; x++)
             {
@@ -139,8 +157,8 @@ public sealed unsafe class Canvas : IDisposable
     /// <summary>The colour at a pixel, not premultiplied.</summary>
     public Rgba Pixel(int x, int y)
     {
-        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) lies outside {Width} x {Height} pixels");
-        var i = (y * Width + x) * 4;
+        if ((uint)x >= (uint)Width || (uint)(y - FirstRow) >= (uint)Rows) throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) lies outside the pixels held");
+        var i = ((y - FirstRow) * Width + x) * 4;
         var p = Pixels;
         var a = p[i + 3];
         return a <= 0 ? default : new Rgba(p[i] / a, p[i + 1] / a, p[i + 2] / a, a);
@@ -158,12 +176,23 @@ public sealed unsafe class Canvas : IDisposable
     }
 
     /// <summary>The same pixels written into the start of <paramref name="into"/> (memory of a texture's, say).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ToRgba8(Span<byte> into)
     {
-        var count = Width * Height;
-        if (into.Length < count * 4) throw new ArgumentException($"{Width} x {Height} pixels need {count * 4} bytes", nameof(into));
-        var bytes = into[..(count * 4)];
+        if (!IsWhole) throw new InvalidOperationException("a band of a canvas is written with WriteRgba8");
+        WriteRgba8(into);
+        BleedEdges(into[..(Width * Height * 4)], Width, Height);
+    }
+
+    /// <summary>
+    /// The rows held, as 8-bit RGBA not premultiplied, written where they lie in <paramref name="picture"/> (all the
+    /// canvas's rows); see-through pixels are left black until <see cref="BleedEdges"/> runs over the whole picture.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void WriteRgba8(Span<byte> picture)
+    {
+        if (picture.Length < Width * Height * 4) throw new ArgumentException($"{Width} x {Height} pixels need {Width * Height * 4} bytes", nameof(picture));
+        var count = Width * Rows;
+        var bytes = picture.Slice(FirstRow * Width * 4, count * 4);
         var p = Pixels;
         for (var i = 0; i < count; i++)
         {
@@ -176,8 +205,10 @@ public sealed unsafe class Canvas : IDisposable
             for (var c = 0; c < 3; c++) bytes[i * 4 + c] = To8(p[i * 4 + c] / a);
             bytes[i * 4 + 3] = To8(a);
         }
-        EdgeBleed.Spread(bytes, Width, Height);
     }
+
+    /// <summary>Gives a picture's see-through pixels the colour of their neighbours, so that filtering at the edges does not pull in black.</summary>
+    public static void BleedEdges(Span<byte> picture, int width, int height) => EdgeBleed.Spread(picture, width, height);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector4 Sample(float u, float v)
@@ -207,7 +238,7 @@ public sealed unsafe class Canvas : IDisposable
     {
         source *= opacity;
         if (source.W <= 0) return;
-        var i = (y * Width + x) * 4;
+        var i = ((y - FirstRow) * Width + x) * 4;
         var keep = 1 - source.W;
         pixels[i] = source.X + pixels[i] * keep;
         pixels[i + 1] = source.Y + pixels[i + 1] * keep;

@@ -45,5 +45,8 @@ public static class SpriteArt
 
     public static Canvas Paint(string name) => Catalogue.Paint(name);
 
+    /// <summary>The picture's 8-bit pixels, painted in bands of at most <paramref name="bandBytes"/> of canvas.</summary>
+    public static void PaintRgba8(string name, Span<byte> picture, long bandBytes = ArtCatalogue.BandBytes) => Catalogue.PaintRgba8(name, picture, bandBytes);
+
     public static (int W, int H) NaturalSize(string name) => Catalogue.NaturalSize(name);
 }

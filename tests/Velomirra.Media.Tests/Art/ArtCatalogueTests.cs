@@ -75,6 +75,42 @@ public class ArtCatalogueTests
         Assert.Equal(Paint(), Paint());
     }
 
+    [Theory]
+    [InlineData("splash", false, 40)]
+    [InlineData("crossing", false, 7)]
+    [InlineData("logo", false, 3)]
+    [InlineData("panel_page", false, 12)]
+    [InlineData("game_bg", true, 5)]
+    [InlineData("txt_exit_text.german", true, 4)]
+    public void A_picture_painted_in_bands_is_the_picture_painted_whole(string name, bool gui, int bands)
+    {
+        using var whole = gui ? GuiTextureArt.Paint(name) : SpriteArt.Paint(name);
+        var banded = new byte[whole.Width * whole.Height * 4];
+        // Bands of uneven heights, the last one shorter; the splash's of one or two rows.
+        var bandBytes = (long)whole.Width * 16 * (whole.Height / bands + 1);
+        if (gui) GuiTextureArt.PaintRgba8(name, banded, bandBytes);
+        else SpriteArt.PaintRgba8(name, banded, bandBytes);
+
+        Assert.True(whole.ToRgba8().AsSpan().SequenceEqual(banded), $"{name} in {bands} bands differs from it painted whole");
+    }
+
+    [Fact]
+    public void A_band_of_a_canvas_holds_only_its_rows()
+    {
+        using var band = new Canvas(10, 10, scale: 2, firstRow: 6, rows: 4);
+        band.Fill(band.Whole, new Velomirra.Engine.Rgba(1, 0, 0));
+
+        Assert.False(band.IsWhole);
+        Assert.Equal(1f, band.Pixel(3, 6).A);
+        Assert.Throws<ArgumentOutOfRangeException>(() => band.Pixel(3, 5));
+        Assert.Throws<ArgumentOutOfRangeException>(() => band.Pixel(3, 10));
+        Assert.Throws<InvalidOperationException>(() => band.ToRgba8());
+        using var whole = new Canvas(10, 10, scale: 2);
+        Assert.Throws<ArgumentException>(() => whole.Draw(band, whole.Area));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Canvas(10, 10, 2, 18, 3));
+        Assert.Throws<ArgumentException>(() => SpriteArt.PaintRgba8("logo", new byte[16], ArtCatalogue.BandBytes));
+    }
+
     [Fact]
     public void An_unknown_name_is_refused_by_name()
     {
