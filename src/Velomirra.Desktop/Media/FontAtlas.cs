@@ -39,6 +39,7 @@ public sealed unsafe class FontAtlas : IDisposable
         if (raster.Count == 0) return new FontAtlas(default, [], raster.BaselineRatio);
         Rectangle* recs = null;
         var image = Raylib.GenImageFontAtlas(raster.Glyphs, &recs, raster.Count, pixelSize, Padding, SkylinePacking);
+        image = Trimmed(image, recs, raster.Count);
         // Text is mostly drawn smaller than it is rasterised: mipmaps keep it from shimmering.
         Raylib.ImageMipmaps(ref image);
         image = Coverage(image);
@@ -55,6 +56,19 @@ public sealed unsafe class FontAtlas : IDisposable
         }
         Raylib.MemFree(recs);
         return new FontAtlas(image, glyphs, raster.BaselineRatio);
+    }
+
+    /// <summary>
+    /// The packer's square without the empty rows below the glyphs (the Latin face fills a third of it), down to a
+    /// power of two: every mipmap level keeps the pixels it had where the glyphs are.
+    /// </summary>
+    private static Image Trimmed(Image atlas, Rectangle* recs, int count)
+    {
+        var used = 1f;
+        for (var i = 0; i < count; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height + Padding);
+        var height = (int)BitOperations.RoundUpToPowerOf2((uint)MathF.Ceiling(used));
+        if (height < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+        return atlas;
     }
 
     /// <summary>

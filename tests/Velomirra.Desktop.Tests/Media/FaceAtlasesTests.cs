@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velomirra.Desktop.Media;
 using Velomirra.Desktop.Window;
 using Velomirra.Engine;
@@ -42,6 +43,18 @@ public sealed class FaceAtlasesTests : IDisposable
         Assert.True(glyph.Source.Width > 0);
         // A character no face has draws as the first face's question mark.
         Assert.Equal(fonts.Find('?'), fonts.Find('Ж'));
+    }
+
+    [Fact]
+    public void An_atlas_keeps_the_rows_its_glyphs_use_down_to_a_power_of_two()
+    {
+        // The whole Latin face: the packer's square is three times what its glyphs need.
+        using var atlas = FontAtlas.Build(FontFaces.All[0], FontSet.BaseSize);
+        var bottom = atlas.Glyphs.Max(g => g.Source.Y + g.Source.Height);
+
+        Assert.True(atlas.Image.Height < atlas.Image.Width, $"{atlas.Image.Width} x {atlas.Image.Height}");
+        Assert.True(BitOperations.IsPow2(atlas.Image.Height));
+        Assert.InRange(bottom, atlas.Image.Height / 2f, atlas.Image.Height);
     }
 
     [Fact]
