@@ -13,30 +13,34 @@ public enum BusyKind { Picture, Play, Inspector, Ad }
 
 /// <summary>
 /// One case of the busy bench, in a process of its own: frame times and the CPU time the whole process spent per
-/// frame (the software renderer's threads included), written as one line: "p50-ms cpu-ms-per-frame frames".
+/// frame (the software renderer's threads included), with the draw calls and the windows of pixels filled per
+/// frame, written as one line: "p50-ms cpu-ms-per-frame frames draw-calls windows-filled".
 /// </summary>
 public static class BusyCase
 {
     public const int Frames = 900;
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(2);
+    /// <summary>The game's warm-up: a recording's busy frames are too few for a time's worth of a quick build's.</summary>
+    private const int WarmUpFrames = 600;
     // Far longer than the splash and the menus take, so a game that never starts fails the run.
     private static readonly TimeSpan GiveUp = TimeSpan.FromMinutes(3);
 
     public static void Run(TextWriter output, BusyKind kind, int width, int height, string recording)
     {
-        var (times, cpuPerFrame) = kind == BusyKind.Picture ? Picture(width, height) : Game(kind, recording);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{times.Median:F4} {cpuPerFrame:F4} {times.Count}"));
+        var (times, cpuPerFrame, drawCalls, windows) = kind == BusyKind.Picture ? Picture(width, height) : Game(kind, recording);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{times.Median:F4} {cpuPerFrame:F4} {times.Count} {drawCalls:F2} {windows:F3}"));
     }
 
-    private static (FrameTimes, double) Picture(int width, int height)
+    /// <summary>The clear and one quad over the whole window.</summary>
+    private static (FrameTimes, double, double, double) Picture(int width, int height)
     {
         var cpu = new CpuSpan();
         var times = EmptyWindow.Measure(width, height, Frames, WarmUp, withPicture: true, () => cpu.Frame());
-        return (times, cpu.PerFrame);
+        return (times, cpu.PerFrame, 1, 2);
     }
 
     /// <summary>The recorded game in the window, unthrottled, every picture made before the first frame.</summary>
-    private static (FrameTimes, double) Game(BusyKind kind, string path)
+    private static (FrameTimes, double, double, double) Game(BusyKind kind, string path)
     {
         var input = InputFile.Load(new Options { InputPath = path });
         var recording = input.Replay ?? throw new InvalidOperationException($"{path} is no recording");
@@ -48,7 +52,7 @@ public static class BusyCase
         var cpu = new CpuSpan();
         // With an ad over it the game gets no input and soon ends: every frame the ad shows counts.
         Func<bool>? counts = kind == BusyKind.Ad ? () => platform.Ads.Showing is not null : null;
-        var busy = new BusyFrames(game.World, counter, Frames, WarmUp, GiveUp, counts);
+        var busy = new BusyFrames(game.World, counter, Frames, WarmUp, GiveUp, counts, WarmUpFrames);
         var session = new RunSession(game.World, input.Script, input.Options.Frames, GameContent.Game.FirstScene,
             () => platform.QuitRequested || busy.Done, platform.Overlays)
         {
@@ -73,7 +77,8 @@ public static class BusyCase
         new WindowLoop(session, setup, Console.Error).Run();
         if (busy.Times.Count < Frames)
             throw new InvalidOperationException($"only {busy.Times.Count} of {Frames} frames were busy");
-        return (new FrameTimes(busy.Times), cpu.PerFrame);
+        var windows = busy.MeanPixelsFilled / ((double)size.Width * size.Height);
+        return (new FrameTimes(busy.Times), cpu.PerFrame, busy.MeanDrawCalls, windows);
     }
 
     /// <summary>An interstitial that stays up: nothing in the replay presses its close button.</summary>

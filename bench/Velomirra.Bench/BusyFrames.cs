@@ -12,7 +12,11 @@ namespace Velomirra.Bench;
 /// sent a picture to the GPU: the window uploads each on first use, which a player pays for once per run.
 /// </summary>
 /// <param name="counts">Which frames count, in place of those with vehicles on the crossing.</param>
-public sealed class BusyFrames(World world, DrawCounter counter, int frames, TimeSpan warmUp, TimeSpan giveUp, Func<bool>? counts = null)
+/// <param name="warmUpFrames">
+/// When given, the warm-up is this many frames that would count, not a time: a quick build then measures the same
+/// frames of a recording as a slow one, and does not run out of them.
+/// </param>
+public sealed class BusyFrames(World world, DrawCounter counter, int frames, TimeSpan warmUp, TimeSpan giveUp, Func<bool>? counts = null, int warmUpFrames = 0)
 {
     private long drawCalls;
     private double pixels;
@@ -20,6 +24,7 @@ public sealed class BusyFrames(World world, DrawCounter counter, int frames, Tim
     private readonly Stopwatch running = Stopwatch.StartNew();
     private readonly List<TimeSpan> times = new(frames);
     private Stopwatch? warming;
+    private int warmed;
     private bool uploaded;
     private long vehicles;
 
@@ -46,7 +51,7 @@ public sealed class BusyFrames(World world, DrawCounter counter, int frames, Tim
         var onCrossing = Vehicles();
         if (!(counts?.Invoke() ?? onCrossing > 0) || Done) return false;
         warming ??= Stopwatch.StartNew();
-        if (warming.Elapsed < warmUp) return false;
+        if (warmUpFrames > 0 ? warmed++ < warmUpFrames : warming.Elapsed < warmUp) return false;
         if (upload)
         {
             Uploads++;

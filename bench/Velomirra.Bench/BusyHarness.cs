@@ -13,10 +13,10 @@ namespace Velomirra.Bench;
 /// </summary>
 public static class BusyHarness
 {
-    public const int RecordedFrames = 4000;
+    public const int RecordedFrames = 6000;
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
 
-    private sealed record Result(double P50, double Cpu);
+    private sealed record Result(double P50, double Cpu, double DrawCalls, double Windows);
 
     public static void Run(TextWriter output, int rounds, IReadOnlyList<(int Width, int Height)> sizes, IReadOnlyList<BusyKind> kinds)
     {
@@ -24,8 +24,8 @@ public static class BusyHarness
         try
         {
             output.WriteLine($"medians of {rounds} alternating pairs, {BusyCase.Frames} frames each after a warm-up; CPU: the whole process's, ms per frame");
-            output.WriteLine("| size | game | one picture p50 ms | CPU | game p50 ms | CPU | p50 ratio | CPU ratio |");
-            output.WriteLine("|:--|:--|--:|--:|--:|--:|--:|--:|");
+            output.WriteLine("| size | game | one picture p50 ms | CPU | game p50 ms | CPU | p50 ratio | CPU ratio | draw calls | windows filled |");
+            output.WriteLine("|:--|:--|--:|--:|--:|--:|--:|--:|--:|--:|");
             foreach (var (width, height) in sizes)
             {
                 var recording = Path.Combine(home.FullName, $"busy-{width}x{height}.vmrec");
@@ -79,7 +79,8 @@ public static class BusyHarness
         var name = kind switch { BusyKind.Inspector => "inspector open", BusyKind.Ad => "full-screen ad", _ => "busy play" };
         return string.Create(CultureInfo.InvariantCulture,
             $"| {size} | {name} | {Median(pictures.Select(r => r.P50)):F2} | {Median(pictures.Select(r => r.Cpu)):F1} | " +
-            $"{Median(games.Select(r => r.P50)):F2} | {Median(games.Select(r => r.Cpu)):F1} | {p50:F2} x | {cpu:F2} x |");
+            $"{Median(games.Select(r => r.P50)):F2} | {Median(games.Select(r => r.Cpu)):F1} | {p50:F2} x | {cpu:F2} x | " +
+            $"{Median(games.Select(r => r.DrawCalls)):F1} | {Median(games.Select(r => r.Windows)):F2} |");
     }
 
     public static double Median(IEnumerable<double> values)
@@ -92,7 +93,8 @@ public static class BusyHarness
     {
         // The drawing library writes its warnings to the same output: the figures are the last line.
         var line = Launch(["busy-case", kind.ToString(), $"{width}", $"{height}", recording], home).Trim().Split('\n')[^1].Split(' ');
-        return new Result(double.Parse(line[0], CultureInfo.InvariantCulture), double.Parse(line[1], CultureInfo.InvariantCulture));
+        var figures = line.Select(f => double.Parse(f, CultureInfo.InvariantCulture)).ToArray();
+        return new Result(figures[0], figures[1], figures[3], figures[4]);
     }
 
     /// <summary>Runs the bench with <paramref name="args"/> in a process of its own; returns what it printed.</summary>
