@@ -29,6 +29,15 @@ public sealed class DrawCounter
         clip = null;
     }
 
+    /// <summary>The frame cleared only <paramref name="pixels"/> of the window, with quads of one draw call.</summary>
+    public void ClearedOnly(double pixels)
+    {
+        var window = (double)screen.Width * screen.Height;
+        if (pixels == window) return;
+        PixelsFilled += pixels - window;
+        if (pixels > 0) DrawCalls++;
+    }
+
     /// <summary>The batch went to the GPU (the scissor or the blending changed): the next quad starts a draw call.</summary>
     public void Flush() => texture = NoTexture;
 

@@ -41,6 +41,7 @@ public sealed class FrameCommands
     private List<FrameCommand> recording = [];
     private List<FrameCommand> onScreen = [];
     private readonly List<Texture2D> released = [];
+    private readonly List<RenderTexture2D> releasedTargets = [];
     private bool texturesChanged;
     private bool anyDrawn;
     private int framesSinceDrawn;
@@ -48,11 +49,50 @@ public sealed class FrameCommands
     /// <summary>The current frame's calls, in order.</summary>
     public ReadOnlySpan<FrameCommand> Recorded => CollectionsMarshal.AsSpan(recording);
 
-    /// <summary>Starts a frame of that window size, cleared to black.</summary>
+    /// <summary>What a frame is cleared to.</summary>
+    public static readonly Color Cleared = Color.Black;
+
+    /// <summary>The window's size in pixels, as the frame began.</summary>
+    public (int Width, int Height) Size { get; private set; }
+
+    /// <summary>Starts a frame of that window size, cleared to <see cref="Cleared"/>.</summary>
     public void Begin(int width, int height)
     {
+        Size = (width, height);
         recording.Clear();
-        Add(new(FrameCommandKind.Clear, new Rectangle(0, 0, width, height), Color.Black));
+        Add(new(FrameCommandKind.Clear, new Rectangle(0, 0, width, height), Cleared));
+    }
+
+    /// <summary>
+    /// Clears only the window around <paramref name="covered"/>, which what follows paints opaque, every pixel: the
+    /// software renderer pays as much for a clear as for a picture over the window. The rest is filled with the
+    /// clear's colour. Asked before anything is drawn; returns the pixels still cleared.
+    /// </summary>
+    public double ClearAround(PixelBox covered)
+    {
+        var (left, top, right, bottom) = (covered.X, covered.Y, covered.Right, covered.Bottom);
+        if (recording is not [{ Kind: FrameCommandKind.Clear } clear, ..]) throw new InvalidOperationException("the frame has drawn before clearing around");
+        var width = (int)clear.Area.Width;
+        var height = (int)clear.Area.Height;
+        left = Math.Max(0, left);
+        top = Math.Max(0, top);
+        right = Math.Min(width, right);
+        bottom = Math.Min(height, bottom);
+        if (left >= right || top >= bottom) return (double)width * height;
+        recording.RemoveAt(0);
+        var at = 0;
+        var cleared = 0d;
+        void Bar(int x, int y, int w, int h)
+        {
+            if (w <= 0 || h <= 0) return;
+            recording.Insert(at++, new(FrameCommandKind.Rectangle, new Rectangle(x, y, w, h), clear.Color));
+            cleared += (double)w * h;
+        }
+        Bar(0, 0, width, top);
+        Bar(0, bottom, width, height - bottom);
+        Bar(0, top, left, bottom - top);
+        Bar(right, top, width - right, bottom - top);
+        return cleared;
     }
 
     public void Rectangle(Rectangle area, Color color) => Add(new(FrameCommandKind.Rectangle, area, color));
@@ -81,6 +121,13 @@ public sealed class FrameCommands
         texturesChanged = true;
     }
 
+    /// <summary>Unloads the texture drawn to once this frame is over, as calls recorded before may still draw from it.</summary>
+    public void ReleaseAfterFrame(RenderTexture2D target)
+    {
+        releasedTargets.Add(target);
+        texturesChanged = true;
+    }
+
     /// <summary>Whether the frame must be drawn: it differs from the one on screen, or that one is due to be drawn again.</summary>
     public bool NeedsDrawing =>
         !anyDrawn || texturesChanged || framesSinceDrawn + 1 >= RedrawEveryFrames
@@ -99,19 +146,23 @@ public sealed class FrameCommands
         foreach (ref readonly var c in CollectionsMarshal.AsSpan(onScreen)) Make(c, BlendMode.Alpha);
     }
 
+    /// <summary>Whether the frame has only been cleared so far.</summary>
+    public bool NothingDrawn => recording is [{ Kind: FrameCommandKind.Clear }];
+
     /// <summary>Where the calls recorded from now on start, for <see cref="DrawLayer"/>.</summary>
     public int Mark => recording.Count;
 
     /// <summary>
     /// Takes the calls recorded since <paramref name="mark"/> out of the frame and draws them at once into
     /// <paramref name="target"/>, whose top-left is the window pixel <paramref name="origin"/>. The layer is
-    /// cleared first and keeps its colours multiplied by their cover, so drawn with <see cref="PremultipliedBlending"/>
-    /// it shows what the calls would have drawn over the window.
+    /// cleared first (to nothing, unless <paramref name="background"/> is given) and keeps its colours multiplied by
+    /// their cover, so drawn with <see cref="PremultipliedBlending"/> it shows what the calls would have drawn over
+    /// the window.
     /// </summary>
-    public void DrawLayer(RenderTexture2D target, int mark, Vector2 origin)
+    public void DrawLayer(RenderTexture2D target, int mark, Vector2 origin, Color background = default)
     {
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.ClearBackground(background);
         Raylib.BeginMode2D(new Camera2D { Offset = -origin, Zoom = 1 });
         // Colour as usual; cover adds up as it would on the window, so the layer's colours are premultiplied.
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
@@ -167,6 +218,8 @@ public sealed class FrameCommands
     {
         foreach (var texture in released) Raylib.UnloadTexture(texture);
         released.Clear();
+        foreach (var target in releasedTargets) Raylib.UnloadRenderTexture(target);
+        releasedTargets.Clear();
     }
 
     private void Add(in FrameCommand command) => recording.Add(command);

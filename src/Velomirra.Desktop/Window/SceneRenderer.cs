@@ -9,12 +9,13 @@ namespace Velomirra.Desktop.Window;
 /// its sprites and labels clipped to their rectangles, then the immediate-mode GUI over everything. A viewport's
 /// background is not filled where an opaque picture covers it at once.
 /// </summary>
-public sealed class SceneRenderer(FrameCommands frame, TextureCache sprites, TextureCache guiTextures, TextRenderer text, DrawCounter? counter = null)
+public sealed class SceneRenderer(FrameCommands frame, TextureCache sprites, TextureCache guiTextures, TextRenderer text, DrawCounter? counter = null) : IDisposable
 {
     /// <summary>Caption size of an immediate-mode button, as a share of its height.</summary>
     private const float CaptionScale = 0.45f;
 
     private readonly List<DrawItem> items = [];
+    private readonly BackdropCopy backdrop = new(frame, sprites, counter);
     private Rect? clip;
 
     public void Draw(World world)
@@ -28,7 +29,13 @@ public sealed class SceneRenderer(FrameCommands frame, TextureCache sprites, Tex
             switch (item.Kind)
             {
                 case DrawKind.Viewport:
-                    if (item.Color.A > 0 && !(i + 1 < span.Length && Covers(span[i + 1], item.Clip)))
+                    if (i + 1 < span.Length && Covers(span[i + 1], item.Clip))
+                    {
+                        if (i > 0) break;
+                        DrawBackdrop(span[1], item.Clip);
+                        i++;
+                    }
+                    else if (item.Color.A > 0)
                     {
                         frame.Rectangle(item.Clip.ToRectangle(), item.Color.ToColor());
                         counter?.Quad(Rlgl.GetTextureIdDefault(), item.Clip, 0);
@@ -120,6 +127,26 @@ public sealed class SceneRenderer(FrameCommands frame, TextureCache sprites, Tex
         return item.Center.X - half.X <= area.X && item.Center.Y - half.Y <= area.Y
             && item.Center.X + half.X >= area.X + area.Width && item.Center.Y + half.Y >= area.Y + area.Height;
     }
+
+    /// <summary>
+    /// The first picture, which covers the viewport opaque, drawn from its copy over the pixels it can paint within
+    /// <paramref name="clip"/>'s scissor (which the copy paints whole), and the window cleared around them only.
+    /// </summary>
+    private void DrawBackdrop(in DrawItem picture, Rect clip)
+    {
+        var half = new Vector2(MathF.Abs(picture.Size.X), MathF.Abs(picture.Size.Y)) / 2;
+        var (from, to) = (picture.Center - half, picture.Center + half);
+        var left = (int)MathF.Max(MathF.Floor(from.X), MathF.Floor(clip.X));
+        var top = (int)MathF.Max(MathF.Floor(from.Y), MathF.Floor(clip.Y));
+        var right = (int)MathF.Min(MathF.Ceiling(to.X), MathF.Ceiling(clip.X + clip.Width));
+        var bottom = (int)MathF.Min(MathF.Ceiling(to.Y), MathF.Ceiling(clip.Y + clip.Height));
+        var pixels = new PixelBox(left, top, right - left, bottom - top);
+        var cleared = frame.ClearAround(pixels);
+        counter?.ClearedOnly(cleared);
+        backdrop.Draw(picture, pixels, FrameCommands.Cleared);
+    }
+
+    public void Dispose() => backdrop.Dispose();
 
     /// <summary>Changes the scissor only when the rectangle changes: each change flushes the batch.</summary>
     private void ClipTo(Rect? next)

@@ -38,6 +38,15 @@ public sealed class TextureCache(Func<string, ArtLookup> art, FrameCommands fram
     private readonly Dictionary<string, (ArtLookup Lookup, Vector2 Largest)> unsent = [];
     private Entry? placeholder;
 
+    /// <summary>Counts the changes of any texture here (a new one, another level or filter): a picture drawn again may differ.</summary>
+    public long Version { get; private set; }
+
+    private void Changed()
+    {
+        Version++;
+        frame.TexturesChanged();
+    }
+
     /// <summary>The texture of that name, or null while its picture is being made.</summary>
     public Texture2D? Get(string name) => Find(name)?.Texture;
 
@@ -86,7 +95,7 @@ public sealed class TextureCache(Func<string, ArtLookup> art, FrameCommands fram
 
     private Entry Upload(Image image, bool opaque, Func<int, Image?>? finer)
     {
-        frame.TexturesChanged();
+        Changed();
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         var entry = new Entry(texture, opaque, image.Mipmaps, finer);
@@ -110,7 +119,7 @@ public sealed class TextureCache(Func<string, ArtLookup> art, FrameCommands fram
         if (placeholder is { } p) return p;
         var image = Raylib.GenImageColor(64, 64, new Color(255, 0, 255, 48));
         Raylib.ImageDrawRectangleLines(ref image, new Rectangle(0, 0, 64, 64), 2, Color.Magenta);
-        frame.TexturesChanged();
+        Changed();
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         placeholder = new Entry(texture, false, 1);
@@ -158,7 +167,7 @@ public sealed class TextureCache(Func<string, ArtLookup> art, FrameCommands fram
         if (entry.TopLevel < 0 || level < entry.TopLevel)
         {
             // Set at once, before the frame is drawn: a finer top level leaves smaller drawings of it as they were.
-            frame.TexturesChanged();
+            Changed();
             entry.TopLevel = GlTexture.SetBaseLevel(entry.Texture.Id, level) ? level : 0;
         }
         // How much smaller than its top level it is drawn, along the axis shrunk most, as the GPU works it out.
@@ -166,7 +175,7 @@ public sealed class TextureCache(Func<string, ArtLookup> art, FrameCommands fram
         if (entry.Trilinear) return;
         if (shrunk > 2 && entry.TopLevel < entry.Mipmaps - 1)
         {
-            frame.TexturesChanged();
+            Changed();
             Raylib.SetTextureFilter(entry.Texture, TextureFilter.Trilinear);
             entry.Trilinear = true;
             return;
@@ -178,14 +187,14 @@ public sealed class TextureCache(Func<string, ArtLookup> art, FrameCommands fram
         {
             if (entry.Sampling == Sampling.TopLevelOnly)
             {
-                frame.TexturesChanged();
+                Changed();
                 Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
             }
             entry.Sampling = Sampling.NearestLevel;
         }
         else if (entry.Sampling == Sampling.Unset)
         {
-            frame.TexturesChanged();
+            Changed();
             entry.Sampling = GlTexture.SampleTopLevelOnly(entry.Texture.Id) ? Sampling.TopLevelOnly : Sampling.NearestLevel;
         }
     }

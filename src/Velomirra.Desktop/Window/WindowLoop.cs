@@ -64,7 +64,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         using var sprites = new TextureCache(setup.Sprites, frame, counter);
         using var guiTextures = new TextureCache(setup.GuiTextures, frame, counter);
         var text = new TextRenderer(fonts);
-        var renderer = new SceneRenderer(frame, sprites, guiTextures, text, counter);
+        using var renderer = new SceneRenderer(frame, sprites, guiTextures, text, counter);
         using var painter = new OverlayPainter(frame, sprites, text, counter);
         IAudioOutput? audio = null;
         var failures = 0;

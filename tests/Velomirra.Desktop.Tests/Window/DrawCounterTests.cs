@@ -42,4 +42,20 @@ public sealed class DrawCounterTests
 
         Assert.Equal(expected, counter.PixelsFilled);
     }
+
+    [Theory]
+    // Pixels still cleared of a 100 x 50 window: the bars around a picture, none, or the whole window.
+    [InlineData(1000, 1000, 1)]
+    [InlineData(0, 0, 0)]
+    [InlineData(5000, 5000, 0)]
+    public void A_frame_cleared_only_around_a_picture_fills_the_bars_alone(double cleared, double expected, int drawCalls)
+    {
+        var counter = new DrawCounter();
+        counter.BeginFrame(100, 50);
+
+        counter.ClearedOnly(cleared);
+
+        Assert.Equal(expected, counter.PixelsFilled);
+        Assert.Equal(drawCalls, counter.DrawCalls);
+    }
 }

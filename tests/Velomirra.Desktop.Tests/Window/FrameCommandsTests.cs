@@ -88,4 +88,58 @@ public sealed class FrameCommandsTests
         var every = FrameCommands.RedrawEveryFrames;
         Assert.Equal([every, 2 * every, 3 * every], drawn);
     }
+
+    [Theory]
+    // (left, top, width, height) of the pixels painted opaque, in a 40 x 30 window.
+    [InlineData(0, 0, 40, 30)]
+    [InlineData(5, 0, 30, 30)]
+    [InlineData(0, 4, 40, 22)]
+    [InlineData(3, 2, 31, 17)]
+    [InlineData(-10, -5, 30, 60)]
+    [InlineData(25, 20, 40, 40)]
+    [InlineData(10, 10, 0, 5)]
+    [InlineData(50, 0, 10, 30)]
+    public void Clearing_around_what_is_painted_fills_every_other_pixel_once(int x, int y, int width, int height)
+    {
+        const int W = 40, H = 30;
+        var frame = new FrameCommands();
+        frame.Begin(W, H);
+        var covered = new PixelBox(x, y, width, height);
+
+        var cleared = frame.ClearAround(covered);
+
+        var times = new int[W, H];
+        foreach (var c in frame.Recorded)
+        {
+            Assert.True(c.Kind is FrameCommandKind.Rectangle or FrameCommandKind.Clear, $"{c.Kind}");
+            Assert.Equal(FrameCommands.Cleared, c.Color);
+            for (var px = (int)c.Area.X; px < c.Area.X + c.Area.Width; px++)
+                for (var py = (int)c.Area.Y; py < c.Area.Y + c.Area.Height; py++) times[px, py]++;
+        }
+        var expected = 0;
+        var wholeClear = frame.Recorded is [{ Kind: FrameCommandKind.Clear }, ..];
+        for (var px = 0; px < W; px++)
+            for (var py = 0; py < H; py++)
+            {
+                var inside = px >= x && px < x + width && py >= y && py < y + height;
+                Assert.Equal(inside && !wholeClear ? 0 : 1, times[px, py]);
+                if (!inside || wholeClear) expected++;
+            }
+        Assert.Equal(expected, cleared);
+        // Nothing painted in the window: the window is cleared as usual.
+        Assert.Equal(covered.IsEmpty || x >= W || y >= H, frame.Recorded is [{ Kind: FrameCommandKind.Clear }]);
+    }
+
+    [Fact]
+    public void A_frame_clears_around_once_and_tells_whether_it_drew_more_than_its_clear()
+    {
+        var frame = new FrameCommands();
+        frame.Begin(40, 30);
+        Assert.True(frame.NothingDrawn);
+
+        frame.ClearAround(new PixelBox(5, 5, 10, 10));
+
+        Assert.False(frame.NothingDrawn);
+        Assert.Throws<InvalidOperationException>(() => frame.ClearAround(new PixelBox(0, 0, 40, 30)));
+    }
 }
