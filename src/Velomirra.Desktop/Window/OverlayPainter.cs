@@ -11,8 +11,8 @@ public sealed class OverlayPainter(FrameCommands frame, TextureCache sprites, Te
     /// <summary>Segments per rounded corner.</summary>
     private const int CornerSegments = 8;
 
-    /// <summary>A layer's picture, the whole window pixels it covers and the version it shows.</summary>
-    private sealed record Layered(RenderTexture2D Target, Rect Pixels, long Version);
+    /// <summary>A layer's picture, the whole window pixels it covers, the version it shows and whether it paints them all opaque.</summary>
+    private sealed record Layered(RenderTexture2D Target, Rect Pixels, long Version, bool Opaque);
 
     private readonly Dictionary<object, Layered> layers = [];
 
@@ -38,7 +38,8 @@ public sealed class OverlayPainter(FrameCommands frame, TextureCache sprites, Te
 
     /// <summary>
     /// Painted into a texture of the whole pixels around the area when it changes, then drawn from it pixel for
-    /// pixel: one quad a frame in place of every fill and glyph.
+    /// pixel: one quad a frame in place of every fill and glyph. A layer whose first fill covers it opaque is drawn
+    /// without blending, and when it is the frame's first picture the window is cleared only around it.
     /// </summary>
     public void Layer(object owner, Rect area, long version, Action<IOverlayPainter> paint)
     {
@@ -58,12 +59,19 @@ public sealed class OverlayPainter(FrameCommands frame, TextureCache sprites, Te
             if (layer is null) target = Raylib.LoadRenderTexture((int)pixels.Width, (int)pixels.Height);
             var mark = frame.Mark;
             paint(this);
+            var opaque = frame.Recorded[mark..] is [{ Kind: FrameCommandKind.Rectangle } first, ..] && first.Color.A == 255 && Covers(first.Area, pixels);
             frame.DrawLayer(target, mark, new Vector2(left, top));
-            layer = new Layered(target, pixels, version);
+            layer = new Layered(target, pixels, version, opaque);
             layers[owner] = layer;
         }
         var texture = layer.Target.Texture;
-        frame.PremultipliedBlending();
+        if (layer.Opaque && frame.NothingDrawn)
+        {
+            var cleared = frame.ClearAround(new PixelBox((int)pixels.X, (int)pixels.Y, (int)pixels.Width, (int)pixels.Height));
+            counter?.ClearedOnly(cleared);
+        }
+        if (layer.Opaque) frame.Blending(false);
+        else frame.PremultipliedBlending();
         counter?.Flush();
         // A texture drawn to is upside down.
         frame.Texture(texture, new Rectangle(0, 0, pixels.Width, -pixels.Height), pixels.ToRectangle(), Vector2.Zero, 0, Color.White);
@@ -71,6 +79,9 @@ public sealed class OverlayPainter(FrameCommands frame, TextureCache sprites, Te
         frame.Blending(true);
         counter?.Flush();
     }
+
+    private static bool Covers(Rectangle fill, Rect pixels) =>
+        fill.X <= pixels.X && fill.Y <= pixels.Y && fill.X + fill.Width >= pixels.X + pixels.Width && fill.Y + fill.Height >= pixels.Y + pixels.Height;
 
     public void Dispose()
     {

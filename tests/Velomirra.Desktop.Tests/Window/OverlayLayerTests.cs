@@ -78,4 +78,59 @@ public sealed class OverlayLayerTests
             Raylib.CloseWindow();
         }
     }
+
+    /// <summary>Whole pixels, as a full-screen ad's card has them.</summary>
+    private static readonly Rect CardArea = new(40, 30, 200, 120);
+
+    /// <summary>A card as a full-screen ad has it: an opaque backdrop over the whole area first, then see-through fills.</summary>
+    private static void Card(IOverlayPainter painter)
+    {
+        painter.Fill(CardArea, new Rgba(0.1f, 0.15f, 0.3f, 1f));
+        painter.Fill(new Rect(50, 60, 180, 20), new Rgba(1f, 1f, 1f, 0.07f));
+        painter.Fill(new Rect(70.5f, 90, 60, 40), new Rgba(0.9f, 0.2f, 0.1f, 0.5f), 0.3f);
+    }
+
+    [DisplayFact]
+    public void A_layer_painted_opaque_is_drawn_without_blending_and_as_the_first_picture_the_window_is_cleared_only_around_it()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "layer test");
+        Assert.True(Raylib.IsWindowReady());
+        try
+        {
+            var frame = new FrameCommands();
+            using var sprites = new TextureCache(_ => ArtLookup.Unknown, frame);
+            using var fonts = new FontSet(FaceAtlases.Of(), frame);
+            using var painter = new OverlayPainter(frame, sprites, new TextRenderer(fonts));
+            frame.Begin(Width, Height);
+            Card(painter);
+            var direct = WindowPixels.Shown(frame);
+
+            frame.Begin(Width, Height);
+            painter.Layer(this, CardArea, 1, Card);
+            var kinds = frame.Recorded.ToArray().Select(c => c.Kind).ToArray();
+            Assert.DoesNotContain(FrameCommandKind.Clear, kinds);
+            Assert.Equal([FrameCommandKind.Blending, FrameCommandKind.Texture, FrameCommandKind.Blending], kinds[^3..]);
+            Assert.Equal(0, frame.Recorded[^3].Count);
+            var layered = WindowPixels.Shown(frame);
+            var largest = direct.Zip(layered, (a, b) => Math.Abs(a - b)).Max();
+            Assert.True(largest <= 3, $"the layer's pixels differ by up to {largest}");
+
+            // Over something drawn before, it is drawn the same, and the window cleared as ever.
+            Background(frame);
+            painter.Layer(this, CardArea, 1, Card);
+            Assert.Equal(FrameCommandKind.Clear, frame.Recorded[0].Kind);
+            Assert.Equal(0, frame.Recorded[^3].Count);
+
+            // A card of part pixels lets the window show at its edges: it blends.
+            frame.Begin(Width, Height);
+            painter.Layer(this, CardArea with { X = 40.5f }, 1, p => p.Fill(CardArea with { X = 40.5f }, new Rgba(0.1f, 0.15f, 0.3f, 1f)));
+            Assert.Equal(FrameCommandKind.Clear, frame.Recorded[0].Kind);
+            Assert.NotEqual(0, frame.Recorded[^3].Count);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
 }
