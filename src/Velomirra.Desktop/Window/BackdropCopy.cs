@@ -34,7 +34,7 @@ public sealed class BackdropCopy(FrameCommands frame, TextureCache sprites, Draw
                 frame.ReleaseAfterFrame(old);
                 copy = null;
             }
-            target = copy ??= Raylib.LoadRenderTexture(width, height);
+            target = copy ??= DrawTarget.Load(width, height);
             var mark = frame.Mark;
             sprites.Draw(picture.Name, picture.Center, picture.Size, 0, 1, picture.Color.ToColor());
             frame.DrawLayer(target, mark, Vector2.Zero, clear);

@@ -56,7 +56,7 @@ public sealed class OverlayPainter(FrameCommands frame, TextureCache sprites, Te
                 Raylib.UnloadRenderTexture(target);
                 layer = null;
             }
-            if (layer is null) target = Raylib.LoadRenderTexture((int)pixels.Width, (int)pixels.Height);
+            if (layer is null) target = DrawTarget.Load((int)pixels.Width, (int)pixels.Height);
             var mark = frame.Mark;
             paint(this);
             var opaque = frame.Recorded[mark..] is [{ Kind: FrameCommandKind.Rectangle } first, ..] && first.Color.A == 255 && Covers(first.Area, pixels);
