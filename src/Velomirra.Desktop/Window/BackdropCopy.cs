@@ -46,7 +46,7 @@ public sealed class BackdropCopy(FrameCommands frame, TextureCache sprites, Draw
         counter?.Flush();
         // A texture drawn to is upside down: its rows count from the bottom.
         var source = new Rectangle(pixels.X, height - pixels.Bottom, pixels.Width, -pixels.Height);
-        frame.Texture(target.Texture, source, area, Vector2.Zero, 0, Color.White);
+        frame.Copy(target.Texture, source, area);
         counter?.Quad(target.Texture, new Rect(pixels.X, pixels.Y, pixels.Width, pixels.Height), 0);
         frame.Blending(true);
         counter?.Flush();

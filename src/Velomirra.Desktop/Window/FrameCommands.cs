@@ -100,6 +100,13 @@ public sealed class FrameCommands
     public void RoundedRectangle(Rectangle area, float roundness, int segments, Color color) =>
         Add(new(FrameCommandKind.RoundedRectangle, area, color, number: roundness, count: segments));
 
+    /// <summary>
+    /// A part of a texture into a rectangle as it is, neither tinted nor turned, read by a shader that does nothing
+    /// else: the software renderer spares a multiply a channel, which over the whole window shows.
+    /// </summary>
+    public void Copy(Texture2D texture, Rectangle source, Rectangle dest) =>
+        Add(new(FrameCommandKind.Texture, dest, Color.White, texture, source, count: Copied));
+
     /// <summary>A part of a texture into a rectangle, turned by degrees about the origin (from the rectangle's corner).</summary>
     public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color tint) =>
         Add(new(FrameCommandKind.Texture, dest, tint, texture, source, origin, rotation));
@@ -179,16 +186,34 @@ public sealed class FrameCommands
     public void PremultipliedBlending() => Add(new(FrameCommandKind.Blending, default, default, count: Premultiplied));
 
     private const int Premultiplied = 2;
+    /// <summary>A texture's <see cref="FrameCommand.Count"/> when it is drawn by <see cref="Copy"/>.</summary>
+    private const int Copied = 1;
+
+    private const string CopyingShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
+    /// <summary>The shader of <see cref="Copy"/>, loaded with the first copy; where it cannot be, the drawing library's own.</summary>
+    private Shader? copying;
     private const int SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
 
     /// <param name="blended">How blending on blends: as on the window, or into a layer.</param>
-    private static void Make(in FrameCommand c, BlendMode blended)
+    private void Make(in FrameCommand c, BlendMode blended)
     {
         switch (c.Kind)
         {
             case FrameCommandKind.Clear: Raylib.ClearBackground(c.Color); break;
             case FrameCommandKind.Rectangle: Raylib.DrawRectangleRec(c.Area, c.Color); break;
             case FrameCommandKind.RoundedRectangle: Raylib.DrawRectangleRounded(c.Area, c.Number, c.Count, c.Color); break;
+            case FrameCommandKind.Texture when c.Count == Copied:
+                Raylib.BeginShaderMode(copying ??= LoadCopying());
+                Raylib.DrawTexturePro(c.Texture, c.Source, c.Area, c.Origin, c.Number, c.Color);
+                Raylib.EndShaderMode();
+                break;
             case FrameCommandKind.Texture: Raylib.DrawTexturePro(c.Texture, c.Source, c.Area, c.Origin, c.Number, c.Color); break;
             case FrameCommandKind.Blending:
                 Rlgl.DrawRenderBatchActive();
@@ -199,6 +224,15 @@ public sealed class FrameCommands
             case FrameCommandKind.Scissor: Raylib.BeginScissorMode((int)c.Area.X, (int)c.Area.Y, (int)c.Area.Width, (int)c.Area.Height); break;
             case FrameCommandKind.EndScissor: Raylib.EndScissorMode(); break;
         }
+    }
+
+    /// <summary>The copying shader, over the drawing library's own vertex shader; its own where the GL cannot compile it.</summary>
+    private static unsafe Shader LoadCopying()
+    {
+        var code = System.Text.Encoding.UTF8.GetBytes(CopyingShader + "\0");
+        Shader shader;
+        fixed (byte* fragment = code) shader = Raylib.LoadShaderFromMemory(null, (sbyte*)fragment);
+        return Raylib.IsShaderValid(shader) ? shader : new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
     }
 
     /// <summary>The recorded calls were drawn and shown.</summary>

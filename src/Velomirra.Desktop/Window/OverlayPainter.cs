@@ -74,7 +74,7 @@ public sealed class OverlayPainter(FrameCommands frame, TextureCache sprites, Te
         else frame.PremultipliedBlending();
         counter?.Flush();
         // A texture drawn to is upside down.
-        frame.Texture(texture, new Rectangle(0, 0, pixels.Width, -pixels.Height), pixels.ToRectangle(), Vector2.Zero, 0, Color.White);
+        frame.Copy(texture, new Rectangle(0, 0, pixels.Width, -pixels.Height), pixels.ToRectangle());
         counter?.Quad(texture, pixels, 0);
         frame.Blending(true);
         counter?.Flush();
