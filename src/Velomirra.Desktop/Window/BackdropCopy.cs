@@ -8,8 +8,8 @@ namespace Velomirra.Desktop.Window;
 /// The opaque picture that covers a viewport, drawn once into a texture of the window's size as the window would
 /// show it, then copied from it pixel for pixel (nearest, unblended) while it stays as it was: the software
 /// renderer then copies texels in place of filtering a scaled picture. Drawn to a target of the window's own
-/// size, at the same place, the samples are worked out as on the window; only as the target's rows count from the
-/// bottom, a sample here and there rounds one of 255 otherwise.
+/// size, at the same place and with its rows from the top as the window's, every sample is worked out as on the
+/// window, so the pixels are the same to the byte.
 /// </summary>
 public sealed class BackdropCopy(FrameCommands frame, TextureCache sprites, DrawCounter? counter = null) : IDisposable
 {
@@ -37,15 +37,14 @@ public sealed class BackdropCopy(FrameCommands frame, TextureCache sprites, Draw
             target = copy ??= DrawTarget.Load(width, height);
             var mark = frame.Mark;
             sprites.Draw(picture.Name, picture.Center, picture.Size, 0, 1, picture.Color.ToColor());
-            frame.DrawLayer(target, mark, Vector2.Zero, clear);
+            frame.DrawLayer(target, mark, Vector2.Zero, clear, topDown: true);
             // Drawing it may have set the texture up anew (its level, a finer picture): the copy shows it so.
             shown = wanted with { Textures = sprites.Version };
         }
         var area = new Rectangle(pixels.X, pixels.Y, pixels.Width, pixels.Height);
         frame.Blending(false);
         counter?.Flush();
-        // A texture drawn to is upside down: its rows count from the bottom.
-        var source = new Rectangle(pixels.X, height - pixels.Bottom, pixels.Width, -pixels.Height);
+        var source = new Rectangle(pixels.X, pixels.Y, pixels.Width, pixels.Height);
         frame.Copy(target.Texture, source, area);
         counter?.Quad(target.Texture, new Rect(pixels.X, pixels.Y, pixels.Width, pixels.Height), 0);
         frame.Blending(true);

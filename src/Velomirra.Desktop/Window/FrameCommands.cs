@@ -164,12 +164,22 @@ public sealed class FrameCommands
     /// <paramref name="target"/>, whose top-left is the window pixel <paramref name="origin"/>. The layer is
     /// cleared first (to nothing, unless <paramref name="background"/> is given) and keeps its colours multiplied by
     /// their cover, so drawn with <see cref="PremultipliedBlending"/> it shows what the calls would have drawn over
-    /// the window.
+    /// the window. A layer drawn to is upside down, its rows from the bottom, unless <paramref name="topDown"/>:
+    /// then its rows run from the top as the window's do, and the GPU works out each pixel exactly as on the window.
     /// </summary>
-    public void DrawLayer(RenderTexture2D target, int mark, Vector2 origin, Color background = default)
+    public void DrawLayer(RenderTexture2D target, int mark, Vector2 origin, Color background = default, bool topDown = false)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(background);
+        if (topDown)
+        {
+            // Upside down on the way in, so upright in the texture; its triangles then turn the other way round.
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, target.Texture.Width, 0, target.Texture.Height, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.DisableBackfaceCulling();
+        }
         Raylib.BeginMode2D(new Camera2D { Offset = -origin, Zoom = 1 });
         // Colour as usual; cover adds up as it would on the window, so the layer's colours are premultiplied.
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
@@ -178,6 +188,7 @@ public sealed class FrameCommands
         Raylib.EndBlendMode();
         Raylib.EndMode2D();
         Raylib.EndTextureMode();
+        if (topDown) Rlgl.EnableBackfaceCulling();
         recording.RemoveRange(mark, recording.Count - mark);
         texturesChanged = true;
     }

@@ -9,7 +9,7 @@ namespace Velomirra.Desktop.Tests.Window;
 
 /// <summary>
 /// A viewport covered by an opaque picture, in a real window: drawn from its copy, with the window cleared only
-/// around it, the frame shows what the clear and the picture drawn directly show.
+/// around it, the frame shows what the clear and the picture drawn directly show, to the byte.
 /// </summary>
 public sealed class BackdropCopyTests
 {
@@ -80,22 +80,11 @@ public sealed class BackdropCopyTests
         return WindowPixels.Shown(frame);
     }
 
-    /// <summary>
-    /// The same but by one here and there: a target drawn to counts its rows the other way, so the samples' positions
-    /// round a little otherwise (along the diagonal where the picture's two triangles meet, and along a row whose
-    /// samples fall just between two texels). A copy shifted, flipped or blurred by a pixel differs by far more.
-    /// </summary>
     private static void AssertSame(byte[] direct, byte[] copied, string when)
     {
-        var differing = 0;
         for (var i = 0; i < direct.Length; i += 4)
-        {
-            var d = 0;
-            for (var c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(direct[i + c] - copied[i + c]));
-            Assert.True(d <= 1, $"{when}: pixel ({i / 4 % Width}, {i / 4 / Width}) differs by {d}");
-            if (d > 0) differing++;
-        }
-        Assert.True(differing < Width * Height / 200, $"{when}: {differing} pixels differ");
+            for (var c = 0; c < 3; c++)
+                Assert.True(direct[i + c] == copied[i + c], $"{when}: pixel ({i / 4 % Width}, {i / 4 / Width}) is {copied[i + c]}, not {direct[i + c]}");
     }
 
     [DisplayFact]
