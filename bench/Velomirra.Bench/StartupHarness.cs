@@ -10,7 +10,8 @@ namespace Velomirra.Bench;
 /// seconds at 60 a second) in an 800x480 window, alternating in one run so that the machine's moods fall on both.
 /// The game starts twice per round: with its pictures and sounds in the cache (every start after the first) and
 /// with an empty cache (the first start on a machine), which runs longer so that everything gets made. The game
-/// runs from its own build folder, as the play command runs it.
+/// runs from its own build folder, as the play command runs it. Every start shares one cache of Mesa's compiled
+/// shaders, filled before the rounds: an empty cache is the game's media only.
 /// </summary>
 public static class StartupHarness
 {
@@ -166,6 +167,10 @@ public static class StartupHarness
         start.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
         if (cache is not null) start.Environment["XDG_CACHE_HOME"] = cache;
+        // Mesa keeps its compiled shaders under the cache folder too; every start shares one, filled by the warm-up
+        // runs, so that a first start (an empty cache of the game's media) is not also Mesa's first start, which the
+        // empty window, run against the user's own cache, never is.
+        start.Environment["MESA_SHADER_CACHE_DIR"] = Path.Combine(home, "shader-cache");
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         _ = process.StandardOutput.ReadToEndAsync();
