@@ -26,6 +26,7 @@ public static class LargeBlocks
         }
     }
 
-    [DllImport("libc")]
+    // glibc by its run-time name: "libc" alone is found through libc.so, which only a machine with the C headers has.
+    [DllImport("libc.so.6")]
     private static extern int mallopt(int param, int value);
 }
