@@ -19,15 +19,7 @@ public sealed class AdReplayWindowTests : IDisposable
     [DisplayFact]
     public void A_recorded_window_run_with_ads_from_a_network_file_replays_to_the_same_report()
     {
-        var networks = dirs.File("networks.json");
-        File.WriteAllText(networks, """
-            {
-              "reachable": true,
-              "facebook": { "fill": 0.5, "loadDelay": [0.1, 2] },
-              "adcolony": { "init": "no-zones" },
-              "vendor": { "initDelay": 0.05, "loadDelay": [0.2, 0.8], "rewarded": "skip" }
-            }
-            """);
+        var networks = MixedAdNetworks.Write(dirs);
         string recording = dirs.File("run.rec"), first = dirs.File("first.json"), again = dirs.File("again.json");
 
         // The autoplayer lets crashes happen, so games end in interstitials, and it asks for rewarded videos.

@@ -23,22 +23,8 @@ public sealed class BugReportWindowTests : IDisposable
         windowed.Dispose();
     }
 
-    private string Networks()
-    {
-        var networks = played.File("networks.json");
-        File.WriteAllText(networks, """
-            {
-              "reachable": true,
-              "facebook": { "fill": 0.5, "loadDelay": [0.1, 2] },
-              "adcolony": { "init": "no-zones" },
-              "vendor": { "initDelay": 0.05, "loadDelay": [0.2, 0.8], "rewarded": "skip" }
-            }
-            """);
-        return networks;
-    }
-
     /// <summary>The autoplayer lets crashes happen, so games end in interstitials, and it asks for rewarded videos.</summary>
-    private string[] AutoplayWithAds() => ["--seed", "4", "--size", "640x400", "--autoplay", "--autoplay-misses", "1", "--ad-networks", Networks()];
+    private string[] AutoplayWithAds() => ["--seed", "4", "--size", "640x400", "--autoplay", "--autoplay-misses", "1", "--ad-networks", MixedAdNetworks.Write(played)];
 
     private string Reports => Path.Combine(played.Paths.StateDir, "bug-reports");
 
