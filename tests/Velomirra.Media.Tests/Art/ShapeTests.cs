@@ -87,6 +87,29 @@ public class ShapeTests
     }
 
     [Fact]
+    public void A_union_of_glyphs_measures_its_nearest_one_whichever_it_asks_first()
+    {
+        // A line's glyphs one shape each, as text is laid out: from a point at one end, or above the line, the nearest
+        // glyph is not the first; the union must give the least of all its parts' distances, to the bit.
+        var font = ArtFont.Face;
+        var glyphs = new List<Shape>();
+        var pen = 10f;
+        foreach (var ch in "Wolle 8@%g")
+        {
+            glyphs.Add(TextShape.Line(font, ch.ToString(), 30, new Vector2(pen, 50)));
+            pen += TextShape.Width(font, ch.ToString(), 30) - 2;
+        }
+        var line = Shape.Union([.. glyphs]);
+        var random = new Random(5);
+        for (var i = 0; i < 3000; i++)
+        {
+            var p = new Vector2(random.NextSingle() * (pen + 40) - 20, random.NextSingle() * 90 - 10);
+            Assert.Equal(glyphs.Min(g => g.Distance(p)), line.Distance(p));
+        }
+        Assert.Equal(float.MaxValue, Shape.Union().Distance(Vector2.Zero));
+    }
+
+    [Fact]
     public void Stripes_repeat_with_their_period()
     {
         var stripes = new Stripes(new Extent(0, 0, 100, 100), period: 10, width: 4);

@@ -145,9 +145,22 @@ public sealed class Union : Shape
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
-        var best = float.MaxValue;
+        if (parts.Length == 0) return float.MaxValue;
+        // The part whose box lies nearest is asked first: most others then lie farther off than it and are skipped,
+        // where asking them in order would measure every glyph of a line from a point at its end.
+        var first = 0;
+        var nearest = float.MaxValue;
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            var b = boxes[i];
+            var dx = MathF.Max(MathF.Max(b.Left - p.X, p.X - b.Right), 0);
+            var dy = MathF.Max(MathF.Max(b.Top - p.Y, p.Y - b.Bottom), 0);
+            if (dx * dx + dy * dy < nearest) (first, nearest) = (i, dx * dx + dy * dy);
+        }
+        var best = parts[first].Distance(p);
         for (var i = 0; i < parts.Length; i++)
         {
+            if (i == first) continue;
             // Outside a part's box its distance is at least the distance to the box; inside, it may be anything.
             var atLeast = boxes[i].DistanceOutside(p);
             if (atLeast > 0 && atLeast >= best) continue;
