@@ -10,6 +10,17 @@ public abstract class Brush
 {
     public abstract Rgba At(Vector2 p);
 
+    /// <summary>
+    /// The colours at the centres of pixels <paramref name="x"/>, <paramref name="x"/> + 1, ... of the pixel row whose
+    /// centre lies at <paramref name="y"/>, on a canvas of <paramref name="scale"/> pixels a unit: each the same to the
+    /// bit as <see cref="At"/> gives it there, a whole row asked at once.
+    /// </summary>
+    internal abstract void Row(int x, float y, int scale, Span<Rgba> into);
+
+    /// <summary>The centre of pixel column <paramref name="x"/> in natural units, as painting places it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static float Centre(int x, int scale) => (x + 0.5f) / scale;
+
     /// <summary>The one colour of a flat brush, so painting asks for it once; null where it varies.</summary>
     public virtual Rgba? Flat => null;
 
@@ -32,6 +43,7 @@ public abstract class Brush
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Rgba At(Vector2 p) => colour;
         public override Rgba? Flat => colour;
+        internal override void Row(int x, float y, int scale, Span<Rgba> into) => into.Fill(colour);
     }
 
     private sealed class LinearGradient(Vector2 from, Vector2 to, Rgba a, Rgba b) : Brush
@@ -39,14 +51,25 @@ public abstract class Brush
         private readonly Vector2 axis = (to - from) / MathF.Max((to - from).LengthSquared(), 1e-6f);
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-
         public override Rgba At(Vector2 p) => Colours.Mix(a, b, Math.Clamp(Vector2.Dot(p - from, axis), 0, 1));
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        internal override void Row(int x, float y, int scale, Span<Rgba> into)
+        {
+            for (var i = 0; i < into.Length; i++) into[i] = At(new Vector2(Centre(x + i, scale), y));
+        }
     }
 
     private sealed class RadialGradient(Vector2 center, float radius, Rgba inner, Rgba outer) : Brush
     {
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Rgba At(Vector2 p) => Colours.Mix(inner, outer, Math.Clamp(Vector2.Distance(p, center) / radius, 0, 1));
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        internal override void Row(int x, float y, int scale, Span<Rgba> into)
+        {
+            for (var i = 0; i < into.Length; i++) into[i] = At(new Vector2(Centre(x + i, scale), y));
+        }
     }
 
     private sealed class Grain(Brush inner, float amount, float featureSize, int seed) : Brush
@@ -56,6 +79,25 @@ public abstract class Brush
         {
             var n = Noise.Fractal(p / featureSize, seed) * 2 - 1;
             return Colours.Lighten(inner.At(p), n * amount);
+        }
+
+        /// <summary>The grain of a row is worked out a vector of pixels at a time, with the arithmetic of <see cref="At"/>.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        [SkipLocalsInit]
+        internal override void Row(int x, float y, int scale, Span<Rgba> into)
+        {
+            inner.Row(x, y, scale, into);
+            var lanes = Vector<float>.Count;
+            var length = (into.Length + lanes - 1) / lanes * lanes;
+            Span<float> xs = stackalloc float[length];
+            Span<float> grain = stackalloc float[length];
+            for (var i = 0; i < length; i += lanes)
+            {
+                var column = Vector.ConvertToSingle(new Vector<int>(x + i) + Vector<int>.Indices);
+                ((column + new Vector<float>(0.5f)) / scale / featureSize).CopyTo(xs[i..]);
+            }
+            Noise.FractalRow(xs, y / featureSize, seed, grain);
+            for (var i = 0; i < into.Length; i++) into[i] = Colours.Lighten(into[i], (grain[i] * 2 - 1) * amount);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Velomirra.Engine;
 using Velomirra.Media.Art.Shapes;
 using Velomirra.Scenes;
@@ -20,6 +21,9 @@ public sealed unsafe class Canvas : IDisposable
 {
     /// <summary>Rows of at least this many pixels are painted in parallel; each pixel is computed alone, so the result is the same.</summary>
     private const int ParallelPixels = 1 << 15;
+
+    /// <summary>Pixels of a row whose colours a brush gives at once.</summary>
+    private const int RunPixels = 256;
 
     /// <summary>Natural units kept back from what a distance vouches for, against its rounding.</summary>
     private const float SureMargin = 0.01f;
@@ -101,9 +105,15 @@ public sealed unsafe class Canvas : IDisposable
         var reach = Scale / shape.Steepness;
         var flat = brush.Flat;
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        [SkipLocalsInit]
         void Row(int y)
         {
             var py = (y + 0.5f) / Scale;
+            // Pixels the shape covers are gathered into runs, whose colours the brush then gives a run at a time.
+            Span<float> cover = stackalloc float[RunPixels];
+            Span<Rgba> colours = stackalloc Rgba[RunPixels];
+            var line = Pixels + (y - FirstRow) * Width * 4;
+            int start = x0, run = 0;
             for (var x = x0; x < x1; x++)
             {
                 var p = new Vector2((x + 0.5f) / Scale, py);
@@ -113,18 +123,52 @@ public sealed unsafe class Canvas : IDisposable
                 var same = sure >= 1 ? (int)MathF.Min(sure, x1 - x - 1) : 0;
                 if (t <= 0)
                 {
+                    Paint(line, start, cover[..run], colours, brush, flat, py, Scale);
+                    run = 0;
                     x += same;
                     continue;
                 }
                 if (soft) t = t * t * (3 - 2 * t);
                 if (t < 1) same = 0;
+                if (same > 0 && flat is { } colour)
+                {
+                    // A stretch the shape covers whole takes one flat colour by one coverage: blended a vector at a time.
+                    Paint(line, start, cover[..run], colours, brush, flat, py, Scale);
+                    run = 0;
+                    Blend(line + x * 4, same + 1, colour, t * opacity);
+                    x += same;
+                    continue;
+                }
                 for (var end = x + same; x <= end; x++)
-                    Blend(x, y, flat ?? brush.At(new Vector2((x + 0.5f) / Scale, py)), t * opacity);
+                {
+                    if (run == RunPixels)
+                    {
+                        Paint(line, start, cover, colours, brush, flat, py, Scale);
+                        run = 0;
+                    }
+                    if (run == 0) start = x;
+                    cover[run++] = t * opacity;
+                }
                 x--;
             }
+            Paint(line, start, cover[..run], colours, brush, flat, py, Scale);
         }
         if ((x1 - x0) * (y1 - y0) >= ParallelPixels) Parallel.For(y0, y1, Row);
         else for (var y = y0; y < y1; y++) Row(y);
+    }
+
+    /// <summary>Blends the brush over a run of pixels from column <paramref name="x"/> on, each by its coverage.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Paint(float* line, int x, ReadOnlySpan<float> cover, Span<Rgba> colours, Brush brush, Rgba? flat, float y, int scale)
+    {
+        if (cover.IsEmpty) return;
+        if (flat is { } colour)
+        {
+            for (var i = 0; i < cover.Length; i++) Blend(line + (x + i) * 4, colour, cover[i]);
+            return;
+        }
+        brush.Row(x, y, scale, colours[..cover.Length]);
+        for (var i = 0; i < cover.Length; i++) Blend(line + (x + i) * 4, colours[i], cover[i]);
     }
 
     /// <summary>A blurred, offset copy of the shape in the palette's shadow colour.</summary>
@@ -194,16 +238,24 @@ public sealed unsafe class Canvas : IDisposable
         var count = Width * Rows;
         var bytes = picture.Slice(FirstRow * Width * 4, count * 4);
         var p = Pixels;
-        for (var i = 0; i < count; i++)
+        var (zero, one) = (Vector128<float>.Zero, Vector128<float>.One);
+        fixed (byte* into = bytes)
         {
-            var a = p[i * 4 + 3];
-            if (a <= 0)
+            var words = (uint*)into;
+            for (var i = 0; i < count; i++)
             {
-                bytes.Slice(i * 4, 4).Clear();
-                continue;
+                // The colour over its alpha and the alpha itself, each clamped to [0, 1] and rounded to 8 bits.
+                var a = p[i * 4 + 3];
+                if (a <= 0)
+                {
+                    words[i] = 0;
+                    continue;
+                }
+                var colour = (Vector128.Load(p + i * 4) / a).WithElement(3, a);
+                var levels = Vector128.ConvertToInt32(Vector128.Min(Vector128.Max(colour, zero), one) * 255 + Vector128.Create(0.5f));
+                var shorts = Vector128.Narrow(levels, levels);
+                words[i] = Vector128.Narrow(shorts, shorts).AsUInt32().ToScalar();
             }
-            for (var c = 0; c < 3; c++) bytes[i * 4 + c] = To8(p[i * 4 + c] / a);
-            bytes[i * 4 + 3] = To8(a);
         }
     }
 
@@ -226,11 +278,31 @@ public sealed unsafe class Canvas : IDisposable
         return new Vector4(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
+    /// <summary>One colour over <paramref name="count"/> pixels from <paramref name="pixel"/> on, all by the same coverage, as <see cref="Blend(float*, Rgba, float)"/> blends each.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Blend(int x, int y, Rgba colour, float coverage)
+    private static void Blend(float* pixel, int count, Rgba colour, float coverage)
     {
         var a = Math.Clamp(colour.A, 0, 1) * coverage;
-        BlendPremultiplied(x, y, new Vector4(colour.R * a, colour.G * a, colour.B * a, a), 1);
+        if (a <= 0) return;
+        var source = Vector128.Create(colour.R, colour.G, colour.B, 1) * a;
+        var keep = 1 - a;
+        var end = pixel + count * 4;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            var two = Vector256.Create(source, source);
+            for (; pixel + 8 <= end; pixel += 8) Vector256.Store(two + Vector256.Load(pixel) * keep, pixel);
+        }
+        for (; pixel < end; pixel += 4) Vector128.Store(source + Vector128.Load(pixel) * keep, pixel);
+    }
+
+    /// <summary>A colour over the pixel at <paramref name="pixel"/>, by <paramref name="coverage"/> of its alpha.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Blend(float* pixel, Rgba colour, float coverage)
+    {
+        var a = Math.Clamp(colour.A, 0, 1) * coverage;
+        if (a <= 0) return;
+        var source = Vector128.Create(colour.R, colour.G, colour.B, 1) * a;
+        Vector128.Store(source + Vector128.Load(pixel) * (1 - a), pixel);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -245,7 +317,4 @@ public sealed unsafe class Canvas : IDisposable
         pixels[i + 2] = source.Z + pixels[i + 2] * keep;
         pixels[i + 3] = source.W + pixels[i + 3] * keep;
     }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static byte To8(float v) => (byte)(Math.Clamp(v, 0, 1) * 255 + 0.5f);
 }

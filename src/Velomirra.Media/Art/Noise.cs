@@ -1,11 +1,14 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Velomirra.Media.Art;
 
 /// <summary>Smooth value noise from an integer hash: the same inputs give the same grain on every run.</summary>
 public static class Noise
 {
+    private const int HashX = 374761393, HashY = 668265263, HashSeed = 1274126177;
+
     /// <summary>A value in [0, 1] that varies smoothly over about one unit.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(Vector2 p, int seed)
@@ -24,15 +27,66 @@ public static class Noise
     public static float Fractal(Vector2 p, int seed) =>
         (Value(p, seed) * 4 + Value(p * 2.03f, seed + 1) * 2 + Value(p * 4.11f, seed + 2)) / 7;
 
+    /// <summary>
+    /// <see cref="Fractal"/> at (<paramref name="xs"/>[i], <paramref name="y"/>) for every i, into <paramref name="into"/>:
+    /// the same values to the bit, worked out a vector of points at a time. Both spans are a whole number of vectors long.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void FractalRow(ReadOnlySpan<float> xs, float y, int seed, Span<float> into)
+    {
+        var xv = MemoryMarshal.Cast<float, Vector<float>>(xs);
+        var outv = MemoryMarshal.Cast<float, Vector<float>>(into);
+        if (xs.Length % Vector<float>.Count != 0 || outv.Length < xv.Length) throw new ArgumentException("rows are whole vectors", nameof(xs));
+        var (y2, y4) = (y * 2.03f, y * 4.11f);
+        for (var i = 0; i < xv.Length; i++)
+        {
+            var x = xv[i];
+            outv[i] = (ValueRow(x, y, seed) * 4 + ValueRow(x * 2.03f, y2, seed + 1) * 2 + ValueRow(x * 4.11f, y4, seed + 2)) / 7;
+        }
+    }
+
+    /// <summary><see cref="Value"/> at (x, y) for each lane of <paramref name="x"/>, with the same arithmetic.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector<float> ValueRow(Vector<float> x, float y, int seed)
+    {
+        var y0 = (int)MathF.Floor(y);
+        var fy = Smooth(y - y0);
+        // The hash's sum wraps, so its terms may be added in any order: the row's part once, the column's per lane.
+        var top = unchecked(y0 * HashY + seed * HashSeed);
+        var bottom = unchecked(top + HashY);
+        var floor = Vector.Floor(x);
+        var column = Vector.ConvertToInt32(floor) * HashX;
+        var next = column + new Vector<int>(HashX);
+        var fx = Smooth(x - floor);
+        var upper = Lerp(Hash(column + new Vector<int>(top)), Hash(next + new Vector<int>(top)), fx);
+        var lower = Lerp(Hash(column + new Vector<int>(bottom)), Hash(next + new Vector<int>(bottom)), fx);
+        return Lerp(upper, lower, new Vector<float>(fy));
+    }
+
     /// <summary>A well-mixed value in [0, 1] for an integer lattice point.</summary>
     public static float Hash(int x, int y, int seed)
     {
-        var h = (uint)(x * 374761393 + y * 668265263 + seed * 1274126177);
+        var h = (uint)(x * HashX + y * HashY + seed * HashSeed);
         h = (h ^ (h >> 13)) * 1274126177u;
         h ^= h >> 16;
         return (h & 0xFFFFFF) / (float)0xFFFFFF;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector<float> Hash(Vector<int> sum)
+    {
+        var h = Vector.AsVectorUInt32(sum);
+        h = (h ^ Vector.ShiftRightLogical(h, 13)) * new Vector<uint>(1274126177u);
+        h ^= Vector.ShiftRightLogical(h, 16);
+        return Vector.ConvertToSingle(Vector.AsVectorInt32(h & new Vector<uint>(0xFFFFFF))) / new Vector<float>(0xFFFFFF);
+    }
+
     private static float Smooth(float t) => t * t * (3 - 2 * t);
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector<float> Smooth(Vector<float> t) => t * t * (new Vector<float>(3) - new Vector<float>(2) * t);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector<float> Lerp(Vector<float> a, Vector<float> b, Vector<float> t) => a + (b - a) * t;
 }
