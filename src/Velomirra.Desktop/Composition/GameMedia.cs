@@ -13,8 +13,8 @@ namespace Velomirra.Desktop.Composition;
 /// <summary>
 /// The game's pictures, fonts and sounds for a window. Those kept in the media cache that the first frame needs are
 /// read on worker threads from the moment this is created, while the window opens, the other pictures and the fonts
-/// of other scripts only once drawn; the rest are made once the first frame is on screen (the splash first) and kept
-/// for the next start.
+/// of other scripts only once drawn, the sounds once a sound device is open; the rest are made once the first frame
+/// is on screen (the splash first) and kept for the next start.
 /// </summary>
 public sealed class GameMedia : IDisposable
 {
@@ -23,18 +23,16 @@ public sealed class GameMedia : IDisposable
     private static readonly string[] FirstSprites = [SplashOverlay.SpriteName, "logo"];
 
     private readonly PaintedArt art;
-    private readonly Dictionary<string, Task<WavClip>> clips;
-    private readonly Task[] keptClips;
+    private readonly SoundClips clips;
 
     private readonly FaceAtlases fonts;
     private readonly Task<byte[]> icon;
 
-    private GameMedia(PaintedArt art, Dictionary<string, Task<WavClip>> clips, Task[] keptClips, FaceAtlases fonts, Task<byte[]> icon)
+    private GameMedia(PaintedArt art, SoundClips clips, FaceAtlases fonts, Task<byte[]> icon)
     {
         this.icon = icon;
         this.art = art;
         this.clips = clips;
-        this.keptClips = keptClips;
         this.fonts = fonts;
     }
 
@@ -44,8 +42,7 @@ public sealed class GameMedia : IDisposable
     {
         LargeBlocks.ReturnWhenFreed();
         var fonts = FaceAtlases.Start(FontFaces.All, FontSet.BaseSize, cache);
-        var kept = SoundBank.Clips.Where(name => cache?.HasClip(name) == true).ToHashSet();
-        var clips = SoundBank.Clips.ToDictionary(name => name, name => Task.Run(() => cache?.LoadClip(name) ?? Synthesise(name, cache)));
+        var clips = new SoundClips(SoundBank.Clips, cache, Synthesise);
         var sprites = FirstSprites.Where(SpriteArt.Names.Contains).Concat(SpriteArt.Names.Except(FirstSprites));
         // Without a cache a finer level could not be read again for a window made larger: all are kept.
         var art = new PaintedArt(log, cache, cache is null ? 0 : FirstLevelFor(window),
@@ -53,7 +50,7 @@ public sealed class GameMedia : IDisposable
             [.. GuiTextureArt.Names.Select(name => (name, Painter(GuiTextureArt.NaturalSize(name), (into, band) => GuiTextureArt.PaintRgba8(name, into, band))))]);
         art.ReadAhead(SpriteShelf, FirstSprites);
         var icon = Task.Run(() => cache?.LoadIcon(WindowLoop.IconSide) ?? KeepIcon(cache));
-        return new GameMedia(art, clips, [.. kept.Select(name => clips[name])], fonts, icon);
+        return new GameMedia(art, clips, fonts, icon);
     }
 
     /// <summary>
@@ -74,13 +71,7 @@ public sealed class GameMedia : IDisposable
         return rgba;
     }
 
-    private static WavClip Synthesise(string name, MediaCache? cache)
-    {
-        var samples = SoundBank.Samples(name, out var rate, out var channels);
-        var clip = WavClip.Of(new ClipSamples(samples, rate, channels));
-        cache?.SaveClip(name, clip);
-        return clip;
-    }
+    private static ClipSamples Synthesise(string name) => new(SoundBank.Samples(name, out var rate, out var channels), rate, channels);
 
     /// <summary>A picture painted straight into its image, in bands.</summary>
     private static Func<Rgba8Picture> Painter((int W, int H) natural, PaintInto paint) => () =>
@@ -89,9 +80,10 @@ public sealed class GameMedia : IDisposable
     private delegate void PaintInto(Span<byte> picture, long bandBytes);
 
     /// <summary>
-    /// The window's set-up with these pictures and sounds. The first frame waits for the splash's pictures and the
-    /// clips kept in the cache (read while the window opened); the other kept pictures are read as they are first
-    /// drawn, so a start after the first shows the menu complete; a run that takes screenshots waits for every picture.
+    /// The window's set-up with these pictures and sounds. The first frame waits for the splash's pictures (read while
+    /// the window opened); the other kept pictures are read as they are first drawn, so a start after the first shows
+    /// the menu complete; a run that takes screenshots waits for every picture. The sounds are read once a sound
+    /// device is open, all of them, so that the first press of a button already has its sound.
     /// </summary>
     public WindowSetup Into(WindowSetup setup, bool waitForArt) => setup with
     {
@@ -99,23 +91,16 @@ public sealed class GameMedia : IDisposable
         GuiTextures = art.Shelf(GuiShelf),
         Fonts = fonts,
         Icon = icon,
-        Sounds = name => clips.GetValueOrDefault(name),
+        Sounds = clips.Get,
+        SoundDeviceOpen = clips.WantAll,
         BeforeFirstFrame = () =>
         {
             if (waitForArt) art.WaitAll();
             else art.WaitForKept();
-            Task.WaitAll(keptClips);
         },
         AfterFirstFrame = art.AllHands,
-        MediaReady = () => art.AllMade && ClipsMade(),
+        MediaReady = () => art.AllMade && clips.AllMade,
     };
-
-    private bool ClipsMade()
-    {
-        foreach (var clip in clips.Values)
-            if (!clip.IsCompleted) return false;
-        return true;
-    }
 
     /// <summary>Lets the splash draw its picture from the moment it is made, the window's first frame included.</summary>
     public void ShowSplashArt(SplashOverlay splash) => splash.ArtAvailable = () => art.IsMade(SpriteShelf, SplashOverlay.SpriteName);
@@ -126,7 +111,6 @@ public sealed class GameMedia : IDisposable
         // The window's fonts took these and freed them already (freeing twice does nothing); a run without one did not.
         foreach (var atlas in fonts.Started())
             if (atlas.IsCompletedSuccessfully) atlas.Result.Dispose();
-        foreach (var clip in clips.Values)
-            if (clip.IsCompletedSuccessfully) clip.Result.Dispose();
+        clips.Dispose();
     }
 }

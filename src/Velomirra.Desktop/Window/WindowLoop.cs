@@ -83,6 +83,7 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
                 AfterFrame(frame, fonts, complete);
             }
             audio = RaylibAudio.Open(setup.Sounds, world.Log);
+            if (audio is RaylibAudio) setup.SoundDeviceOpen?.Invoke();
             world.Audio = audio;
             session.Begin();
             // The frame's time is measured here, not by the drawing library, which only times frames it draws.

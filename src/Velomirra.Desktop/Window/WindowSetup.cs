@@ -30,6 +30,8 @@ public sealed record WindowSetup
     public Task<byte[]>? Icon { get; init; }
     /// <summary>A sound clip by name, made or being made; null for a clip the build lacks.</summary>
     public Func<string, Task<WavClip>?> Sounds { get; init; } = _ => null;
+    /// <summary>Called once a sound device is open, before anything plays: the clips are wanted from then on.</summary>
+    public Action? SoundDeviceOpen { get; init; }
     /// <summary>No vsync and no frame cap, so a measurement sees the frame's own cost.</summary>
     public bool Unthrottled { get; init; }
     /// <summary>Counts each frame's draw calls and pixels filled, for measurements; null not to count.</summary>
