@@ -48,16 +48,36 @@ internal static class PaintHarness
     /// <summary>One cold round: prints wall ms, CPU ms and the digest.</summary>
     public static void Once(TextWriter output)
     {
-        var jobs = new ConcurrentQueue<(int Index, Func<byte[]> Paint)>();
-        var names = SpriteArt.Names.Select(n => (Func<byte[]>)(() => Paint(SpriteArt.NaturalSize(n), bytes => SpriteArt.PaintRgba8(n, bytes))))
-            .Concat(GuiTextureArt.Names.Select(n => (Func<byte[]>)(() => Paint(GuiTextureArt.NaturalSize(n), bytes => GuiTextureArt.PaintRgba8(n, bytes))))).ToArray();
-        for (var i = 0; i < names.Length; i++) jobs.Enqueue((i, names[i]));
+        var jobs = new ConcurrentQueue<Action>();
+        var names = SpriteArt.Names.Select(n => new ArtName(false, n)).Concat(GuiTextureArt.Names.Select(n => new ArtName(true, n))).ToArray();
         var pictures = new byte[names.Length][];
+        byte[] Pixels(ArtName name)
+        {
+            var (w, h) = name.NaturalSize;
+            return new byte[w * ArtCatalogue.Scale * h * ArtCatalogue.Scale * 4];
+        }
+        // Pictures painted in pairs are painted so, where the earlier of the two stands, as the game paints them.
+        var pairs = PairedArt.All.Select(p => (First: Array.IndexOf(names, p.First), Second: Array.IndexOf(names, p.Second), p.Paint)).ToArray();
+        for (var i = 0; i < names.Length; i++)
+        {
+            var (index, name) = (i, names[i]);
+            if (pairs.FirstOrDefault(p => p.First == i || p.Second == i) is { Paint: not null } pair)
+            {
+                if (i == Math.Min(pair.First, pair.Second))
+                    jobs.Enqueue(() =>
+                    {
+                        (pictures[pair.First], pictures[pair.Second]) = (Pixels(names[pair.First]), Pixels(names[pair.Second]));
+                        pair.Paint(pictures[pair.First], pictures[pair.Second], ArtCatalogue.BandBytes);
+                    });
+            }
+            else if (name.GuiTexture) jobs.Enqueue(() => pictures[index] = Paint(name.NaturalSize, bytes => GuiTextureArt.PaintRgba8(name.Name, bytes)));
+            else jobs.Enqueue(() => pictures[index] = Paint(name.NaturalSize, bytes => SpriteArt.PaintRgba8(name.Name, bytes)));
+        }
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         var crew = Enumerable.Range(0, Math.Clamp(Environment.ProcessorCount / 2, 1, 8)).Select(_ => new Thread(() =>
         {
-            while (jobs.TryDequeue(out var job)) pictures[job.Index] = job.Paint();
+            while (jobs.TryDequeue(out var job)) job();
         })).ToArray();
         foreach (var t in crew) t.Start();
         foreach (var t in crew) t.Join();

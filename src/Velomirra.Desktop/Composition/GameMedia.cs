@@ -45,7 +45,7 @@ public sealed class GameMedia : IDisposable
         var clips = new SoundClips(SoundBank.Clips, cache, Synthesise);
         var sprites = FirstSprites.Where(SpriteArt.Names.Contains).Concat(SpriteArt.Names.Except(FirstSprites));
         // Without a cache a finer level could not be read again for a window made larger: all are kept.
-        var art = new PaintedArt(log, cache, cache is null ? 0 : FirstLevelFor(window),
+        var art = new PaintedArt(log, cache, cache is null ? 0 : FirstLevelFor(window), [.. PairedArt.All.Select(Pair)],
             [.. sprites.Select(name => (name, Painter(SpriteArt.NaturalSize(name), (into, band) => SpriteArt.PaintRgba8(name, into, band))))],
             [.. GuiTextureArt.Names.Select(name => (name, Painter(GuiTextureArt.NaturalSize(name), (into, band) => GuiTextureArt.PaintRgba8(name, into, band))))]);
         art.ReadAhead(SpriteShelf, FirstSprites);
@@ -72,6 +72,18 @@ public sealed class GameMedia : IDisposable
     }
 
     private static ClipSamples Synthesise(string name) => new(SoundBank.Samples(name, out var rate, out var channels), rate, channels);
+
+    /// <summary>Two pictures painted together straight into their images, in bands.</summary>
+    private static PicturePair Pair(PairedArt pair)
+    {
+        static ((int, string) Key, (int, int) Size) Of(ArtName picture)
+        {
+            var (w, h) = picture.NaturalSize;
+            return ((picture.GuiTexture ? GuiShelf : SpriteShelf, picture.Name), (w * ArtCatalogue.Scale, h * ArtCatalogue.Scale));
+        }
+        var (first, second) = (Of(pair.First), Of(pair.Second));
+        return new PicturePair(first.Key, first.Size, second.Key, second.Size, (a, b) => pair.Paint(a, b, ArtCatalogue.BandBytes));
+    }
 
     /// <summary>A picture painted straight into its image, in bands.</summary>
     private static Func<Rgba8Picture> Painter((int W, int H) natural, PaintInto paint) => () =>

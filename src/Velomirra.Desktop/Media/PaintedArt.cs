@@ -20,6 +20,16 @@ public readonly record struct Rgba8Picture(int Width, int Height, Action<Span<by
     }
 }
 
+/// <summary>Writes two pictures in one pass, each into exactly its pixels' bytes.</summary>
+public delegate void WriteBoth(Span<byte> first, Span<byte> second);
+
+/// <summary>
+/// Two pictures painted in one pass because one holds what the other paints: when neither is kept, the part they
+/// share is painted once for both.
+/// </summary>
+public readonly record struct PicturePair((int Shelf, string Name) First, (int Width, int Height) FirstSize,
+    (int Shelf, string Name) Second, (int Width, int Height) SecondSize, WriteBoth Write);
+
 /// <summary>
 /// Where a picture stands: unknown to the art, still being made, or ready: whether it has no see-through pixel,
 /// which of its mipmap levels it starts at, and how to get it from a finer level again (null when it cannot).
@@ -40,8 +50,11 @@ public readonly record struct ArtLookup(bool Known, Image? Image, bool Opaque = 
 /// </summary>
 public sealed class PaintedArt : IDisposable
 {
-    /// <summary>A picture to make; <paramref name="Painted"/> when its kept copy was found damaged, so it is painted without reading it again.</summary>
-    private readonly record struct Job((int Shelf, string Name) Key, Func<Rgba8Picture> Paint, bool Painted = false);
+    /// <summary>
+    /// A picture to make; <paramref name="Painted"/> when its kept copy was found damaged, so it is painted without
+    /// reading it again; <paramref name="Pair"/> when it is made together with another.
+    /// </summary>
+    private readonly record struct Job((int Shelf, string Name) Key, Func<Rgba8Picture> Paint, bool Painted = false, PicturePair? Pair = null);
     private readonly record struct Made(Image Image, bool Opaque, int FirstLevel);
 
     private readonly DebugLog log;
@@ -66,18 +79,36 @@ public sealed class PaintedArt : IDisposable
     /// <param name="firstLevel">The finest mipmap level handed out (0 for all): pictures are painted finer than a small window shows.</param>
     /// <param name="shelves">Named pictures with their painter; a painter that fails leaves its picture unknown.</param>
     public PaintedArt(DebugLog log, MediaCache? cache, int firstLevel, params IReadOnlyList<(string Name, Func<Rgba8Picture> Paint)>[] shelves)
+        : this(log, cache, firstLevel, [], shelves)
+    {
+    }
+
+    /// <param name="pairs">Pairs of the shelves' pictures made in one pass where neither is kept (else each alone).</param>
+    public PaintedArt(DebugLog log, MediaCache? cache, int firstLevel, IReadOnlyList<PicturePair> pairs,
+        params IReadOnlyList<(string Name, Func<Rgba8Picture> Paint)>[] shelves)
     {
         this.log = log;
         this.cache = cache;
         this.firstLevel = firstLevel;
+        var toPaint = new List<Job>();
         for (var shelf = 0; shelf < shelves.Length; shelf++)
             foreach (var (name, paint) in shelves[shelf])
             {
                 pictures[(shelf, name)] = new TaskCompletionSource<Made?>(TaskCreationOptions.RunContinuationsAsynchronously);
                 var job = new Job((shelf, name), paint);
                 if (cache?.HasPicture(shelf, name) == true) onDisk[job.Key] = job;
-                else unpainted.Enqueue(job);
+                else toPaint.Add(job);
             }
+        foreach (var pair in pairs)
+        {
+            var first = toPaint.FindIndex(j => j.Key == pair.First);
+            var second = toPaint.FindIndex(j => j.Key == pair.Second);
+            if (first < 0 || second < 0) continue;
+            // Made where the earlier of the two stood in line.
+            toPaint[Math.Min(first, second)] = toPaint[first] with { Pair = pair };
+            toPaint.RemoveAt(Math.Max(first, second));
+        }
+        foreach (var job in toPaint) unpainted.Enqueue(job);
         // A kept picture is as good as made: it is read the moment it is asked for.
         made = onDisk.Count;
         if (made == pictures.Count && made > 0) LogMade();
@@ -125,7 +156,10 @@ public sealed class PaintedArt : IDisposable
     private void Work()
     {
         while (!stopping && (kept.TryDequeue(out var job) || (IsPainting && unpainted.TryDequeue(out job))))
-            Finish(job.Key, Make(job));
+        {
+            if (job.Pair is { } pair) MakeBoth(pair);
+            else Finish(job.Key, Make(job));
+        }
     }
 
     /// <param name="counted">Whether it was counted as made already (a kept picture read when asked for).</param>
@@ -170,17 +204,60 @@ public sealed class PaintedArt : IDisposable
         {
             var picture = job.Paint();
             Interlocked.Increment(ref painted);
-            var full = ToImage(picture);
-            var isOpaque = IsOpaque(full);
-            cache?.SavePicture(shelf, name, full, isOpaque);
-            var first = Math.Min(firstLevel, full.Mipmaps - 1);
-            return new Made(first > 0 ? FromLevel(full, first) : full, isOpaque, first);
+            return Keep(job.Key, Written(Allocate(picture.Width, picture.Height), picture.Write));
         }
         catch (Exception e)
         {
             log.Error($"painting '{name}' failed: {e.GetType().Name}: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>Both pictures of the pair painted in one pass, each then made as though painted alone.</summary>
+    private unsafe void MakeBoth(PicturePair pair)
+    {
+        Image? first = null, second = null;
+        try
+        {
+            first = Allocate(pair.FirstSize.Width, pair.FirstSize.Height);
+            second = Allocate(pair.SecondSize.Width, pair.SecondSize.Height);
+            pair.Write(new Span<byte>(first.Value.Data, first.Value.Width * first.Value.Height * 4),
+                new Span<byte>(second.Value.Data, second.Value.Width * second.Value.Height * 4));
+            Interlocked.Add(ref painted, 2);
+        }
+        catch (Exception e)
+        {
+            log.Error($"painting '{pair.First.Name}' and '{pair.Second.Name}' failed: {e.GetType().Name}: {e.Message}");
+            if (first is { } f) Raylib.MemFree(f.Data);
+            if (second is { } s) Raylib.MemFree(s.Data);
+            Finish(pair.First, null);
+            Finish(pair.Second, null);
+            return;
+        }
+        // Side by side: such a job is among the longest a first start paints, and these are the last of it.
+        Parallel.Invoke(() => KeepPainted(pair.First, first.Value), () => KeepPainted(pair.Second, second.Value));
+    }
+
+    private void KeepPainted((int Shelf, string Name) key, Image image)
+    {
+        try
+        {
+            Finish(key, Keep(key, WithMipmaps(image)));
+        }
+        catch (Exception e)
+        {
+            log.Error($"painting '{key.Name}' failed: {e.GetType().Name}: {e.Message}");
+            Finish(key, null);
+        }
+    }
+
+    /// <summary>A picture made with its mipmaps, kept for the next start, from the level the window needs.</summary>
+    private Made Keep((int Shelf, string Name) key, Image full)
+    {
+        var isOpaque = IsOpaque(full);
+        cache?.SavePicture(key.Shelf, key.Name, full, isOpaque);
+        var first = Math.Min(firstLevel, full.Mipmaps - 1);
+        return new Made(first > 0 ? FromLevel(full, first) : full, isOpaque, first);
     }
 
     private static unsafe bool IsOpaque(Image image)
@@ -191,22 +268,32 @@ public sealed class PaintedArt : IDisposable
         return true;
     }
 
-    /// <summary>The picture in memory with room for its mipmaps, which are then made there.</summary>
-    private static unsafe Image ToImage(Rgba8Picture picture)
+    /// <summary>Memory for a picture of that size with room for its mipmaps, its pixels not yet written.</summary>
+    private static unsafe Image Allocate(int width, int height)
     {
-        if (picture.Width <= 0 || picture.Height <= 0) throw new InvalidDataException($"a picture of {picture.Width} x {picture.Height} pixels");
-        var data = Raylib.MemAlloc((uint)MediaCache.PictureBytes(picture.Width, picture.Height, MipmapCount(picture.Width, picture.Height)));
-        var image = new Image { Data = data, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (width <= 0 || height <= 0) throw new InvalidDataException($"a picture of {width} x {height} pixels");
+        var data = Raylib.MemAlloc((uint)MediaCache.PictureBytes(width, height, MipmapCount(width, height)));
+        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>The picture with its pixels written into its memory (freed if that fails), then its mipmaps.</summary>
+    private static unsafe Image Written(Image image, Action<Span<byte>> write)
+    {
         try
         {
-            picture.Write(new Span<byte>(data, picture.Width * picture.Height * 4));
+            write(new Span<byte>(image.Data, image.Width * image.Height * 4));
         }
         catch
         {
-            Raylib.MemFree(data);
+            Raylib.MemFree(image.Data);
             throw;
         }
-        // Pictures are drawn smaller than painted: mipmaps keep them smooth.
+        return WithMipmaps(image);
+    }
+
+    /// <summary>Pictures are drawn smaller than painted: mipmaps keep them smooth.</summary>
+    private static Image WithMipmaps(Image image)
+    {
         Raylib.ImageMipmaps(ref image);
         return image;
     }

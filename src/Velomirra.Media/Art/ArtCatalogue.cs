@@ -43,16 +43,41 @@ public sealed class ArtCatalogue
     public void PaintRgba8(string name, Span<byte> picture, long bandBytes = BandBytes)
     {
         var entry = Find(name);
-        int width = entry.Width * Scale, height = entry.Height * Scale;
-        if (picture.Length != width * height * 4) throw new ArgumentException($"{name} has {width} x {height} pixels, not {picture.Length / 4}", nameof(picture));
+        if (picture.Length != entry.Width * Scale * entry.Height * Scale * 4) throw new ArgumentException($"{name} has {entry.Width * Scale} x {entry.Height * Scale} pixels, not {picture.Length / 4}", nameof(picture));
+        PaintInBands(entry.Width, entry.Height, entry.Painter, picture, bandBytes);
+    }
+
+    /// <summary>What <see cref="PaintRgba8"/> does for a painter of a picture of that natural size.</summary>
+    public static void PaintInBands(int naturalWidth, int naturalHeight, Action<Canvas> painter, Span<byte> picture, long bandBytes = BandBytes) =>
+        PaintBands(naturalWidth, naturalHeight, painter, picture, null, [], bandBytes);
+
+    /// <summary>
+    /// Paints two pictures of one size at once, band by band: <paramref name="under"/> paints a band and its rows
+    /// are written into <paramref name="first"/>, then <paramref name="over"/> paints on over the same rows for
+    /// <paramref name="second"/>. The second is then what a painter drawing both in turn makes, and the first is
+    /// painted once for both.
+    /// </summary>
+    public static void PaintLayered(int naturalWidth, int naturalHeight, Action<Canvas> under, Span<byte> first, Action<Canvas> over,
+        Span<byte> second, long bandBytes = BandBytes) => PaintBands(naturalWidth, naturalHeight, under, first, over, second, bandBytes);
+
+    private static void PaintBands(int naturalWidth, int naturalHeight, Action<Canvas> painter, Span<byte> picture, Action<Canvas>? over,
+        Span<byte> overPicture, long bandBytes)
+    {
+        int width = naturalWidth * Scale, height = naturalHeight * Scale;
+        if (picture.Length != width * height * 4) throw new ArgumentException($"the picture has {width} x {height} pixels, not {picture.Length / 4}", nameof(picture));
+        if (over is not null && overPicture.Length != picture.Length) throw new ArgumentException($"the picture over it has {width} x {height} pixels, not {overPicture.Length / 4}", nameof(overPicture));
         var rows = (int)Math.Clamp(bandBytes / ((long)width * 4 * sizeof(float)), 1, height);
-        for (var first = 0; first < height; first += rows)
+        for (var top = 0; top < height; top += rows)
         {
-            using var band = new Canvas(entry.Width, entry.Height, Scale, first, Math.Min(rows, height - first));
-            entry.Painter(band);
+            using var band = new Canvas(naturalWidth, naturalHeight, Scale, top, Math.Min(rows, height - top));
+            painter(band);
             band.WriteRgba8(picture);
+            if (over is null) continue;
+            over(band);
+            band.WriteRgba8(overPicture);
         }
         Canvas.BleedEdges(picture, width, height);
+        if (over is not null) Canvas.BleedEdges(overPicture, width, height);
     }
 
     public (int W, int H) NaturalSize(string name)

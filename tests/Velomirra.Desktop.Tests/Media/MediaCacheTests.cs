@@ -93,6 +93,47 @@ public sealed class MediaCacheTests : IDisposable
     }
 
     [Fact]
+    public void Two_pictures_painted_as_a_pair_are_made_in_one_pass_unless_one_of_them_is_kept()
+    {
+        int together = 0, alone = 0;
+        var road = Picture(40, 24, 255);
+        var veil = Picture(20, 12, 128);
+        var pair = new PicturePair((0, "road"), (40, 24), (1, "veiled"), (20, 12), (first, second) =>
+        {
+            Interlocked.Increment(ref together);
+            road.Write(first);
+            veil.Write(second);
+        });
+        PaintedArt Art() => new(log, Cache(), 0, [pair],
+            [("road", () => { Interlocked.Increment(ref alone); return road; })],
+            [("veiled", () => { Interlocked.Increment(ref alone); return veil; })]);
+        (byte[] Road, byte[] Veiled) TakeBoth(PaintedArt art)
+        {
+            art.WaitAll();
+            var first = Assert.NotNull(art.Shelf(0)("road").Image);
+            var second = Assert.NotNull(art.Shelf(1)("veiled").Image);
+            Assert.Equal((40, 20), (first.Width, second.Width));
+            Assert.True(first.Mipmaps > 1 && second.Mipmaps > 1);
+            var taken = (Bytes(first), Bytes(second));
+            Raylib.UnloadImage(first);
+            Raylib.UnloadImage(second);
+            return taken;
+        }
+
+        (byte[] Road, byte[] Veiled) made, again;
+        using (var art = Art()) made = TakeBoth(art);
+        Assert.Equal((1, 0), (together, alone));
+        // The second is lost from the cache: it alone is painted again, by its own painter.
+        File.Delete(Directory.GetFiles(Cache().Folder, "picture-*").Single(f => f.Contains("veiled", StringComparison.Ordinal)));
+        using (var art = Art()) again = TakeBoth(art);
+
+        Assert.Equal((1, 1), (together, alone));
+        Assert.Equal(made.Road, again.Road);
+        Assert.Equal(made.Veiled, again.Veiled);
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
     public void A_kept_picture_is_read_when_first_asked_for_and_not_before()
     {
         var painted = 0;

@@ -73,6 +73,22 @@ public sealed class PaintedArtTests
     }
 
     [Fact]
+    public void Pictures_painted_in_one_pass_that_fails_are_both_unknown_and_logged()
+    {
+        var log = new DebugLog();
+        var errors = new List<string>();
+        log.AddSink((level, line) => { if (level == LogLevel.Error) lock (errors) errors.Add(line); });
+        using var art = new PaintedArt(log, null, 0, [new PicturePair((0, "road"), (8, 8), (1, "veiled"), (4, 4), (_, _) => throw new InvalidOperationException("no veil"))],
+            [("road", () => Solid(8, 8, 1))], [("veiled", () => Solid(8, 8, 2))]);
+        art.WaitAll();
+
+        Assert.False(art.Shelf(0)("road").Known);
+        Assert.False(art.Shelf(1)("veiled").Known);
+        Assert.True(art.AllMade);
+        Assert.Contains("painting 'road' and 'veiled' failed: InvalidOperationException: no veil", errors);
+    }
+
+    [Fact]
     public void Wait_all_returns_once_every_picture_is_painted()
     {
         using var art = new PaintedArt(new DebugLog(), null, 0, [.. Enumerable.Range(0, 20).Select(i => ($"p{i}", (Func<Rgba8Picture>)(() => Solid(16, 16, (byte)i))))]);

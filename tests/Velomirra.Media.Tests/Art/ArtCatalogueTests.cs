@@ -94,6 +94,40 @@ public class ArtCatalogueTests
         Assert.True(whole.ToRgba8().AsSpan().SequenceEqual(banded), $"{name} in {bands} bands differs from it painted whole");
     }
 
+    public static TheoryData<string, string> Pairs()
+    {
+        var pairs = new TheoryData<string, string>();
+        foreach (var pair in PairedArt.All) pairs.Add(pair.First.Name, pair.Second.Name);
+        return pairs;
+    }
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void Pictures_painted_as_a_pair_are_each_painted_alone(string first, string second)
+    {
+        var pair = PairedArt.All.Single(p => p.First.Name == first && p.Second.Name == second);
+        byte[] Pixels(ArtName name)
+        {
+            var (w, h) = name.NaturalSize;
+            return new byte[w * ArtCatalogue.Scale * h * ArtCatalogue.Scale * 4];
+        }
+        byte[] Alone(ArtName name)
+        {
+            var bytes = Pixels(name);
+            if (name.GuiTexture) GuiTextureArt.PaintRgba8(name.Name, bytes);
+            else SpriteArt.PaintRgba8(name.Name, bytes);
+            return bytes;
+        }
+        var (one, other) = (Pixels(pair.First), Pixels(pair.Second));
+        // Bands of uneven heights, the last one shorter, to hold what is painted once to every band's rows.
+        pair.Paint(one, other, (long)pair.Second.NaturalSize.W * ArtCatalogue.Scale * 16 * 137);
+
+        Assert.True(one.AsSpan().SequenceEqual(Alone(pair.First)), $"{first} differs");
+        Assert.True(other.AsSpan().SequenceEqual(Alone(pair.Second)), $"{second} differs");
+        Assert.Throws<ArgumentException>(() => pair.Paint(one, new byte[16], ArtCatalogue.BandBytes));
+        Assert.Throws<ArgumentException>(() => pair.Paint(new byte[16], other, ArtCatalogue.BandBytes));
+    }
+
     [Fact]
     public void A_band_of_a_canvas_holds_only_its_rows()
     {

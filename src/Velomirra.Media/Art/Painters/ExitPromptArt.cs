@@ -42,6 +42,12 @@ public static class ExitPromptArt
     private static void Background(Canvas c)
     {
         RoadArt.Paint(c);
+        OverCrossing(c);
+    }
+
+    /// <summary>What the backdrop paints over the crossing: its veil and badge.</summary>
+    public static void OverCrossing(Canvas c)
+    {
         c.Fill(c.Whole, Navy.WithAlpha(0.72f));
         var at = new Vector2(400, 178);
         var badge = new Circle(at, 64);

@@ -28,6 +28,14 @@ public static class LogoArt
 
     public static void Splash(Canvas c)
     {
+        using var logo = new Canvas(Width, Height, c.Scale);
+        Logo(logo);
+        Splash(c, logo);
+    }
+
+    /// <summary>The splash around a logo painted already (on a canvas of the splash's scale).</summary>
+    public static void Splash(Canvas c, Canvas logo)
+    {
         c.Fill(c.Whole, Brush.Radial(c.Center, 520, Colours.Lighten(Navy, 0.18f), Colours.Lighten(Navy, -0.35f)));
         // Two faint roads crossing behind the logo, with their centre dashes.
         var roads = Shape.Union(RoundRect.FromEdges(330, -10, 470, 490, 0), RoundRect.FromEdges(-10, 180, 810, 300, 0));
@@ -37,8 +45,6 @@ public static class LogoArt
             c.Fill(new Capsule(new(t, 240), new(t + 20, 240), 2), White, opacity: 0.08f);
             if (t < 480) c.Fill(new Capsule(new(400, t), new(400, t + 20), 2), White, opacity: 0.08f);
         }
-        using var logo = new Canvas(Width, Height, c.Scale);
-        Logo(logo);
         var at = new Vector2(c.NaturalWidth / 2f - Width / 2f, c.NaturalHeight / 2f - Height / 2f);
         c.Draw(logo, new Extent(at.X, at.Y, at.X + Width, at.Y + Height));
     }
