@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Velomirra.Engine;
 using Velomirra.Media.Art.Shapes;
 
@@ -97,7 +99,15 @@ public abstract class Brush
                 ((column + new Vector<float>(0.5f)) / scale / featureSize).CopyTo(xs[i..]);
             }
             Noise.FractalRow(xs, y / featureSize, seed, grain);
-            for (var i = 0; i < into.Length; i++) into[i] = Colours.Lighten(into[i], (grain[i] * 2 - 1) * amount);
+            var colours = MemoryMarshal.Cast<Rgba, Vector128<float>>(into);
+            for (var i = 0; i < colours.Length; i++)
+            {
+                // Colours.Lighten without its branch, which the grain's sign would mispredict half the time.
+                var by = (grain[i] * 2 - 1) * amount;
+                var c = colours[i];
+                var target = by >= 0 ? Vector128.Create(1, 1, 1, c.GetElement(3)) : Vector128.Create(0, 0, 0, c.GetElement(3));
+                colours[i] = c + (target - c) * (by >= 0 ? by : -by);
+            }
         }
     }
 }

@@ -37,30 +37,41 @@ public static class Noise
         var xv = MemoryMarshal.Cast<float, Vector<float>>(xs);
         var outv = MemoryMarshal.Cast<float, Vector<float>>(into);
         if (xs.Length % Vector<float>.Count != 0 || outv.Length < xv.Length) throw new ArgumentException("rows are whole vectors", nameof(xs));
-        var (y2, y4) = (y * 2.03f, y * 4.11f);
+        var (first, second, third) = (new Lattice(y, seed), new Lattice(y * 2.03f, seed + 1), new Lattice(y * 4.11f, seed + 2));
         for (var i = 0; i < xv.Length; i++)
         {
             var x = xv[i];
-            outv[i] = (ValueRow(x, y, seed) * 4 + ValueRow(x * 2.03f, y2, seed + 1) * 2 + ValueRow(x * 4.11f, y4, seed + 2)) / 7;
+            outv[i] = (first.Value(x) * 4 + second.Value(x * 2.03f) * 2 + third.Value(x * 4.11f)) / 7;
         }
     }
 
-    /// <summary><see cref="Value"/> at (x, y) for each lane of <paramref name="x"/>, with the same arithmetic.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector<float> ValueRow(Vector<float> x, float y, int seed)
+    /// <summary>One row of the lattice, for <see cref="Value"/> along it: what depends on the row alone is worked out once.</summary>
+    private readonly struct Lattice
     {
-        var y0 = (int)MathF.Floor(y);
-        var fy = Smooth(y - y0);
-        // The hash's sum wraps, so its terms may be added in any order: the row's part once, the column's per lane.
-        var top = unchecked(y0 * HashY + seed * HashSeed);
-        var bottom = unchecked(top + HashY);
-        var floor = Vector.Floor(x);
-        var column = Vector.ConvertToInt32(floor) * HashX;
-        var next = column + new Vector<int>(HashX);
-        var fx = Smooth(x - floor);
-        var upper = Lerp(Hash(column + new Vector<int>(top)), Hash(next + new Vector<int>(top)), fx);
-        var lower = Lerp(Hash(column + new Vector<int>(bottom)), Hash(next + new Vector<int>(bottom)), fx);
-        return Lerp(upper, lower, new Vector<float>(fy));
+        private readonly Vector<int> top, bottom;
+        private readonly Vector<float> fy;
+
+        public Lattice(float y, int seed)
+        {
+            var y0 = (int)MathF.Floor(y);
+            fy = new Vector<float>(Smooth(y - y0));
+            // The hash's sum wraps, so its terms may be added in any order: the row's part here, the column's per lane.
+            var row = unchecked(y0 * HashY + seed * HashSeed);
+            (top, bottom) = (new Vector<int>(row), new Vector<int>(unchecked(row + HashY)));
+        }
+
+        /// <summary><see cref="Value"/> at (x, y) for each lane of <paramref name="x"/>, with the same arithmetic.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Vector<float> Value(Vector<float> x)
+        {
+            var floor = Vector.Floor(x);
+            var column = Vector.ConvertToInt32(floor) * HashX;
+            var next = column + new Vector<int>(HashX);
+            var fx = Smooth(x - floor);
+            var upper = Lerp(Hash(column + top), Hash(next + top), fx);
+            var lower = Lerp(Hash(column + bottom), Hash(next + bottom), fx);
+            return Lerp(upper, lower, fy);
+        }
     }
 
     /// <summary>A well-mixed value in [0, 1] for an integer lattice point.</summary>
