@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Velomirra.Desktop.Window;
 
-public enum FrameCommandKind { Clear, Rectangle, RoundedRectangle, Texture, Blending, Scissor, EndScissor }
+public enum FrameCommandKind { Clear, Rectangle, RoundedRectangle, Texture, Blending, Scissor, EndScissor, KeepWindow }
 
 /// <summary>
 /// One call a frame makes to the drawing library. Every field is four bytes wide, so two commands are the same
@@ -45,6 +45,15 @@ public sealed class FrameCommands
     private bool texturesChanged;
     private bool anyDrawn;
     private int framesSinceDrawn;
+    /// <summary>Counts the changes of textures, which may make the same calls draw another picture.</summary>
+    private long textureChanges;
+    /// <summary>What lay beneath the overlays last frame (see <see cref="StillBeneath"/>) and the texture changes then.</summary>
+    private readonly List<FrameCommand> beneath = [];
+    private long beneathChanges = -1;
+    private Texture2D? beneathCopy;
+    /// <summary>Whether <see cref="beneathCopy"/> shows what <see cref="beneath"/> draws.</summary>
+    private bool beneathCopied;
+    private bool stillAsked;
 
     /// <summary>The current frame's calls, in order.</summary>
     public ReadOnlySpan<FrameCommand> Recorded => CollectionsMarshal.AsSpan(recording);
@@ -119,20 +128,71 @@ public sealed class FrameCommands
     public void EndScissor() => Add(new(FrameCommandKind.EndScissor, default, default));
 
     /// <summary>A texture was loaded or changed: the same calls may now draw another picture.</summary>
-    public void TexturesChanged() => texturesChanged = true;
+    public void TexturesChanged()
+    {
+        texturesChanged = true;
+        textureChanges++;
+    }
 
     /// <summary>Unloads the texture once this frame is over, as calls recorded before may still draw from it.</summary>
     public void ReleaseAfterFrame(Texture2D texture)
     {
         released.Add(texture);
-        texturesChanged = true;
+        TexturesChanged();
     }
 
     /// <summary>Unloads the texture drawn to once this frame is over, as calls recorded before may still draw from it.</summary>
     public void ReleaseAfterFrame(RenderTexture2D target)
     {
         releasedTargets.Add(target);
-        texturesChanged = true;
+        TexturesChanged();
+    }
+
+    /// <summary>
+    /// Draws the calls recorded before <paramref name="end"/> (all that lies beneath what is drawn over the window
+    /// after them) from a copy of the window's own pixels, once the previous frame asked for the same calls with no
+    /// texture changed since: a still scene under a fading or moving overlay is then one unblended copy a frame in
+    /// place of every picture and glyph. The first such frame draws the calls and takes the copy off the window
+    /// before the overlays, so the copy is what the window showed, to the byte. A frame that does not ask lets it go.
+    /// </summary>
+    public void StillBeneath(int end)
+    {
+        stillAsked = true;
+        var (width, height) = Size;
+        var calls = MemoryMarshal.AsBytes(Recorded[..end]);
+        if (textureChanges != beneathChanges || !calls.SequenceEqual(MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(beneath))))
+        {
+            beneath.Clear();
+            beneath.AddRange(Recorded[..end]);
+            beneathChanges = textureChanges;
+            beneathCopied = false;
+            return;
+        }
+        // A window whose pixels are not its size in points (a high-density screen) is drawn call by call.
+        if (Raylib.GetRenderWidth() != width || Raylib.GetRenderHeight() != height) return;
+        if (beneathCopy is { } old && (old.Width != width || old.Height != height)) ReleaseStill();
+        if (beneathCopy is null && GlTexture.NewWindowCopy(width, height) is var id and not 0)
+            beneathCopy = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (beneathCopy is not { } copy) return;
+        if (!beneathCopied)
+        {
+            recording.Insert(end, new(FrameCommandKind.KeepWindow, new Rectangle(0, 0, width, height), default, copy));
+            return;
+        }
+        recording.RemoveRange(0, end);
+        // Taken with the window's rows from the bottom, as the GL counts them.
+        recording.InsertRange(0, [
+            new(FrameCommandKind.Blending, default, default, count: 0),
+            new(FrameCommandKind.Texture, new Rectangle(0, 0, width, height), Color.White, copy, new Rectangle(0, 0, width, -height), count: Copied),
+            new(FrameCommandKind.Blending, default, default, count: 1),
+        ]);
+    }
+
+    private void ReleaseStill()
+    {
+        if (beneathCopy is { } copy) Raylib.UnloadTexture(copy);
+        beneathCopy = null;
+        beneathCopied = false;
     }
 
     /// <summary>Whether the frame must be drawn: it differs from the one on screen, or that one is due to be drawn again.</summary>
@@ -190,7 +250,7 @@ public sealed class FrameCommands
         Raylib.EndTextureMode();
         if (topDown) Rlgl.EnableBackfaceCulling();
         recording.RemoveRange(mark, recording.Count - mark);
-        texturesChanged = true;
+        TexturesChanged();
     }
 
     /// <summary>Sends what is batched and blends what follows as a layer of <see cref="DrawLayer"/>; <see cref="Blending"/> ends it.</summary>
@@ -234,6 +294,10 @@ public sealed class FrameCommands
                 break;
             case FrameCommandKind.Scissor: Raylib.BeginScissorMode((int)c.Area.X, (int)c.Area.Y, (int)c.Area.Width, (int)c.Area.Height); break;
             case FrameCommandKind.EndScissor: Raylib.EndScissorMode(); break;
+            case FrameCommandKind.KeepWindow:
+                Rlgl.DrawRenderBatchActive();
+                beneathCopied = GlTexture.CopyFromWindow(c.Texture.Id, (int)c.Area.Width, (int)c.Area.Height);
+                break;
         }
     }
 
@@ -258,9 +322,15 @@ public sealed class FrameCommands
     /// <summary>The frame was not drawn: the picture on screen stays.</summary>
     public void Skipped() => framesSinceDrawn++;
 
-    /// <summary>Unloads what this frame let go of.</summary>
+    /// <summary>Unloads what this frame let go of, and the copy of what lay beneath when it did not ask for it.</summary>
     public void EndFrame()
     {
+        if (!stillAsked)
+        {
+            ReleaseStill();
+            beneath.Clear();
+        }
+        stillAsked = false;
         foreach (var texture in released) Raylib.UnloadTexture(texture);
         released.Clear();
         foreach (var target in releasedTargets) Raylib.UnloadRenderTexture(target);

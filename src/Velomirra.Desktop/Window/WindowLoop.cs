@@ -209,7 +209,10 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
         var hiding = TopmostHiding(session.Overlays);
         if (hiding < 0) renderer.Draw(world);
         else renderer.DrawHidden(world);
+        var beneath = frame.Mark;
         for (var i = Math.Max(0, hiding); i < session.Overlays.Count; i++) session.Overlays[i].Draw(painter, world.Screen.Width, world.Screen.Height);
+        // A still game under an overlay that changes (the splash fading out) is drawn from a copy.
+        if (hiding < 0 && frame.Mark > beneath) frame.StillBeneath(beneath);
     }
 
     /// <summary>The index of the topmost overlay that hides what is beneath it, or -1.</summary>
