@@ -69,7 +69,8 @@ public static class Program
         var options = input.Options;
         var crashes = context.Crashes;
         crashes.Seed = options.Seed;
-        using var signals = StopSignals.Listen();
+        // Setting up the signals' handling takes milliseconds the window's opening need not wait for.
+        var listening = Task.Run(StopSignals.Listen);
         ReplaySandbox? sandbox = null;
         DataFolderLock? folder = null;
         Task<(DesktopGame, GameMedia?)>? creating = null;
@@ -86,6 +87,7 @@ public static class Program
             folder = DataFolderLock.Acquire(paths.DataDir, out var refusal);
             if (refusal is not null)
             {
+                StopListening(listening);
                 sandbox?.Dispose();
                 context.Errors.WriteLine($"velomirra: {refusal}");
                 return Failed;
@@ -99,6 +101,7 @@ public static class Program
         }
         catch (Exception e)
         {
+            StopListening(listening);
             window?.Window.Dispose();
             display?.Dispose();
             if (creating is not null) DisposeOnceMade(creating);
@@ -109,6 +112,7 @@ public static class Program
             else crashes.Report(e);
             return Failed;
         }
+        using var signals = listening.GetAwaiter().GetResult();
         crashes.Seed = game.World.Random.Seed;
         crashes.Log = game.Platform.Tail;
         game.World.Log.Info($"{BuildInfo.VersionLine} on {BuildInfo.System}, seed {game.World.Random.Seed}");
@@ -155,6 +159,19 @@ public static class Program
         if (adLog is not null && !FinishAdLog(adLog, context)) code = Failed;
         if (options.ReportPath is { } report && !TryWriteReport(report, session, context)) code = Failed;
         return code;
+    }
+
+    /// <summary>Stops listening to the signals once listening has started, for a run that ends before it plays.</summary>
+    private static void StopListening(Task<StopSignals> listening)
+    {
+        try
+        {
+            listening.Result.Dispose();
+        }
+        catch (AggregateException)
+        {
+            // Listening failed: there is nothing to stop, and the run ends anyway.
+        }
     }
 
     /// <summary>Frees what the set-up made, if it made anything, once it is done (the window may have failed first).</summary>

@@ -124,7 +124,8 @@ public static class DesktopComposition
             toast.Show(message);
         }, Environment.UserName);
         world.GameServices = players;
-        var leaderboard = new LeaderboardStore(paths.LeaderboardFile, log);
+        // A window run opens its file after the first frame, which need not wait for the database's library.
+        var leaderboard = new LeaderboardStore(paths.LeaderboardFile, log, openLater: !headless);
         world.AddFrameHook(leaderboard.DeliverLog);
         var splash = new SplashOverlay();
         var leaderboardView = new LeaderboardOverlay(leaderboard, HostActivity.LeaderboardName, () => PlayerLanguage.Of(world).Current);
@@ -229,7 +230,8 @@ public static class DesktopComposition
             Unthrottled = options.NoVsync,
             Inspector = game.Platform.Inspector,
         };
-        return media.Into(setup, waitForArt: options.Screenshots.Count > 0);
+        var withMedia = media.Into(setup, waitForArt: options.Screenshots.Count > 0);
+        return withMedia with { AfterFirstFrame = withMedia.AfterFirstFrame + game.Platform.Leaderboard.OpenNow };
     }
 
     /// <summary>The ad service at another address; its probe goes to the same host and port over plain HTTP.</summary>

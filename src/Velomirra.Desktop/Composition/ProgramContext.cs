@@ -1,3 +1,4 @@
+using Velomirra.Desktop.Cli;
 using Velomirra.Desktop.Crash;
 using Velomirra.Desktop.Host;
 
@@ -10,6 +11,7 @@ public sealed record ProgramContext(TextWriter Output, TextWriter Errors, GameCo
     /// <summary>What an unexpected error leaves behind: a crash file in the log folder, and the hooks given it.</summary>
     public CrashHandler Crashes { get; init; } = new(Paths.StateDir, Errors);
 
-    public static ProgramContext FromProcess() => new(Console.Out, Console.Error, GameContent.Game, XdgPaths.FromEnvironment(),
+    /// <summary>The process's own: its console (set up only when first written to), the game, the XDG folders.</summary>
+    public static ProgramContext FromProcess() => new(ConsoleWriter.Output, ConsoleWriter.Error, GameContent.Game, XdgPaths.FromEnvironment(),
         ForcedCrash.Parse(Environment.GetEnvironmentVariable(ForcedCrash.Variable)));
 }

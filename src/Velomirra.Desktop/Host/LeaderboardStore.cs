@@ -17,7 +17,9 @@ public enum LeaderboardState { Opening, Open, Unavailable }
 /// submission is sent to it on a channel and written there, and one that finds the file held by another program is tried again
 /// later in the run. A file that is damaged or no leaderboard is set aside and a fresh one started; one that
 /// cannot be opened at all is logged once and the store does nothing from then on. What that thread has to
-/// report reaches the log through <see cref="DeliverLog"/>, on the main thread.
+/// report reaches the log through <see cref="DeliverLog"/>, on the main thread. A window run opens the file once its
+/// first frame is on screen (<see cref="OpenNow"/>), or sooner when something is asked of it: the database's library
+/// loads while the window opens otherwise.
 /// </summary>
 public sealed class LeaderboardStore : IDisposable
 {
@@ -33,12 +35,16 @@ public sealed class LeaderboardStore : IDisposable
     // Scores and reads in the order they were asked for; only the store's thread reads them.
     private readonly Channel<Request> requests = Channel.CreateUnbounded<Request>(new UnboundedChannelOptions { SingleReader = true });
     private readonly CancellationTokenSource closing = new();
+    // Set once the file may be opened: at once, or by OpenNow, the first request or closing.
+    private readonly ManualResetEventSlim mayOpen = new();
     private readonly Thread worker;
     private volatile int state;
     private long written;
 
-    public LeaderboardStore(string path, DebugLog log, TimeProvider? clock = null)
+    /// <param name="openLater">The file waits for <see cref="OpenNow"/> or the first submission or read.</param>
+    public LeaderboardStore(string path, DebugLog log, TimeProvider? clock = null, bool openLater = false)
     {
+        if (!openLater) mayOpen.Set();
         this.log = log;
         this.clock = clock ?? TimeProvider.System;
         FilePath = path;
@@ -77,6 +83,7 @@ public sealed class LeaderboardStore : IDisposable
         var pending = new PendingScore(new(leaderboard, Capped(player), score, clock.GetUtcNow()), Completion<bool>());
         // Once the store is closing or has no file, the channel takes nothing more.
         if (!requests.Writer.TryWrite(pending)) pending.Done.SetResult(false);
+        mayOpen.Set();
         return pending.Done.Task;
     }
 
@@ -85,8 +92,12 @@ public sealed class LeaderboardStore : IDisposable
     {
         var pending = new PendingRead(leaderboard, count, Completion<IReadOnlyList<LeaderboardEntry>>());
         if (!requests.Writer.TryWrite(pending)) pending.Done.SetResult([]);
+        mayOpen.Set();
         return pending.Done.Task;
     }
+
+    /// <summary>Lets a store made to open later open its file (setting aside a damaged one) without waiting to be asked.</summary>
+    public void OpenNow() => mayOpen.Set();
 
     /// <summary>Hands what the store's thread has reported to the log; the host calls it once per frame.</summary>
     public void DeliverLog()
@@ -116,7 +127,10 @@ public sealed class LeaderboardStore : IDisposable
         var reads = new Queue<PendingRead>();
         try
         {
-            // Opened at once, so that a damaged file is set aside at the start, not at the first score.
+            // Opened at the start, so that a damaged file is set aside then, not at the first score.
+            mayOpen.Wait();
+            // A run that ends before it was opened, nothing asked, leaves the file alone.
+            if (closing.IsCancellationRequested && !requests.Reader.TryPeek(out _)) return;
             file = TryOpen();
             var retryAt = 0L;
             while (State != LeaderboardState.Unavailable)
@@ -305,6 +319,7 @@ public sealed class LeaderboardStore : IDisposable
         if (closing.IsCancellationRequested) return;
         closing.Cancel();
         requests.Writer.TryComplete();
+        mayOpen.Set();
         if (!worker.Join(CloseTimeout)) Note(LogLevel.Error, $"leaderboard file {FilePath} still busy at exit; queued scores may be lost");
         DeliverLog();
     }

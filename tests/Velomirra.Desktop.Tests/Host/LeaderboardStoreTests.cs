@@ -165,6 +165,32 @@ public sealed class LeaderboardStoreTests : IDisposable
     }
 
     [Fact]
+    public async Task A_store_made_to_open_later_leaves_its_file_alone_until_told_or_asked()
+    {
+        var garbage = new byte[4096];
+        new Random(11).NextBytes(garbage);
+        File.WriteAllBytes(Path, garbage);
+
+        // Closed before it was told: the damaged file was not even looked at.
+        using (var idle = new LeaderboardStore(Path, log, clock, openLater: true)) Assert.Equal(LeaderboardState.Opening, idle.State);
+        Assert.Empty(AsideFiles());
+        Assert.Equal(garbage, File.ReadAllBytes(Path));
+
+        using (var told = new LeaderboardStore(Path, log, clock, openLater: true))
+        {
+            told.OpenNow();
+            var waited = Stopwatch.StartNew();
+            while (told.State != LeaderboardState.Open && waited.Elapsed < Patience) await Task.Delay(10);
+            Assert.Equal(LeaderboardState.Open, told.State);
+        }
+        Assert.Equal(garbage, File.ReadAllBytes(Assert.Single(AsideFiles())));
+
+        using var asked = new LeaderboardStore(Path, log, clock, openLater: true);
+        Assert.True(await asked.Submit("Best Score", "ana", 10));
+        Assert.Equal("ana", Assert.Single(await asked.ReadBest("Best Score")).Player);
+    }
+
+    [Fact]
     public async Task A_file_damaged_while_in_use_is_kept_aside_and_the_waiting_score_goes_to_a_fresh_one()
     {
         using var store = new LeaderboardStore(Path, log, clock);
