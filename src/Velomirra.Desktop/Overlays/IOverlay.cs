@@ -34,6 +34,8 @@ public interface IOverlayPainter
     void Sprite(string name, Rect rect, Rgba tint);
     /// <summary>Whether that picture is known to have no see-through pixel (false until it has been drawn once).</summary>
     bool IsOpaque(string sprite) => false;
+    /// <summary>That picture is not drawn again: what it holds is freed, and drawing it draws nothing.</summary>
+    void LetGo(string sprite) { }
     void Text(string text, Vector2 position, float size, Rgba color, TextAlign align = TextAlign.Left);
     /// <summary>
     /// What <paramref name="paint"/> paints inside <paramref name="area"/> (fills and text), kept as one picture

@@ -15,6 +15,7 @@ public sealed class SplashOverlay : IOverlay
     public const string Title = "Velomirra";
 
     private float fade = 1f;
+    private bool artLetGo;
 
     /// <summary>Whether the "splash" art is made, asked at each frame (from any thread's answer); until then the splash draws its title.</summary>
     public Func<bool> ArtAvailable { get; set; } = () => false;
@@ -35,7 +36,13 @@ public sealed class SplashOverlay : IOverlay
 
     public void Draw(IOverlayPainter painter, int width, int height)
     {
-        if (!IsVisible) return;
+        if (!IsVisible)
+        {
+            // Once faded it never shows again: its picture (the window's size) need not stay on the GPU.
+            if (!artLetGo) painter.LetGo(SpriteName);
+            artLetGo = true;
+            return;
+        }
         var screen = new Rect(0, 0, width, height);
         var art = ArtAvailable();
         // The backdrop only shows where the art does not cover it.

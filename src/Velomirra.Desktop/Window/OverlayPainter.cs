@@ -31,6 +31,8 @@ public sealed class OverlayPainter(FrameCommands frame, TextureCache sprites, Te
 
     public bool IsOpaque(string sprite) => sprites.IsOpaque(sprite);
 
+    public void LetGo(string sprite) => sprites.LetGo(sprite);
+
     public void Text(string text, Vector2 position, float size, Rgba color, TextAlign align = TextAlign.Left) =>
         texts.DrawAt(text, position, size, align, color.ToColor());
 

@@ -36,6 +36,8 @@ public sealed class TextureCache(Func<string, ArtLookup> art, FrameCommands fram
     private readonly Dictionary<string, Entry> textures = [];
     /// <summary>Pictures taken in frames that hid them, not yet uploaded, with the largest size they were to be drawn at.</summary>
     private readonly Dictionary<string, (ArtLookup Lookup, Vector2 Largest)> unsent = [];
+    /// <summary>Pictures let go of for good: they draw nothing.</summary>
+    private readonly HashSet<string> letGo = [];
     private Entry? placeholder;
 
     /// <summary>Counts the changes of any texture here (a new one, another level or filter): a picture drawn again may differ.</summary>
@@ -56,6 +58,7 @@ public sealed class TextureCache(Func<string, ArtLookup> art, FrameCommands fram
     private Entry? Find(string name)
     {
         if (textures.TryGetValue(name, out var entry)) return entry;
+        if (letGo.Contains(name)) return null;
         Vector2? largest = null;
         ArtLookup lookup;
         if (unsent.Remove(name, out var held)) (lookup, largest) = held;
@@ -77,7 +80,7 @@ public sealed class TextureCache(Func<string, ArtLookup> art, FrameCommands fram
     /// </summary>
     public void DrawHidden(string name, Vector2 size, float fill)
     {
-        if (fill <= 0) return;
+        if (fill <= 0 || letGo.Contains(name)) return;
         size = new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y));
         if (textures.TryGetValue(name, out var entry))
         {
@@ -91,6 +94,14 @@ public sealed class TextureCache(Func<string, ArtLookup> art, FrameCommands fram
         }
         var lookup = art(name);
         if (lookup.Image is not null) unsent[name] = (lookup, size);
+    }
+
+    /// <summary>Frees the picture's texture (once this frame is over) or its pixels not yet uploaded; it draws nothing from then on.</summary>
+    public void LetGo(string name)
+    {
+        if (!letGo.Add(name)) return;
+        if (textures.Remove(name, out var entry) && entry != placeholder) frame.ReleaseAfterFrame(entry.Texture);
+        if (unsent.Remove(name, out var held)) Raylib.UnloadImage(held.Lookup.Image!.Value);
     }
 
     private Entry Upload(Image image, bool opaque, Func<int, Image?>? finer)

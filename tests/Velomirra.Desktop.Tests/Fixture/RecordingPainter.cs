@@ -22,6 +22,11 @@ public sealed class RecordingPainter : IOverlayPainter
 
     public bool IsOpaque(string sprite) => Opaque.Contains(sprite);
 
+    /// <summary>The pictures let go of, in order.</summary>
+    public List<string> LetGone { get; } = [];
+
+    public void LetGo(string sprite) => LetGone.Add(sprite);
+
     /// <summary>A text's rectangle is where it lands: an aligned text ends or centres on its position.</summary>
     public void Text(string text, Vector2 position, float size, Rgba color, TextAlign align = TextAlign.Left)
     {

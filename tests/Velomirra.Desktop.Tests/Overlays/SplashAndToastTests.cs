@@ -30,9 +30,16 @@ public class SplashAndToastTests
         Assert.False(splash.HidesWhatIsBeneath);
         Assert.InRange(fading.Items[0].Color.A, 0.4f, 0.6f);
 
+        Assert.Empty(fading.LetGone);
+
         splash.Update(Idle, 0.16f);
         Assert.False(splash.CapturesInput);
-        Assert.Empty(RecordingPainter.Draw(splash).Items);
+        // Faded for good, it lets its picture go, once.
+        var painter = new RecordingPainter();
+        splash.Draw(painter, 800, 480);
+        splash.Draw(painter, 800, 480);
+        Assert.Empty(painter.Items);
+        Assert.Equal([SplashOverlay.SpriteName], painter.LetGone);
     }
 
     [Fact]

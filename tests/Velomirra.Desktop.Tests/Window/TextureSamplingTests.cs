@@ -61,4 +61,39 @@ public sealed class TextureSamplingTests
             Raylib.CloseWindow();
         }
     }
+
+    [DisplayFact]
+    public void A_picture_let_go_of_is_freed_and_draws_nothing_from_then_on_without_asking_the_art_again()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Window, Window, "let go test");
+        Assert.True(Raylib.IsWindowReady());
+        try
+        {
+            var frame = new FrameCommands();
+            var asked = 0;
+            using var cache = new TextureCache(_ => { asked++; return new ArtLookup(true, Striped(), Opaque: true); }, frame);
+            int Textures() => frame.Recorded.ToArray().Count(c => c.Kind == FrameCommandKind.Texture);
+            frame.Begin(Window, Window);
+            cache.Draw("striped", new Vector2(Window / 2f), new Vector2(100), 0, 1, Color.White);
+            Assert.Equal(1, Textures());
+            WindowPixels.Shown(frame);
+            frame.EndFrame();
+
+            cache.LetGo("striped");
+            frame.Begin(Window, Window);
+            cache.Draw("striped", new Vector2(Window / 2f), new Vector2(100), 0, 1, Color.White);
+            cache.DrawHidden("striped", new Vector2(100), 1);
+
+            Assert.Equal(0, Textures());
+            Assert.True(frame.NeedsDrawing, "the window is drawn again without it");
+            Assert.Equal(1, asked);
+            WindowPixels.Shown(frame);
+            frame.EndFrame();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
 }
