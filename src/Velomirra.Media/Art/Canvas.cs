@@ -242,7 +242,24 @@ public sealed unsafe class Canvas : IDisposable
         fixed (byte* into = bytes)
         {
             var words = (uint*)into;
-            for (var i = 0; i < count; i++)
+            var i = 0;
+            if (Vector256.IsHardwareAccelerated)
+            {
+                // Two pixels a vector, as one does below; a see-through pixel's levels are masked to 0.
+                var alphaLanes = Vector256.Create(0, 0, 0, -1, 0, 0, 0, -1).AsSingle();
+                var (zeros, ones) = (Vector256<float>.Zero, Vector256<float>.One);
+                for (; i + 2 <= count; i += 2)
+                {
+                    var two = Vector256.Load(p + i * 4);
+                    var alpha = Vector256.Shuffle(two, Vector256.Create(3, 3, 3, 3, 7, 7, 7, 7));
+                    var colour = Vector256.ConditionalSelect(alphaLanes, alpha, two / alpha);
+                    var levels = Vector256.ConvertToInt32(Vector256.Min(Vector256.Max(colour, zeros), ones) * 255 + Vector256.Create(0.5f))
+                        & Vector256.GreaterThan(alpha, zeros).AsInt32();
+                    var shorts = Vector256.Narrow(levels, levels);
+                    *(ulong*)(words + i) = Vector256.Narrow(shorts, shorts).AsUInt64().ToScalar();
+                }
+            }
+            for (; i < count; i++)
             {
                 // The colour over its alpha and the alpha itself, each clamped to [0, 1] and rounded to 8 bits.
                 var a = p[i * 4 + 3];

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Velomirra.Media.Art;
 
@@ -22,13 +23,16 @@ internal static unsafe class EdgeBleed
         var state = (byte*)NativeMemory.AllocZeroed((nuint)count);
         try
         {
-            for (var i = 0; i < count; i++)
-                if (rgba[i * 4 + 3] > 0) state[i] = Known;
+            Mark(rgba, state, count);
             var added = new List<int>();
             var near = new bool[width];
             for (var y = 0; y < height; y++)
             {
                 var row = state + y * width;
+                // Rows all visible, and rows with nothing visible in them or beside them, have nothing to fill.
+                if (Line(row, width).IndexOfAnyExcept(Known) < 0
+                    || !(Line(row, width).Contains(Known) || (y > 0 && Line(row - width, width).Contains(Known)) || (y + 1 < height && Line(row + width, width).Contains(Known))))
+                    continue;
                 for (var x = 0; x < width; x++)
                     near[x] = row[x] == Known || (y > 0 && row[x - width] == Known) || (y + 1 < height && row[x + width] == Known);
                 for (var x = 0; x < width; x++)
@@ -61,6 +65,31 @@ internal static unsafe class EdgeBleed
             NativeMemory.Free(state);
         }
     }
+
+    private static Span<byte> Line(byte* row, int width) => new(row, width);
+
+    /// <summary>Marks the visible pixels <see cref="Known"/>: sixteen at a time, a pixel's alpha above 0 narrowed to a byte of ones.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Mark(Span<byte> rgba, byte* state, int count)
+    {
+        var i = 0;
+        fixed (byte* bytes = rgba)
+        {
+            var pixels = (uint*)bytes;
+            for (; i + 16 <= count; i += 16)
+            {
+                var low = Vector128.Narrow(Visible(pixels + i), Visible(pixels + i + 4));
+                var high = Vector128.Narrow(Visible(pixels + i + 8), Visible(pixels + i + 12));
+                Vector128.Store(Vector128.Narrow(low, high), state + i);
+            }
+        }
+        for (; i < count; i++)
+            if (rgba[i * 4 + 3] > 0) state[i] = Known;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<uint> Visible(uint* pixels) =>
+        Vector128.GreaterThan(Vector128.ShiftRightLogical(Vector128.Load(pixels), 24), Vector128<uint>.Zero);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Average(Span<byte> rgba, byte* state, int width, int height, int x, int y)
