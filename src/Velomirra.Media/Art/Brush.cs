@@ -58,7 +58,21 @@ public abstract class Brush
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         internal override void Row(int x, float y, int scale, Span<Rgba> into)
         {
-            for (var i = 0; i < into.Length; i++) into[i] = At(new Vector2(Centre(x + i, scale), y));
+            if (axis.X != 0)
+            {
+                for (var i = 0; i < into.Length; i++) into[i] = At(new Vector2(Centre(x + i, scale), y));
+                return;
+            }
+            // Across the axis (a vertical gradient) a row's points differ only in the sign of the zero that their
+            // x contributes, which is the side of the start they lie on: one colour a side.
+            var before = false;
+            var colour = default(Rgba);
+            for (var i = 0; i < into.Length; i++)
+            {
+                var p = new Vector2(Centre(x + i, scale), y);
+                if (i == 0 || p.X < from.X != before) (colour, before) = (At(p), p.X < from.X);
+                into[i] = colour;
+            }
         }
     }
 
@@ -67,10 +81,21 @@ public abstract class Brush
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Rgba At(Vector2 p) => Colours.Mix(inner, outer, Math.Clamp(Vector2.Distance(p, center) / radius, 0, 1));
 
+        /// <summary>The distances to the centre a vector of pixels at a time, with <see cref="At"/>'s arithmetic.</summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        [SkipLocalsInit]
         internal override void Row(int x, float y, int scale, Span<Rgba> into)
         {
-            for (var i = 0; i < into.Length; i++) into[i] = At(new Vector2(Centre(x + i, scale), y));
+            var lanes = Vector<float>.Count;
+            Span<float> along = stackalloc float[(into.Length + lanes - 1) / lanes * lanes];
+            var dy = y - center.Y;
+            var (across, zeros, ones) = (new Vector<float>(dy * dy), Vector<float>.Zero, Vector<float>.One);
+            for (var i = 0; i < along.Length; i += lanes)
+            {
+                var dx = (Vector.ConvertToSingle(new Vector<int>(x + i) + Vector<int>.Indices) + new Vector<float>(0.5f)) / scale - new Vector<float>(center.X);
+                Vector.Min(Vector.Max(Vector.SquareRoot(dx * dx + across) / radius, zeros), ones).CopyTo(along[i..]);
+            }
+            for (var i = 0; i < into.Length; i++) into[i] = Colours.Mix(inner, outer, along[i]);
         }
     }
 

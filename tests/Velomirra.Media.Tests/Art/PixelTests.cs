@@ -16,6 +16,7 @@ public class PixelTests
             { "flat", a },
             { "linear, slanted", Brush.Linear(new(10, 4), new(140, 60), a, b) },
             { "vertical", Brush.Vertical(new Extent(0, 5, 150, 55), a, b) },
+            { "vertical, starting mid-row", Brush.Linear(new(70.25f, 50), new(70.25f, 10), a, b) },
             { "radial", Brush.Radial(new(70, 30), 50, a, b) },
             { "grainy flat, fine", a.Grainy(0.12f, 1.5f, 21) },
             { "grainy vertical", Brush.Vertical(new Extent(0, 0, 150, 60), a, b).Grainy(0.05f, 3, 11) },
