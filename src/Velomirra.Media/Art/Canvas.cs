@@ -29,6 +29,7 @@ public sealed unsafe class Canvas : IDisposable
     private const float SureMargin = 0.01f;
 
     private float* pixels;
+    private float[]? centres;
 
     public Canvas(int naturalWidth, int naturalHeight, int scale = 2) : this(naturalWidth, naturalHeight, scale, 0, naturalHeight * scale)
     {
@@ -73,6 +74,9 @@ public sealed unsafe class Canvas : IDisposable
     private float* Pixels => pixels is not null ? pixels : throw new ObjectDisposedException(nameof(Canvas));
 
     public int Scale { get; }
+
+    /// <summary>The centre of each pixel column in natural units, as painting asks for it.</summary>
+    private float[] Centres => centres ??= [.. Enumerable.Range(0, Width).Select(x => (x + 0.5f) / Scale)];
     public int NaturalWidth { get; }
     public int NaturalHeight { get; }
     public int Width { get; }
@@ -104,6 +108,9 @@ public sealed unsafe class Canvas : IDisposable
         // as surely outside (or wholly inside), and their distance is not asked for.
         var reach = Scale / shape.Steepness;
         var flat = brush.Flat;
+        var centres = Centres;
+        // A power of two is divided by exactly as its inverse multiplies, which is quicker (the edge of a sharp fill).
+        var (exact, perEdge, halfEdge) = ((BitConverter.SingleToInt32Bits(edge) & 0x7FFFFF) == 0, 1 / edge, edge / 2);
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         [SkipLocalsInit]
         void Row(int y)
@@ -116,10 +123,9 @@ public sealed unsafe class Canvas : IDisposable
             int start = x0, run = 0;
             for (var x = x0; x < x1; x++)
             {
-                var p = new Vector2((x + 0.5f) / Scale, py);
-                var d = shape.Distance(p);
-                var t = Math.Clamp(0.5f - d / edge, 0, 1);
-                var sure = (MathF.Abs(d) - edge / 2 - SureMargin) * reach;
+                var d = shape.Distance(new Vector2(centres[x], py));
+                var t = Math.Clamp(0.5f - (exact ? d * perEdge : d / edge), 0, 1);
+                var sure = (MathF.Abs(d) - halfEdge - SureMargin) * reach;
                 var same = sure >= 1 ? (int)MathF.Min(sure, x1 - x - 1) : 0;
                 if (t <= 0)
                 {
