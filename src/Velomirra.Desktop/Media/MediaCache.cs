@@ -258,7 +258,9 @@ public sealed unsafe class MediaCache(string folder, DebugLog log, string? shipp
         try
         {
             if (Interlocked.Exchange(ref cleaned, 1) == 0) RemoveOtherBuilds();
-            AtomicFile.Write(path, head, body);
+            // Not waited onto the disk: the painters would wait on every picture, and a file a crash cut short fails
+            // its checksum and is made again.
+            AtomicFile.Write(path, head, body, durable: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

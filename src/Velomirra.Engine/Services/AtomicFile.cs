@@ -15,11 +15,15 @@ public static class AtomicFile
     public static void Write(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, []);
 
     /// <summary>Writes <paramref name="head"/> then <paramref name="body"/> as one file, without joining them first.</summary>
+    /// <param name="durable">
+    /// Whether the bytes reach the disk before the file is replaced (the write waits for it). A file that can tell
+    /// when it is damaged and be made again (a cache) may leave that to the system: after a crash it may then be cut short.
+    /// </param>
     /// <remarks>
     /// A link is written through: the file it leads to is replaced, the link stays. Something that is not a
     /// regular file (a device, a FIFO, a folder) is never replaced: the write fails.
     /// </remarks>
-    public static void Write(string path, ReadOnlySpan<byte> head, ReadOnlySpan<byte> body)
+    public static void Write(string path, ReadOnlySpan<byte> head, ReadOnlySpan<byte> body, bool durable = true)
     {
         var target = Target(path);
         if (RegularFile.NotRegular(target) is { } kind) throw new IOException($"{target} is {kind}, not a regular file; it is left as it is");
@@ -31,7 +35,7 @@ public static class AtomicFile
             {
                 f.Write(head);
                 f.Write(body);
-                f.Flush(flushToDisk: true);
+                f.Flush(flushToDisk: durable);
             }
             File.Move(tmp, target, overwrite: true);
         }
