@@ -60,8 +60,9 @@ public sealed class Contours : Shape
             var offX = px - (ax + dx * along);
             var offY = py - (ay + dy * along);
             best = Vector.Min(best, offX * offX + offY * offY);
-            // Edges crossing the ray from p towards +x, counted up or down as they run.
+            // Edges crossing the ray from p towards +x, counted up or down as they run; most span no ray's height.
             var straddles = Vector.Xor(Vector.GreaterThan(ay, py), Vector.GreaterThan(new Vector<float>(endY, i), py));
+            if (straddles == Vector<int>.Zero) continue;
             var crosses = Vector.BitwiseAnd(straddles, Vector.LessThan(px, dx * fromY / dy + ax));
             var sign = Vector.ConditionalSelect(Vector.GreaterThan(dy, Vector<float>.Zero), Vector<int>.One, -Vector<int>.One);
             winding += Vector.BitwiseAnd(crosses, sign);

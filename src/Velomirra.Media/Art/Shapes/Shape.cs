@@ -129,14 +129,21 @@ public abstract class Shape
 public sealed class Union : Shape
 {
     private readonly Shape[] parts;
-    private readonly Extent[] boxes;
+    /// <summary>The parts' boxes, a few measured at once; lanes past the last part hold a box too far off to count.</summary>
+    private readonly float[] lefts, tops, rights, bottoms;
 
     public Union(IEnumerable<Shape> parts)
     {
         this.parts = [.. parts];
-        boxes = [.. this.parts.Select(s => s.Bounds)];
+        var boxes = this.parts.Select(s => s.Bounds).ToArray();
         Bounds = boxes.Length == 0 ? default : boxes.Aggregate((a, b) => a.Union(b));
         Steepness = this.parts.Select(s => s.Steepness).DefaultIfEmpty(1).Max();
+        var lanes = (boxes.Length + Vector<float>.Count - 1) / Vector<float>.Count * Vector<float>.Count;
+        (lefts, tops, rights, bottoms) = (new float[lanes], new float[lanes], new float[lanes], new float[lanes]);
+        for (var i = 0; i < lanes; i++)
+            (lefts[i], tops[i], rights[i], bottoms[i]) = i < boxes.Length
+                ? (boxes[i].Left, boxes[i].Top, boxes[i].Right, boxes[i].Bottom)
+                : (float.MaxValue, float.MaxValue, float.MaxValue, float.MaxValue);
     }
 
     public override Extent Bounds { get; }
@@ -146,24 +153,27 @@ public sealed class Union : Shape
     public override float Distance(Vector2 p)
     {
         if (parts.Length == 0) return float.MaxValue;
+        // How far p lies outside each part's box, squared, as Extent.DistanceOutside works it out.
+        Span<float> outside = lefts.Length <= 256 ? stackalloc float[lefts.Length] : new float[lefts.Length];
+        var px = new Vector<float>(p.X);
+        var py = new Vector<float>(p.Y);
+        for (var i = 0; i < lefts.Length; i += Vector<float>.Count)
+        {
+            var dx = Vector.Max(Vector.Max(new Vector<float>(lefts, i) - px, px - new Vector<float>(rights, i)), Vector<float>.Zero);
+            var dy = Vector.Max(Vector.Max(new Vector<float>(tops, i) - py, py - new Vector<float>(bottoms, i)), Vector<float>.Zero);
+            (dx * dx + dy * dy).CopyTo(outside[i..]);
+        }
         // The part whose box lies nearest is asked first: most others then lie farther off than it and are skipped,
         // where asking them in order would measure every glyph of a line from a point at its end.
         var first = 0;
-        var nearest = float.MaxValue;
-        for (var i = 0; i < boxes.Length; i++)
-        {
-            var b = boxes[i];
-            var dx = MathF.Max(MathF.Max(b.Left - p.X, p.X - b.Right), 0);
-            var dy = MathF.Max(MathF.Max(b.Top - p.Y, p.Y - b.Bottom), 0);
-            if (dx * dx + dy * dy < nearest) (first, nearest) = (i, dx * dx + dy * dy);
-        }
+        for (var i = 1; i < parts.Length; i++)
+            if (outside[i] < outside[first]) first = i;
         var best = parts[first].Distance(p);
         for (var i = 0; i < parts.Length; i++)
         {
             if (i == first) continue;
             // Outside a part's box its distance is at least the distance to the box; inside, it may be anything.
-            var atLeast = boxes[i].DistanceOutside(p);
-            if (atLeast > 0 && atLeast >= best) continue;
+            if (outside[i] > 0 && MathF.Sqrt(outside[i]) >= best) continue;
             best = MathF.Min(best, parts[i].Distance(p));
         }
         return best;
