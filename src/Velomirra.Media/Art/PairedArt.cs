@@ -19,13 +19,16 @@ public sealed record PairedArt(ArtName First, ArtName Second, PairedArt.Painter 
 
     public static IReadOnlyList<PairedArt> All { get; } = [CrossingAndBackdrop(), LogoAndSplash()];
 
-    /// <summary>The crossing band by band: its rows are written, then the backdrop's veil and badge go over the same rows.</summary>
+    /// <summary>
+    /// The crossing band by band: its rows are written, then the backdrop's veil and badge go over the same rows. The
+    /// bands are half as large as a picture's alone: both pictures' pixels are held while they are painted.
+    /// </summary>
     private static PairedArt CrossingAndBackdrop()
     {
         var crossing = new ArtName(false, "crossing");
         var (w, h) = crossing.NaturalSize;
         return new(crossing, new(true, "game_bg"), (first, second, bandBytes) =>
-            ArtCatalogue.PaintLayered(w, h, RoadArt.Paint, first, ExitPromptArt.OverCrossing, second, bandBytes));
+            ArtCatalogue.PaintLayered(w, h, RoadArt.Paint, first, ExitPromptArt.OverCrossing, second, bandBytes / 2));
     }
 
     /// <summary>The logo painted once, and drawn from into every band of the splash.</summary>
