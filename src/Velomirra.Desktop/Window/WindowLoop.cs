@@ -107,9 +107,11 @@ public sealed class WindowLoop(RunSession session, WindowSetup setup, TextWriter
                 else
                 {
                     // The picture on screen stays; the frame still takes its sixtieth of a second and reads input.
+                    // Asleep all the while: the drawing library's wait spins through its last part to be on time
+                    // for a picture, and this frame shows none.
                     frame.Skipped();
                     var left = FrameSeconds - (clock.Elapsed - frameStart).TotalSeconds;
-                    if (left > 0) Raylib.WaitTime(left);
+                    if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
                     Raylib.PollInputEvents();
                 }
                 AfterFrame(frame, fonts, complete);
