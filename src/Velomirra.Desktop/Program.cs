@@ -95,7 +95,13 @@ public static class Program
             display = options.Headless ? null : DisplayCheck.Open(DesktopSystems.Current, out noWindow);
             var plan = display is null ? null : DesktopComposition.PlanWindow(options, paths, display.Screen);
             // The window opens while the game is set up, and its pictures start loading, on another thread.
-            creating = Task.Run(() => DesktopComposition.GameWithMedia(options, context, paths, plan?.Size));
+            creating = Task.Run(() =>
+            {
+                var made = DesktopComposition.GameWithMedia(options, context, paths, plan?.Size);
+                // The run's own first line (the system's name is read from a file) is written while the window opens.
+                made.Game.World.Log.Info($"{BuildInfo.VersionLine} on {BuildInfo.System}, seed {made.Game.World.Random.Seed}");
+                return made;
+            });
             if (plan is not null) window = new WindowStart(OpenWindow.Open(plan.Size, options.NoVsync), plan);
             (game, media) = creating.GetAwaiter().GetResult();
         }
@@ -115,7 +121,6 @@ public static class Program
         using var signals = listening.GetAwaiter().GetResult();
         crashes.Seed = game.World.Random.Seed;
         crashes.Log = game.Platform.Tail;
-        game.World.Log.Info($"{BuildInfo.VersionLine} on {BuildInfo.System}, seed {game.World.Random.Seed}");
         using var disposeDisplay = display;
         using var disposeSandbox = sandbox;
         using var disposeFolder = folder;

@@ -8,10 +8,32 @@ public readonly record struct OptionValue(string Option, string Text)
 {
     public int Int(int min = int.MinValue, int max = int.MaxValue)
     {
-        if (!int.TryParse(Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
-            throw Fail($"{Quote.Token(Text)} is not a whole number");
+        if (!WholeNumber(Text, out var n)) throw Fail($"{Quote.Token(Text)} is not a whole number");
         if (n < min || n > max) throw Fail($"{n} is outside {min}..{max}");
         return n;
+    }
+
+    /// <summary>
+    /// Digits after an optional sign, as the invariant culture reads them, parsed without any culture: the first
+    /// culture asked for loads the system's Unicode library, which the window's opening need not wait for.
+    /// </summary>
+    private static bool WholeNumber(string text, out int n)
+    {
+        n = 0;
+        var negative = text.StartsWith('-');
+        var digits = negative || text.StartsWith('+') ? text.AsSpan(1) : text.AsSpan();
+        if (digits.IsEmpty) return false;
+        long value = 0;
+        foreach (var c in digits)
+        {
+            if (c is < '0' or > '9') return false;
+            value = value * 10 + (c - '0');
+            if (value > (long)int.MaxValue + 1) return false;
+        }
+        value = negative ? -value : value;
+        if (value is < int.MinValue or > int.MaxValue) return false;
+        n = (int)value;
+        return true;
     }
 
     /// <summary>A number from 0 to 1 (both included), with a point as decimal separator.</summary>
