@@ -67,9 +67,10 @@ public sealed class ArtCatalogue
         if (picture.Length != width * height * 4) throw new ArgumentException($"the picture has {width} x {height} pixels, not {picture.Length / 4}", nameof(picture));
         if (over is not null && overPicture.Length != picture.Length) throw new ArgumentException($"the picture over it has {width} x {height} pixels, not {overPicture.Length / 4}", nameof(overPicture));
         var rows = (int)Math.Clamp(bandBytes / ((long)width * 4 * sizeof(float)), 1, height);
+        using var band = new Canvas(naturalWidth, naturalHeight, Scale, 0, rows);
         for (var top = 0; top < height; top += rows)
         {
-            using var band = new Canvas(naturalWidth, naturalHeight, Scale, top, Math.Min(rows, height - top));
+            if (top > 0) band.MoveTo(top, Math.Min(rows, height - top));
             painter(band);
             band.WriteRgba8(picture);
             if (over is null) continue;

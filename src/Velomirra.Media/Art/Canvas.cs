@@ -29,6 +29,7 @@ public sealed unsafe class Canvas : IDisposable
     private const float SureMargin = 0.01f;
 
     private float* pixels;
+    private readonly int capacity;
     private float[]? centres;
 
     public Canvas(int naturalWidth, int naturalHeight, int scale = 2) : this(naturalWidth, naturalHeight, scale, 0, naturalHeight * scale)
@@ -46,7 +47,7 @@ public sealed unsafe class Canvas : IDisposable
         Height = naturalHeight * scale;
         if (firstRow < 0 || rows <= 0 || firstRow + rows > Height) throw new ArgumentOutOfRangeException(nameof(rows), $"rows {firstRow} to {firstRow + rows} do not lie within {Height}");
         FirstRow = firstRow;
-        Rows = rows;
+        Rows = capacity = rows;
         var floats = checked(Width * Rows * 4);
         // Cleared here on one thread: pages first touched by parallel rows fault in one after another under a lock
         // the rows share, and a page first read is mapped twice.
@@ -55,6 +56,18 @@ public sealed unsafe class Canvas : IDisposable
     }
 
     ~Canvas() => Free();
+
+    /// <summary>
+    /// Makes a band hold the rows from <paramref name="firstRow"/> on instead, <paramref name="rows"/> of them (no more
+    /// than it was made with), cleared as a new band's: the next band of a picture is painted in the same memory,
+    /// without the system mapping and clearing fresh pages for it.
+    /// </summary>
+    public void MoveTo(int firstRow, int rows)
+    {
+        if (firstRow < 0 || rows <= 0 || firstRow + rows > Height || rows > capacity) throw new ArgumentOutOfRangeException(nameof(rows), $"rows {firstRow} to {firstRow + rows} do not fit a band of {capacity} within {Height}");
+        (FirstRow, Rows) = (firstRow, rows);
+        new Span<float>(Pixels, Width * rows * 4).Clear();
+    }
 
     /// <summary>Frees the pixels; the canvas cannot be painted or read after.</summary>
     public void Dispose()
@@ -82,8 +95,8 @@ public sealed unsafe class Canvas : IDisposable
     public int Width { get; }
     public int Height { get; }
     /// <summary>The first pixel row held, and how many are (all of them but for a band).</summary>
-    public int FirstRow { get; }
-    public int Rows { get; }
+    public int FirstRow { get; private set; }
+    public int Rows { get; private set; }
     public bool IsWhole => Rows == Height;
     public Extent Area => new(0, 0, NaturalWidth, NaturalHeight);
     public Vector2 Center => new(NaturalWidth / 2f, NaturalHeight / 2f);

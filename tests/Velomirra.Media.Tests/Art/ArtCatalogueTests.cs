@@ -143,6 +143,14 @@ public class ArtCatalogueTests
         Assert.Throws<ArgumentException>(() => whole.Draw(band, whole.Area));
         Assert.Throws<ArgumentOutOfRangeException>(() => new Canvas(10, 10, 2, 18, 3));
         Assert.Throws<ArgumentException>(() => SpriteArt.PaintRgba8("logo", new byte[16], ArtCatalogue.BandBytes));
+
+        // Moved down, the band holds its new rows cleared, and no more rows than it was made with.
+        band.MoveTo(12, 3);
+        Assert.Equal(0f, band.Pixel(3, 12).A);
+        Assert.Throws<ArgumentOutOfRangeException>(() => band.Pixel(3, 6));
+        Assert.Throws<ArgumentOutOfRangeException>(() => band.Pixel(3, 15));
+        Assert.Throws<ArgumentOutOfRangeException>(() => band.MoveTo(10, 5));
+        Assert.Throws<ArgumentOutOfRangeException>(() => band.MoveTo(18, 3));
     }
 
     [Fact]
