@@ -49,6 +49,9 @@ public sealed partial class WindowIconTests : IDisposable
     {
         var display = XOpenDisplay(null);
         Assert.True(display != 0, "the display could not be opened");
+        // Other tests' windows come and go on this display while it is walked; Xlib's own handler would end the
+        // test host at the first window gone before it was asked about.
+        var handler = XSetErrorHandler(IgnoreErrors());
         try
         {
             var icon = XInternAtom(display, "_NET_WM_ICON", false);
@@ -63,8 +66,15 @@ public sealed partial class WindowIconTests : IDisposable
         finally
         {
             _ = XCloseDisplay(display);
+            XSetErrorHandler(handler);
         }
     }
+
+    /// <summary>A window gone by the time it is asked about answers as one without the property or name.</summary>
+    [UnmanagedCallersOnly]
+    private static int IgnoreError(nint display, nint error) => 0;
+
+    private static unsafe nint IgnoreErrors() => (nint)(delegate* unmanaged<nint, nint, int>)&IgnoreError;
 
     /// <summary>A window's property of 32-bit items (each a C long), or null where it has none.</summary>
     private static unsafe nuint[]? Property(nint display, nuint window, nuint property)
@@ -134,4 +144,7 @@ public sealed partial class WindowIconTests : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XFree(nint data);
+
+    [LibraryImport(X11)]
+    private static partial nint XSetErrorHandler(nint handler);
 }
