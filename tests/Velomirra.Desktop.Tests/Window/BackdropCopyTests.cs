@@ -90,31 +90,22 @@ public sealed class BackdropCopyTests
     [DisplayFact]
     public void A_covered_viewport_drawn_from_its_copy_looks_as_drawn_directly_and_is_copied_again_only_when_it_changes()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "backdrop test");
-        Assert.True(Raylib.IsWindowReady());
-        try
-        {
-            var frame = new FrameCommands();
-            using var sprites = new TextureCache(Art, frame);
-            using var gui = new TextureCache(Art, frame);
-            using var fonts = new FontSet(FaceAtlases.Of(), frame);
-            using var renderer = new SceneRenderer(frame, sprites, gui, new TextRenderer(fonts));
-            var (world, backdrop) = Scene();
-            var direct = Direct(world, frame, sprites);
+        using var window = TestWindow.Open(Width, Height, "backdrop test");
+        var frame = new FrameCommands();
+        using var sprites = new TextureCache(Art, frame);
+        using var gui = new TextureCache(Art, frame);
+        using var fonts = new FontSet(FaceAtlases.Of(), frame);
+        using var renderer = new SceneRenderer(frame, sprites, gui, new TextRenderer(fonts));
+        var (world, backdrop) = Scene();
+        var direct = Direct(world, frame, sprites);
 
-            AssertSame(direct, Copied(world, frame, renderer), "first copied");
-            frame.Begin(Width, Height);
-            renderer.Draw(world);
-            Assert.False(frame.NeedsDrawing, "nothing changed, nothing is copied again");
+        AssertSame(direct, Copied(world, frame, renderer), "first copied");
+        frame.Begin(Width, Height);
+        renderer.Draw(world);
+        Assert.False(frame.NeedsDrawing, "nothing changed, nothing is copied again");
 
-            backdrop.Transform.LocalPosition += new Vector3(0.3f, 0.45f, 0);
-            direct = Direct(world, frame, sprites);
-            AssertSame(direct, Copied(world, frame, renderer), "moved");
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        backdrop.Transform.LocalPosition += new Vector3(0.3f, 0.45f, 0);
+        direct = Direct(world, frame, sprites);
+        AssertSame(direct, Copied(world, frame, renderer), "moved");
     }
 }

@@ -53,23 +53,14 @@ public sealed class CoverageAtlasTests
     [DisplayFact]
     public void Text_from_a_coverage_atlas_is_drawn_as_from_its_grey_and_alpha_picture()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "atlas test");
-        Assert.True(Raylib.IsWindowReady());
-        try
-        {
-            var coverage = Atlas();
-            Assert.Equal(PixelFormat.UncompressedGrayscale, coverage.Image.Format);
-            var grayAlpha = GrayAlpha(coverage);
-            var fromGrayAlpha = Drawn(grayAlpha);
-            var fromCoverage = Drawn(coverage);
+        using var window = TestWindow.Open(Width, Height, "atlas test");
+        var coverage = Atlas();
+        Assert.Equal(PixelFormat.UncompressedGrayscale, coverage.Image.Format);
+        var grayAlpha = GrayAlpha(coverage);
+        var fromGrayAlpha = Drawn(grayAlpha);
+        var fromCoverage = Drawn(coverage);
 
-            Assert.NotEqual(Drawn(null), fromCoverage);
-            Assert.Equal(fromGrayAlpha, fromCoverage);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        Assert.NotEqual(Drawn(null), fromCoverage);
+        Assert.Equal(fromGrayAlpha, fromCoverage);
     }
 }

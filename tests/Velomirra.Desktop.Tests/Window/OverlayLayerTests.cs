@@ -31,52 +31,43 @@ public sealed class OverlayLayerTests
     [DisplayFact]
     public void A_layer_looks_as_its_fills_drawn_over_the_window_and_is_painted_again_only_for_a_new_version()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "layer test");
-        Assert.True(Raylib.IsWindowReady());
-        try
+        using var window = TestWindow.Open(Width, Height, "layer test");
+        var frame = new FrameCommands();
+        using var sprites = new TextureCache(_ => ArtLookup.Unknown, frame);
+        using var fonts = new FontSet(FaceAtlases.Of(), frame);
+        using var painter = new OverlayPainter(frame, sprites, new TextRenderer(fonts));
+
+        Background(frame);
+        Panel(painter);
+        var direct = WindowPixels.Shown(frame);
+
+        var painted = 0;
+        void Counted(IOverlayPainter p)
         {
-            var frame = new FrameCommands();
-            using var sprites = new TextureCache(_ => ArtLookup.Unknown, frame);
-            using var fonts = new FontSet(FaceAtlases.Of(), frame);
-            using var painter = new OverlayPainter(frame, sprites, new TextRenderer(fonts));
-
-            Background(frame);
-            Panel(painter);
-            var direct = WindowPixels.Shown(frame);
-
-            var painted = 0;
-            void Counted(IOverlayPainter p)
-            {
-                painted++;
-                Panel(p);
-            }
-            Background(frame);
-            var background = frame.Recorded.Length;
-            painter.Layer(this, Area, 1, Counted);
-            Assert.Equal(
-                [FrameCommandKind.Blending, FrameCommandKind.Texture, FrameCommandKind.Blending],
-                frame.Recorded[background..].ToArray().Select(c => c.Kind));
-            var layered = WindowPixels.Shown(frame);
-
-            var largest = direct.Zip(layered, (a, b) => Math.Abs(a - b)).Max();
-            Assert.True(largest <= 3, $"the layer's pixels differ by up to {largest}");
-            Assert.Equal(1, painted);
-
-            Background(frame);
-            painter.Layer(this, Area, 1, Counted);
-            Assert.Equal(1, painted);
-            Assert.False(frame.NeedsDrawing, "the same version draws the same picture");
-
-            Background(frame);
-            painter.Layer(this, Area, 2, Counted);
-            Assert.Equal(2, painted);
-            Assert.True(frame.NeedsDrawing, "a new version is a new picture");
+            painted++;
+            Panel(p);
         }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        Background(frame);
+        var background = frame.Recorded.Length;
+        painter.Layer(this, Area, 1, Counted);
+        Assert.Equal(
+            [FrameCommandKind.Blending, FrameCommandKind.Texture, FrameCommandKind.Blending],
+            frame.Recorded[background..].ToArray().Select(c => c.Kind));
+        var layered = WindowPixels.Shown(frame);
+
+        var largest = direct.Zip(layered, (a, b) => Math.Abs(a - b)).Max();
+        Assert.True(largest <= 3, $"the layer's pixels differ by up to {largest}");
+        Assert.Equal(1, painted);
+
+        Background(frame);
+        painter.Layer(this, Area, 1, Counted);
+        Assert.Equal(1, painted);
+        Assert.False(frame.NeedsDrawing, "the same version draws the same picture");
+
+        Background(frame);
+        painter.Layer(this, Area, 2, Counted);
+        Assert.Equal(2, painted);
+        Assert.True(frame.NeedsDrawing, "a new version is a new picture");
     }
 
     /// <summary>Whole pixels, as a full-screen ad's card has them.</summary>
@@ -93,44 +84,35 @@ public sealed class OverlayLayerTests
     [DisplayFact]
     public void A_layer_painted_opaque_is_drawn_without_blending_and_as_the_first_picture_the_window_is_cleared_only_around_it()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "layer test");
-        Assert.True(Raylib.IsWindowReady());
-        try
-        {
-            var frame = new FrameCommands();
-            using var sprites = new TextureCache(_ => ArtLookup.Unknown, frame);
-            using var fonts = new FontSet(FaceAtlases.Of(), frame);
-            using var painter = new OverlayPainter(frame, sprites, new TextRenderer(fonts));
-            frame.Begin(Width, Height);
-            Card(painter);
-            var direct = WindowPixels.Shown(frame);
+        using var window = TestWindow.Open(Width, Height, "layer test");
+        var frame = new FrameCommands();
+        using var sprites = new TextureCache(_ => ArtLookup.Unknown, frame);
+        using var fonts = new FontSet(FaceAtlases.Of(), frame);
+        using var painter = new OverlayPainter(frame, sprites, new TextRenderer(fonts));
+        frame.Begin(Width, Height);
+        Card(painter);
+        var direct = WindowPixels.Shown(frame);
 
-            frame.Begin(Width, Height);
-            painter.Layer(this, CardArea, 1, Card);
-            var kinds = frame.Recorded.ToArray().Select(c => c.Kind).ToArray();
-            Assert.DoesNotContain(FrameCommandKind.Clear, kinds);
-            Assert.Equal([FrameCommandKind.Blending, FrameCommandKind.Texture, FrameCommandKind.Blending], kinds[^3..]);
-            Assert.Equal(0, frame.Recorded[^3].Count);
-            var layered = WindowPixels.Shown(frame);
-            var largest = direct.Zip(layered, (a, b) => Math.Abs(a - b)).Max();
-            Assert.True(largest <= 3, $"the layer's pixels differ by up to {largest}");
+        frame.Begin(Width, Height);
+        painter.Layer(this, CardArea, 1, Card);
+        var kinds = frame.Recorded.ToArray().Select(c => c.Kind).ToArray();
+        Assert.DoesNotContain(FrameCommandKind.Clear, kinds);
+        Assert.Equal([FrameCommandKind.Blending, FrameCommandKind.Texture, FrameCommandKind.Blending], kinds[^3..]);
+        Assert.Equal(0, frame.Recorded[^3].Count);
+        var layered = WindowPixels.Shown(frame);
+        var largest = direct.Zip(layered, (a, b) => Math.Abs(a - b)).Max();
+        Assert.True(largest <= 3, $"the layer's pixels differ by up to {largest}");
 
-            // Over something drawn before, it is drawn the same, and the window cleared as ever.
-            Background(frame);
-            painter.Layer(this, CardArea, 1, Card);
-            Assert.Equal(FrameCommandKind.Clear, frame.Recorded[0].Kind);
-            Assert.Equal(0, frame.Recorded[^3].Count);
+        // Over something drawn before, it is drawn the same, and the window cleared as ever.
+        Background(frame);
+        painter.Layer(this, CardArea, 1, Card);
+        Assert.Equal(FrameCommandKind.Clear, frame.Recorded[0].Kind);
+        Assert.Equal(0, frame.Recorded[^3].Count);
 
-            // A card of part pixels lets the window show at its edges: it blends.
-            frame.Begin(Width, Height);
-            painter.Layer(this, CardArea with { X = 40.5f }, 1, p => p.Fill(CardArea with { X = 40.5f }, new Rgba(0.1f, 0.15f, 0.3f, 1f)));
-            Assert.Equal(FrameCommandKind.Clear, frame.Recorded[0].Kind);
-            Assert.NotEqual(0, frame.Recorded[^3].Count);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        // A card of part pixels lets the window show at its edges: it blends.
+        frame.Begin(Width, Height);
+        painter.Layer(this, CardArea with { X = 40.5f }, 1, p => p.Fill(CardArea with { X = 40.5f }, new Rgba(0.1f, 0.15f, 0.3f, 1f)));
+        Assert.Equal(FrameCommandKind.Clear, frame.Recorded[0].Kind);
+        Assert.NotEqual(0, frame.Recorded[^3].Count);
     }
 }

@@ -66,62 +66,53 @@ public sealed class StillBeneathTests
     [DisplayFact]
     public void A_still_scene_under_a_fading_overlay_is_drawn_from_its_copy_as_it_would_be_drawn_and_copied_again_only_when_it_changes()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "still beneath test");
-        Assert.True(Raylib.IsWindowReady());
-        try
+        using var window = TestWindow.Open(Width, Height, "still beneath test");
+        var frame = new FrameCommands();
+        using var sprites = new TextureCache(Art, frame);
+        using var fonts = new FontSet(FaceAtlases.Of(), frame);
+        using var painter = new OverlayPainter(frame, sprites, new TextRenderer(fonts));
+        FrameCommand[] drawn = [];
+        byte[] Frame(float fade, bool still = true)
         {
-            var frame = new FrameCommands();
-            using var sprites = new TextureCache(Art, frame);
-            using var fonts = new FontSet(FaceAtlases.Of(), frame);
-            using var painter = new OverlayPainter(frame, sprites, new TextRenderer(fonts));
-            FrameCommand[] drawn = [];
-            byte[] Frame(float fade, bool still = true)
-            {
-                Scene(frame, sprites, painter);
-                var beneath = frame.Mark;
-                Fading(painter, fade);
-                if (still) frame.StillBeneath(beneath);
-                drawn = frame.Recorded.ToArray();
-                var shown = WindowPixels.Shown(frame);
-                frame.EndFrame();
-                return shown;
-            }
-            bool Copied() => drawn is [{ Kind: FrameCommandKind.Blending, Count: 0 }, { Kind: FrameCommandKind.Texture }, { Kind: FrameCommandKind.Blending }, ..];
-            bool Kept() => drawn.Any(c => c.Kind == FrameCommandKind.KeepWindow);
-            // Every picture uploaded and set up first, as the frames before the fade do.
-            Frame(1f, still: false);
-            var direct = new[] { 0.9f, 0.5f, 0.1f }.ToDictionary(f => f, f => Frame(f, still: false));
-
-            AssertSame(direct[0.9f], Frame(0.9f), "the first frame");
-            Assert.False(Copied() || Kept(), "the first frame of a still scene is drawn call by call");
-            AssertSame(direct[0.5f], Frame(0.5f), "the second frame");
-            Assert.True(!Copied() && Kept(), "the second frame running is drawn call by call and kept");
-            foreach (var fade in new[] { 0.1f, 0.5f })
-            {
-                AssertSame(direct[fade], Frame(fade), $"copied, at {fade}");
-                Assert.True(Copied() && !Kept(), $"at {fade} the scene is drawn from its copy");
-            }
-
-            frame.TexturesChanged();
-            AssertSame(direct[0.5f], Frame(0.5f), "after a texture changed");
-            Assert.False(Copied() || Kept(), "a texture changed: drawn call by call");
-            Frame(0.1f);
-            AssertSame(direct[0.9f], Frame(0.9f), "copied again");
-            Assert.True(Copied());
-
-            // A frame that does not ask lets the copy go; the scene is then the same twice running before it is copied again.
-            Frame(0.5f, still: false);
-            Frame(0.5f);
-            Assert.False(Copied() || Kept());
-            Frame(0.5f);
-            Assert.True(Kept());
-            AssertSame(direct[0.1f], Frame(0.1f), "copied once more");
-            Assert.True(Copied());
+            Scene(frame, sprites, painter);
+            var beneath = frame.Mark;
+            Fading(painter, fade);
+            if (still) frame.StillBeneath(beneath);
+            drawn = frame.Recorded.ToArray();
+            var shown = WindowPixels.Shown(frame);
+            frame.EndFrame();
+            return shown;
         }
-        finally
+        bool Copied() => drawn is [{ Kind: FrameCommandKind.Blending, Count: 0 }, { Kind: FrameCommandKind.Texture }, { Kind: FrameCommandKind.Blending }, ..];
+        bool Kept() => drawn.Any(c => c.Kind == FrameCommandKind.KeepWindow);
+        // Every picture uploaded and set up first, as the frames before the fade do.
+        Frame(1f, still: false);
+        var direct = new[] { 0.9f, 0.5f, 0.1f }.ToDictionary(f => f, f => Frame(f, still: false));
+
+        AssertSame(direct[0.9f], Frame(0.9f), "the first frame");
+        Assert.False(Copied() || Kept(), "the first frame of a still scene is drawn call by call");
+        AssertSame(direct[0.5f], Frame(0.5f), "the second frame");
+        Assert.True(!Copied() && Kept(), "the second frame running is drawn call by call and kept");
+        foreach (var fade in new[] { 0.1f, 0.5f })
         {
-            Raylib.CloseWindow();
+            AssertSame(direct[fade], Frame(fade), $"copied, at {fade}");
+            Assert.True(Copied() && !Kept(), $"at {fade} the scene is drawn from its copy");
         }
+
+        frame.TexturesChanged();
+        AssertSame(direct[0.5f], Frame(0.5f), "after a texture changed");
+        Assert.False(Copied() || Kept(), "a texture changed: drawn call by call");
+        Frame(0.1f);
+        AssertSame(direct[0.9f], Frame(0.9f), "copied again");
+        Assert.True(Copied());
+
+        // A frame that does not ask lets the copy go; the scene is then the same twice running before it is copied again.
+        Frame(0.5f, still: false);
+        Frame(0.5f);
+        Assert.False(Copied() || Kept());
+        Frame(0.5f);
+        Assert.True(Kept());
+        AssertSame(direct[0.1f], Frame(0.1f), "copied once more");
+        Assert.True(Copied());
     }
 }

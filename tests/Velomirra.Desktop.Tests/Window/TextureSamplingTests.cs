@@ -37,63 +37,45 @@ public sealed class TextureSamplingTests
     [DisplayFact]
     public void A_picture_reads_its_top_level_until_drawn_smaller_than_it_by_the_root_of_two_then_the_nearest_level_from_then_on()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Window, Window, "sampling test");
-        Assert.True(Raylib.IsWindowReady());
-        try
+        using var window = TestWindow.Open(Window, Window, "sampling test");
+        var frame = new FrameCommands();
+        using var cache = new TextureCache(_ => new ArtLookup(true, Striped(), Opaque: true), frame);
+        // (drawn size, the level's colour at its centre): first a little smaller than the top level; then
+        // smaller than it by more than the root of two, which the nearest level shows; then as large again.
+        foreach (var (drawn, level) in new[] { (100f, 0), (120f, 0), (80f, 1), (110f, 0) })
         {
-            var frame = new FrameCommands();
-            using var cache = new TextureCache(_ => new ArtLookup(true, Striped(), Opaque: true), frame);
-            // (drawn size, the level's colour at its centre): first a little smaller than the top level; then
-            // smaller than it by more than the root of two, which the nearest level shows; then as large again.
-            foreach (var (drawn, level) in new[] { (100f, 0), (120f, 0), (80f, 1), (110f, 0) })
-            {
-                frame.Begin(Window, Window);
-                cache.Draw("striped", new Vector2(Window / 2f), new Vector2(drawn), 0, 1, Color.White);
-                var pixels = WindowPixels.Shown(frame);
-                var centre = (Window / 2 * Window + Window / 2) * 4;
-                Assert.True(Levels[level].R == pixels[centre] && Levels[level].G == pixels[centre + 1] && Levels[level].B == pixels[centre + 2],
-                    $"drawn at {drawn}: ({pixels[centre]}, {pixels[centre + 1]}, {pixels[centre + 2]}) instead of level {level}");
-            }
-        }
-        finally
-        {
-            Raylib.CloseWindow();
+            frame.Begin(Window, Window);
+            cache.Draw("striped", new Vector2(Window / 2f), new Vector2(drawn), 0, 1, Color.White);
+            var pixels = WindowPixels.Shown(frame);
+            var centre = (Window / 2 * Window + Window / 2) * 4;
+            Assert.True(Levels[level].R == pixels[centre] && Levels[level].G == pixels[centre + 1] && Levels[level].B == pixels[centre + 2],
+                $"drawn at {drawn}: ({pixels[centre]}, {pixels[centre + 1]}, {pixels[centre + 2]}) instead of level {level}");
         }
     }
 
     [DisplayFact]
     public void A_picture_let_go_of_is_freed_and_draws_nothing_from_then_on_without_asking_the_art_again()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Window, Window, "let go test");
-        Assert.True(Raylib.IsWindowReady());
-        try
-        {
-            var frame = new FrameCommands();
-            var asked = 0;
-            using var cache = new TextureCache(_ => { asked++; return new ArtLookup(true, Striped(), Opaque: true); }, frame);
-            int Textures() => frame.Recorded.ToArray().Count(c => c.Kind == FrameCommandKind.Texture);
-            frame.Begin(Window, Window);
-            cache.Draw("striped", new Vector2(Window / 2f), new Vector2(100), 0, 1, Color.White);
-            Assert.Equal(1, Textures());
-            WindowPixels.Shown(frame);
-            frame.EndFrame();
+        using var window = TestWindow.Open(Window, Window, "let go test");
+        var frame = new FrameCommands();
+        var asked = 0;
+        using var cache = new TextureCache(_ => { asked++; return new ArtLookup(true, Striped(), Opaque: true); }, frame);
+        int Textures() => frame.Recorded.ToArray().Count(c => c.Kind == FrameCommandKind.Texture);
+        frame.Begin(Window, Window);
+        cache.Draw("striped", new Vector2(Window / 2f), new Vector2(100), 0, 1, Color.White);
+        Assert.Equal(1, Textures());
+        WindowPixels.Shown(frame);
+        frame.EndFrame();
 
-            cache.LetGo("striped");
-            frame.Begin(Window, Window);
-            cache.Draw("striped", new Vector2(Window / 2f), new Vector2(100), 0, 1, Color.White);
-            cache.DrawHidden("striped", new Vector2(100), 1);
+        cache.LetGo("striped");
+        frame.Begin(Window, Window);
+        cache.Draw("striped", new Vector2(Window / 2f), new Vector2(100), 0, 1, Color.White);
+        cache.DrawHidden("striped", new Vector2(100), 1);
 
-            Assert.Equal(0, Textures());
-            Assert.True(frame.NeedsDrawing, "the window is drawn again without it");
-            Assert.Equal(1, asked);
-            WindowPixels.Shown(frame);
-            frame.EndFrame();
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        Assert.Equal(0, Textures());
+        Assert.True(frame.NeedsDrawing, "the window is drawn again without it");
+        Assert.Equal(1, asked);
+        WindowPixels.Shown(frame);
+        frame.EndFrame();
     }
 }
