@@ -15,20 +15,10 @@ public sealed class BackdropCopyTests
 {
     private const int Width = 320, Height = 200;
 
-    /// <summary>A picture of another size than it is drawn at, with detail in every pixel so a shifted or blurred copy shows.</summary>
-    private static unsafe Image Noise(int width, int height, bool opaque)
-    {
-        var data = (byte*)Raylib.MemAlloc((uint)(width * height * 4));
-        var random = new Random(3);
-        for (var i = 0; i < width * height * 4; i++) data[i] = (byte)random.Next(256);
-        for (var i = 3; i < width * height * 4; i += 4) data[i] = opaque ? (byte)255 : (byte)(data[i] / 2);
-        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-    }
-
     private static ArtLookup Art(string name) => name switch
     {
-        "backdrop" => new ArtLookup(true, Noise(97, 61, opaque: true), Opaque: true),
-        "car" => new ArtLookup(true, Noise(16, 8, opaque: false)),
+        "backdrop" => new ArtLookup(true, NoisePicture.Of(97, 61, opaque: true, seed: 3), Opaque: true),
+        "car" => new ArtLookup(true, NoisePicture.Of(16, 8, opaque: false, seed: 3)),
         _ => ArtLookup.Unknown,
     };
 

@@ -15,21 +15,11 @@ public sealed class StillBeneathTests
     private const int Width = 320, Height = 200;
     private static readonly object Panel = new();
 
-    /// <summary>Detail in every pixel, so a shifted or blurred copy shows.</summary>
-    private static unsafe Image Noise(int width, int height, bool opaque)
-    {
-        var data = (byte*)Raylib.MemAlloc((uint)(width * height * 4));
-        var random = new Random(5);
-        for (var i = 0; i < width * height * 4; i++) data[i] = (byte)random.Next(256);
-        for (var i = 3; i < width * height * 4; i += 4) data[i] = opaque ? (byte)255 : (byte)(data[i] / 2);
-        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-    }
-
     private static ArtLookup Art(string name) => name switch
     {
-        "ground" => new ArtLookup(true, Noise(83, 51, opaque: true), Opaque: true),
-        "car" => new ArtLookup(true, Noise(16, 8, opaque: false)),
-        "splash" => new ArtLookup(true, Noise(64, 40, opaque: true), Opaque: true),
+        "ground" => new ArtLookup(true, NoisePicture.Of(83, 51, opaque: true, seed: 5), Opaque: true),
+        "car" => new ArtLookup(true, NoisePicture.Of(16, 8, opaque: false, seed: 5)),
+        "splash" => new ArtLookup(true, NoisePicture.Of(64, 40, opaque: true, seed: 5), Opaque: true),
         _ => ArtLookup.Unknown,
     };
 
